@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Preferences;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.Hosting;
+
+/// <summary>
+/// Drives a scene without a window: tests step frames with a chosen frame time and send pointer
+/// input at canvas positions. Each host gets its own data folder, seeded random source, log and
+/// date clock.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    readonly bool ownsDataDirectory;
+
+    public HeadlessHost(int seed = 1, string? dataDirectory = null, DateTime? now = null, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        ownsDataDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
+        Log = new MemoryLog();
+        SystemClock = new ManualSystemClock(now ?? new DateTime(2026, 3, 14, 10, 0, 0));
+        Links = new RecordingLinkOpener();
+        Screen = new FixedScreen(screenWidth, screenHeight);
+        Services = new EngineServices
+        {
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), Log),
+            DataDirectory = DataDirectory,
+            SystemClock = SystemClock,
+            Screen = Screen,
+            Links = Links,
+        };
+        Scene = new GameScene(Services);
+    }
+
+    public GameScene Scene { get; private set; }
+    public EngineServices Services { get; }
+    public MemoryLog Log { get; }
+    public ManualSystemClock SystemClock { get; }
+    public RecordingLinkOpener Links { get; }
+    public FixedScreen Screen { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>Loads the scene (building it first with <paramref name="build"/>, if given) and runs its Start hooks.</summary>
+    public GameScene Load(Action<GameScene>? build = null)
+    {
+        build?.Invoke(Scene);
+        Scene.Load();
+        Scene.StartPending();
+        return Scene;
+    }
+
+    /// <summary>Unloads the current scene and gives a fresh, empty one on the same services.</summary>
+    public GameScene Reload(Action<GameScene>? build = null)
+    {
+        Scene.Unload();
+        Scene = new GameScene(Services);
+        return Load(build);
+    }
+
+    public void Step(int frames = 1, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < frames; i++) Scene.Tick(frameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameTime - 1e-4f);
+        Step(Math.Max(frames, 0), frameTime);
+    }
+
+    public void Press(Vector2 at) => Scene.Pointer.Press(at);
+    public void Move(Vector2 to) => Scene.Pointer.Move(to);
+    public void Release(Vector2 at) => Scene.Pointer.Release(at);
+
+    /// <summary>Press and release within one frame, then that frame.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+        Step();
+    }
+
+    public void Tap(Node node) => Tap(At(node));
+
+    /// <summary>Drags from one point to another in <paramref name="steps"/> moves, one frame each, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Press(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Release(to);
+        Step();
+    }
+
+    /// <summary>The world point at the centre of a node.</summary>
+    public static Vector2 At(Node node)
+    {
+        var p = node.WorldPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose()
+    {
+        Scene.Unload();
+        if (ownsDataDirectory)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

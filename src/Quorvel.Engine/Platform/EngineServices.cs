@@ -1,0 +1,16 @@
+using Quorvel.Engine.Preferences;
+
+namespace Quorvel.Engine.Platform;
+
+/// <summary>The platform pieces a scene uses, handed in by the host.</summary>
+public sealed class EngineServices
+{
+    public required ILog Log { get; init; }
+    public required IRandom Random { get; init; }
+    public required PreferenceStore Preferences { get; init; }
+    /// <summary>The per-user folder for persisted data.</summary>
+    public required string DataDirectory { get; init; }
+    public required ISystemClock SystemClock { get; init; }
+    public required IScreen Screen { get; init; }
+    public required ILinkOpener Links { get; init; }
+}

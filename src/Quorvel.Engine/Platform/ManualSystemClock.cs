@@ -1,0 +1,14 @@
+namespace Quorvel.Engine.Platform;
+
+/// <summary>A local date and time that only moves when told to.</summary>
+public sealed class ManualSystemClock(DateTime start) : ISystemClock
+{
+    public DateTime Now { get; set; } = start;
+
+    public void Advance(TimeSpan by) => Now += by;
+}
+
+public sealed class LocalSystemClock : ISystemClock
+{
+    public DateTime Now => DateTime.Now;
+}

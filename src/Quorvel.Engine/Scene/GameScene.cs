@@ -1,0 +1,194 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Timing;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Engine.Scene;
+
+/// <summary>
+/// A loaded scene: the UI tree under a canvas root, its behaviours, routines and tweens, and the
+/// frame tick. One frame runs, in order: pointer and key input; pending <c>Start</c> hooks;
+/// every behaviour's <c>Update</c>; routines waiting for a frame or for seconds; tweens; layout;
+/// routines waiting for the end of the frame; layout again for what they changed.
+/// </summary>
+public sealed class GameScene
+{
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
+    readonly List<Behaviour> behaviours = [];
+    readonly List<Behaviour> pendingStart = [];
+    readonly List<Action> unloadActions = [];
+    readonly List<HorizontalLayout> layoutScratch = [];
+    bool inEndOfFrame;
+
+    public GameScene(EngineServices services, FrameClock? clock = null)
+    {
+        Services = services;
+        Clock = clock ?? new FrameClock();
+        Root = new Node("Canvas") { Size = new(CanvasWidth, CanvasHeight), LocalPosition = new(CanvasWidth / 2, CanvasHeight / 2, 0) };
+    }
+
+    /// <summary>The canvas root: 1080 × 1920 units, centred at (540, 960) in world units.</summary>
+    public Node Root { get; }
+    public EngineServices Services { get; }
+    public FrameClock Clock { get; }
+    public TweenRunner Tweens { get; } = new();
+    public RoutineRunner Routines { get; } = new();
+    public PointerDispatcher Pointer { get; } = new();
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public bool IsLoaded { get; private set; }
+    /// <summary>Grows whenever something visible changes; the host redraws only when it moved.</summary>
+    public long Version { get; internal set; }
+    /// <summary>Behaviours that need frames even when nothing visible changes (a clock counting down) say so here.</summary>
+    public int BusyRequests { get; set; }
+
+    readonly Queue<KeyEvent> keys = new();
+
+    /// <summary>Attaches the tree under <see cref="Root"/> and wakes its behaviours.</summary>
+    public void Load()
+    {
+        if (IsLoaded) throw new InvalidOperationException("The scene is already loaded.");
+        IsLoaded = true;
+        SetScene(Root);
+        AwakeSubtree(Root);
+        Version++;
+    }
+
+    /// <summary>Destroys the tree, stops everything running and clears the shared instances.</summary>
+    public void Unload()
+    {
+        if (!IsLoaded) return;
+        foreach (var child in Root.Children.ToArray()) child.Destroy();
+        foreach (var b in Root.Behaviours) DestroyBehaviour(b);
+        Routines.Clear();
+        Tweens.Clear();
+        foreach (var action in unloadActions) action();
+        unloadActions.Clear();
+        behaviours.Clear();
+        pendingStart.Clear();
+        IsLoaded = false;
+    }
+
+    public void OnUnload(Action action) => unloadActions.Add(action);
+
+    public void QueueKey(KeyEvent e) => keys.Enqueue(e);
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt, bool countsForSmoothing = true)
+    {
+        Clock.Advance(dt, countsForSmoothing);
+        Tweens.BeginFrame();
+        Pointer.Dispatch(Root, Clock.Time);
+        DispatchKeys();
+        RunPendingStarts();
+
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Destroyed || !b.Enabled || !b.Started || !b.Node.ActiveInHierarchy) continue;
+            b.Update();
+        }
+        RemoveDestroyed();
+
+        Routines.RunFramePhase(Clock.FrameCount, Clock.DeltaTime);
+        Tweens.Update(Clock.DeltaTime);
+        RunLayout();
+        inEndOfFrame = true;
+        Routines.RunEndOfFramePhase(Clock.FrameCount);
+        inEndOfFrame = false;
+        RunLayout();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        foreach (var b in behaviours.ToArray())
+            if (!b.Destroyed && b.Awoken) b.OnApplicationFocus(focused);
+    }
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator<Co> body) =>
+        Routines.Start(owner, body, Clock.FrameCount, inEndOfFrame);
+
+    internal void AwakeSubtree(Node node)
+    {
+        if (!node.ActiveSelf) return;
+        // Copy: an Awake hook may add children or behaviours.
+        foreach (var b in node.Behaviours.ToArray()) AwakeBehaviour(b);
+        foreach (var c in node.Children.ToArray())
+            if (c.Parent == node) AwakeSubtree(c);
+    }
+
+    internal void AwakeBehaviour(Behaviour b)
+    {
+        if (b.Awoken || b.Destroyed || !IsLoaded) return;
+        b.Awoken = true;
+        behaviours.Add(b);
+        pendingStart.Add(b);
+        b.Awake();
+    }
+
+    internal void DestroyBehaviour(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        b.Destroyed = true;
+        if (b.Awoken) b.OnDestroy();
+    }
+
+    void SetScene(Node node)
+    {
+        node.Scene = this;
+        foreach (var c in node.Children) SetScene(c);
+    }
+
+    void RunPendingStarts()
+    {
+        // Start hooks may instantiate more behaviours; those start next frame.
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.Destroyed || b.Started) continue;
+            if (!b.Node.ActiveInHierarchy) { pendingStart.Add(b); continue; }
+            b.Started = true;
+            b.Start();
+        }
+    }
+
+    /// <summary>Runs Start hooks that are due, without a frame; hosts call it right after loading.</summary>
+    public void StartPending() => RunPendingStarts();
+
+    void RemoveDestroyed()
+    {
+        for (int i = behaviours.Count - 1; i >= 0; i--)
+            if (behaviours[i].Destroyed) behaviours.RemoveAt(i);
+    }
+
+    void DispatchKeys()
+    {
+        while (keys.TryDequeue(out var key))
+        {
+            int count = behaviours.Count;
+            for (int i = 0; i < count; i++)
+                if (behaviours[i] is IKeyHandler h && !behaviours[i].Destroyed && behaviours[i].Enabled && behaviours[i].Node.ActiveInHierarchy)
+                    h.OnKey(key);
+        }
+    }
+
+    void RunLayout()
+    {
+        layoutScratch.Clear();
+        CollectLayouts(Root);
+        foreach (var layout in layoutScratch) layout.Apply();
+    }
+
+    void CollectLayouts(Node node)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.HorizontalLayout is { } h) layoutScratch.Add(h);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectLayouts(children[i]);
+    }
+}
