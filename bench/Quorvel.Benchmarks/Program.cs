@@ -1,0 +1,14 @@
+using Quorvel.Benchmarks;
+
+// Benchmarks run by hand: dotnet run -c Release --project bench/Quorvel.Benchmarks -- <name> [options]
+var name = args.Length > 0 ? args[0] : "";
+var rest = args.Length > 1 ? args[1..] : [];
+switch (name)
+{
+    case "frame": FrameBenchmark.Run(rest); break;
+    case "puzzle": PuzzleBenchmark.Run(rest); break;
+    default:
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle [options]");
+        return 1;
+}
+return 0;
