@@ -29,18 +29,24 @@ public abstract class Behaviour
     protected TweenRunner Tweens => Scene.Tweens;
     protected EngineServices Services => Scene.Services;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunAwake() => Awake();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunFocus(bool focused) => OnApplicationFocus(focused);
+    internal void RunDestroy() => OnDestroy();
 
     /// <summary>Starts a timed routine on this behaviour; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator<Co> routine) => Scene.StartRoutine(this, routine);
 
     public void StopAllRoutines() => Node.Scene?.Routines.StopAll(this);
 
-    protected internal virtual Behaviour CloneUnbound()
+    protected virtual Behaviour CloneUnbound()
     {
         var copy = (Behaviour)MemberwiseClone();
         copy.Node = null!;
@@ -49,5 +55,7 @@ public abstract class Behaviour
     }
 
     /// <summary>After a template copy: re-point node fields that referred into the copied subtree.</summary>
+    internal Behaviour RunCloneUnbound() => CloneUnbound();
+
     public virtual void RemapReferences(Func<Node?, Node?> map) { }
 }

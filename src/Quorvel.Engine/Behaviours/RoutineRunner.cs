@@ -7,6 +7,9 @@ namespace Quorvel.Engine.Behaviours;
 /// </summary>
 public sealed class RoutineRunner
 {
+    // Frame times add up in float; a wait that is short by less than this is over.
+    const float WaitTolerance = 1e-4f;
+
     readonly List<Routine> routines = [];
 
     public int Count => routines.Count;
@@ -29,7 +32,7 @@ public sealed class RoutineRunner
             if (r.WaitKind == CoKind.Seconds)
             {
                 r.Remaining -= dt;
-                if (r.Remaining > 0) continue;
+                if (r.Remaining > WaitTolerance) continue;
             }
             else if (r.WaitKind != CoKind.NextFrame) continue;
             r.Step(frame, atEndOfFrame: false);

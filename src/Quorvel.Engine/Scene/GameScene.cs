@@ -89,7 +89,7 @@ public sealed class GameScene
         {
             var b = behaviours[i];
             if (b.Destroyed || !b.Enabled || !b.Started || !b.Node.ActiveInHierarchy) continue;
-            b.Update();
+            b.RunUpdate();
         }
         RemoveDestroyed();
 
@@ -105,7 +105,7 @@ public sealed class GameScene
     public void SetFocus(bool focused)
     {
         foreach (var b in behaviours.ToArray())
-            if (!b.Destroyed && b.Awoken) b.OnApplicationFocus(focused);
+            if (!b.Destroyed && b.Awoken) b.RunFocus(focused);
     }
 
     internal Routine StartRoutine(Behaviour owner, IEnumerator<Co> body) =>
@@ -126,14 +126,14 @@ public sealed class GameScene
         b.Awoken = true;
         behaviours.Add(b);
         pendingStart.Add(b);
-        b.Awake();
+        b.RunAwake();
     }
 
     internal void DestroyBehaviour(Behaviour b)
     {
         if (b.Destroyed) return;
         b.Destroyed = true;
-        if (b.Awoken) b.OnDestroy();
+        if (b.Awoken) b.RunDestroy();
     }
 
     void SetScene(Node node)
@@ -153,7 +153,7 @@ public sealed class GameScene
             if (b.Destroyed || b.Started) continue;
             if (!b.Node.ActiveInHierarchy) { pendingStart.Add(b); continue; }
             b.Started = true;
-            b.Start();
+            b.RunStart();
         }
     }
 

@@ -289,7 +289,7 @@ public sealed class Node
         c.horizontalLayout = (HorizontalLayout?)horizontalLayout?.CloneFor(c);
         foreach (var b in behaviours)
         {
-            var bc = b.CloneUnbound();
+            var bc = b.RunCloneUnbound();
             bc.Node = c;
             c.behaviours.Add(bc);
         }
