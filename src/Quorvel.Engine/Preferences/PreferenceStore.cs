@@ -1,25 +1,158 @@
+using System.Globalization;
 using Quorvel.Engine.Platform;
 
 namespace Quorvel.Engine.Preferences;
 
-/// <summary>String keys mapped to integers or strings, kept in one JSON file. (Placeholder: being written.)</summary>
+/// <summary>
+/// String keys mapped to integers or strings, kept in one JSON file that is read when the store is made.
+/// Writes stay in memory until <see cref="Save"/>, which replaces the file atomically and only when
+/// something changed, so the game can call it after every write. Nothing here throws on a bad file or
+/// a failed save: the store logs, falls back to defaults or keeps its values in memory, and the game goes on.
+/// </summary>
 public sealed class PreferenceStore
 {
-    readonly Dictionary<string, object> values = [];
+    public const string DefaultFileName = "preferences.json";
+
+    readonly ILog log;
+    readonly Dictionary<string, object> values;
+    readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
+    bool changed;
+    bool lastSaveFailed;
 
     public PreferenceStore(string filePath, ILog log)
     {
         FilePath = filePath;
-        _ = log;
+        this.log = log;
+        values = Load() ?? new Dictionary<string, object>(StringComparer.Ordinal);
     }
 
     public string FilePath { get; }
 
+    /// <summary>Where a save is written before it is moved over <see cref="FilePath"/>.</summary>
+    internal string TemporaryPath => FilePath + ".tmp";
+
+    /// <summary>The step that moves a finished temporary file over the real one; tests make it fail.</summary>
+    internal Action<string, string> ReplaceFile { get; set; } = (from, to) => File.Move(from, to, overwrite: true);
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     public bool HasKey(string key) => values.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) => values[key] = value;
-    public void SetString(string key, string value) => values[key] = value;
-    public void DeleteKey(string key) => values.Remove(key);
-    public void Save() { }
+
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) changed = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        changed = true;
+    }
+
+    /// <summary>Writes the file when something changed since the last save. Never throws; a failure is logged and retried on the next save.</summary>
+    public void Save()
+    {
+        if (!changed) return;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            PreferenceFile.Write(TemporaryPath, values);
+            ReplaceFile(TemporaryPath, FilePath);
+            changed = false;
+            if (lastSaveFailed) log.Info($"Preferences saved to {FilePath} again.");
+            lastSaveFailed = false;
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            // The game saves after every write; one line per run of failures keeps a read-only folder from flooding the log.
+            if (!lastSaveFailed) log.Error($"Could not save preferences to {FilePath}: {e.Message} The values are kept in memory.");
+            lastSaveFailed = true;
+            TryDelete(TemporaryPath);
+        }
+    }
+
+    T Get<T>(string key, T defaultValue)
+    {
+        if (!values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is T value) return value;
+        if (wrongKindReported.Add(key))
+            log.Warn($"Preference \"{key}\" holds {KindOf(stored)}, read as {KindOf(defaultValue!)}; using the default.");
+        return defaultValue;
+    }
+
+    void Set(string key, object value)
+    {
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        changed = true;
+    }
+
+    Dictionary<string, object>? Load()
+    {
+        // A temporary file is only complete once it has been moved into place; one still lying here is from a crash.
+        if (File.Exists(TemporaryPath))
+        {
+            log.Info($"Removing {TemporaryPath}, left by a save that did not finish.");
+            TryDelete(TemporaryPath);
+        }
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return null;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            log.Error($"Could not read preferences from {FilePath}: {e.Message} Starting from defaults.");
+            return null;
+        }
+
+        var loaded = PreferenceFile.Parse(bytes, out var reason);
+        if (loaded == null) SetAside(reason);
+        return loaded;
+    }
+
+    /// <summary>Keeps a damaged file next to the real one, so a player's progress can still be rescued by hand.</summary>
+    void SetAside(string reason)
+    {
+        var aside = $"{FilePath}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(FilePath, aside);
+            log.Error($"Preferences file {FilePath} is damaged ({reason}); moved it to {aside} and started from defaults.");
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            log.Error($"Preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); starting from defaults.");
+        }
+    }
+
+    void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            log.Warn($"Could not delete {path}: {e.Message}");
+        }
+    }
+
+    static string KindOf(object value) => value is int ? "an int" : "a string";
 }
