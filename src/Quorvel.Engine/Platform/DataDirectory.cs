@@ -1,0 +1,50 @@
+namespace Quorvel.Engine.Platform;
+
+/// <summary>Finds the per-user folder where the game keeps its preferences, saved puzzle and log.</summary>
+public static class DataDirectory
+{
+    /// <summary>
+    /// The folder given by <paramref name="overridePath"/> (the host's --data-dir), or else the system's usual
+    /// place for application data; the folder is created. Throws an IO error when it cannot be created, and
+    /// <see cref="InvalidOperationException"/> when the system names no home folder; the host reports either.
+    /// </summary>
+    public static string Resolve(string? overridePath)
+    {
+        var folder = Locate(overridePath, HostPlatform.Current, Environment.GetEnvironmentVariable);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    internal static string Locate(string? overridePath, HostOs os, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        return os switch
+        {
+            HostOs.Windows => Path.Combine(Known(Environment.SpecialFolder.ApplicationData, "APPDATA"), "Quorvel"),
+            HostOs.MacOS => Path.Combine(Home(environment), "Library", "Application Support", "Quorvel"),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(Home(environment), ".local", "share"), "quorvel"),
+        };
+    }
+
+    /// <summary>XDG_DATA_HOME counts only when it is an absolute path; a relative one is to be ignored.</summary>
+    static string? XdgDataHome(Func<string, string?> environment)
+    {
+        var value = environment("XDG_DATA_HOME");
+        return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
+    }
+
+    static string Home(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        if (!string.IsNullOrEmpty(home)) return home;
+        return Known(Environment.SpecialFolder.UserProfile, "HOME");
+    }
+
+    static string Known(Environment.SpecialFolder folder, string name)
+    {
+        var path = Environment.GetFolderPath(folder);
+        if (string.IsNullOrEmpty(path))
+            throw new InvalidOperationException($"The system names no {name} folder for application data; pass --data-dir DIR.");
+        return path;
+    }
+}

@@ -1,0 +1,93 @@
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Engine.Tests.Platform;
+
+[Collection(ProcessStateCollection.Name)]
+public sealed class FileLogTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly ManualSystemClock clock = new(new DateTime(2026, 3, 14, 10, 0, 0, 123));
+    readonly StringWriter standardError = new();
+    readonly TextWriter realStandardError = Console.Error;
+
+    public FileLogTests() => Console.SetError(standardError);
+
+    public void Dispose()
+    {
+        Console.SetError(realStandardError);
+        folder.Dispose();
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
+    public void Lines_are_timestamped_and_on_disk_while_the_log_is_still_open()
+    {
+        var path = Path.Combine(folder.Path, "logs", FileLog.DefaultFileName);
+        using var log = new FileLog(path, clock);
+
+        log.Info("started");
+        clock.Advance(TimeSpan.FromSeconds(61.5));
+        log.Warn("odd");
+        log.Error("bad");
+
+        Assert.Equal(
+            "2026-03-14 10:00:00.123 INFO started\n2026-03-14 10:01:01.623 WARN odd\n2026-03-14 10:01:01.623 ERROR bad\n",
+            ReadShared(path).ReplaceLineEndings("\n"));
+        Assert.Empty(standardError.ToString());
+    }
+
+    [Fact]
+    public void A_second_run_appends()
+    {
+        var path = FileLog.DefaultPath(folder.Path);
+        using (var first = new FileLog(path, clock)) first.Info("one");
+        using (var second = new FileLog(path, clock)) second.Info("two");
+
+        Assert.Equal(["2026-03-14 10:00:00.123 INFO one", "2026-03-14 10:00:00.123 INFO two"], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void Dash_writes_to_standard_error()
+    {
+        using var log = new FileLog(FileLog.StandardErrorPath, clock);
+
+        log.Error("bad");
+
+        Assert.True(log.WritesToStandardError);
+        Assert.Equal("2026-03-14 10:00:00.123 ERROR bad" + Environment.NewLine, standardError.ToString());
+        Assert.False(File.Exists(FileLog.StandardErrorPath));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_falls_back_to_standard_error_with_one_warning()
+    {
+        File.WriteAllText(folder.File("blocker"), "");
+        var path = Path.Combine(folder.File("blocker"), "quorvel.log");
+
+        using var log = new FileLog(path, clock);
+        log.Info("one");
+        log.Info("two");
+
+        var lines = standardError.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("2026-03-14 10:00:00.123 WARN Could not open log file " + path, lines[0]);
+        Assert.Equal("2026-03-14 10:00:00.123 INFO one", lines[1]);
+        Assert.Equal("2026-03-14 10:00:00.123 INFO two", lines[2]);
+    }
+
+    [Fact]
+    public void Writing_after_dispose_goes_to_standard_error_instead_of_throwing()
+    {
+        var log = new FileLog(FileLog.DefaultPath(folder.Path), clock);
+        log.Dispose();
+
+        log.Info("late");
+
+        Assert.Contains("INFO late", standardError.ToString());
+    }
+}
