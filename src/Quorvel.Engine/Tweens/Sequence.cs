@@ -65,6 +65,10 @@ public sealed class Sequence : TweenBase
         return this;
     }
 
+    public new Sequence SetDelay(float delay) => (Sequence)base.SetDelay(delay);
+
+    public new Sequence OnComplete(Action action) => (Sequence)base.OnComplete(action);
+
     public Sequence SetEase(Ease ease)
     {
         Ease = ease;

@@ -30,6 +30,10 @@ public sealed class Tween<T> : TweenBase where T : struct
     public T EndValue => end;
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
+    public new Tween<T> SetDelay(float delay) => (Tween<T>)base.SetDelay(delay);
+
+    public new Tween<T> OnComplete(Action action) => (Tween<T>)base.OnComplete(action);
+
     public Tween<T> SetEase(Ease ease)
     {
         Ease = ease;

@@ -9,7 +9,8 @@ namespace Quorvel.Engine.Tweens;
 /// </summary>
 /// <remarks>
 /// An item whose target node is destroyed ends silently: it writes nothing more and its completion
-/// actions do not run. Nothing else stops an item once it plays.
+/// actions do not run. Apart from the scene unloading, nothing else stops an item once it plays:
+/// two tweens on one property both write it every frame, and the one played later wins.
 /// </remarks>
 public abstract class TweenBase
 {
@@ -35,18 +36,22 @@ public abstract class TweenBase
     /// <summary>Delay and placement are fixed once the item plays or sits in a sequence.</summary>
     internal bool IsSettled => Parent != null || State != TweenState.Created;
 
-    internal void SetDelayCore(float delay)
+    /// <summary>Shifts where the item is placed in a sequence (or, on its own, when it starts); nothing else.</summary>
+    public TweenBase SetDelay(float delay)
     {
         if (IsSettled) throw new InvalidOperationException("A delay can only be set before the item plays or is placed in a sequence.");
         Delay = TweenArgs.CheckTime(delay, nameof(delay));
+        return this;
     }
 
-    internal void AddCompleteAction(Action action)
+    /// <summary>Adds an action run when the item completes; several run in the order they were added.</summary>
+    public TweenBase OnComplete(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         // A late subscriber still hears about a completion that has already happened.
-        if (IsComplete) { action(); return; }
-        (completeActions ??= []).Add(action);
+        if (IsComplete) action();
+        else (completeActions ??= []).Add(action);
+        return this;
     }
 
     /// <summary>Plays the item placed at <paramref name="start"/> while its parent's clock moves from a to b.</summary>

@@ -1,22 +1,11 @@
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Engine.Tests.Tweens;
 
-public sealed class SequencePlaybackTests : IDisposable
+public sealed class SequencePlaybackTests : TweenSceneTest
 {
-    const float Frame = 1f / 64f;
-
-    readonly HeadlessHost host = new();
-    readonly GameScene scene;
     readonly List<string> events = [];
-
-    public SequencePlaybackTests() => scene = host.Load();
-
-    public void Dispose() => host.Dispose();
-
-    TweenRunner Tweens => scene.Tweens;
 
     Action Note(string what) => () => events.Add($"{what}@{scene.Clock.Time}");
 

@@ -1,24 +1,11 @@
 using System.Numerics;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Engine.Tests.Tweens;
 
-public sealed class SequenceTimingTests : IDisposable
+public sealed class SequenceTimingTests : TweenSceneTest
 {
-    // A binary fraction, so that every time below adds up exactly.
-    const float Frame = 1f / 64f;
-
-    readonly HeadlessHost host = new();
-    readonly GameScene scene;
-
-    public SequenceTimingTests() => scene = host.Load();
-
-    public void Dispose() => host.Dispose();
-
-    TweenRunner Tweens => scene.Tweens;
-
     static Tween<float> F(TweenRunner tweens, float duration) => tweens.To(() => 0f, _ => { }, 1f, duration);
 
     public delegate void Build(TweenRunner tweens, Sequence seq, Tween<float> probe);

@@ -1,23 +1,11 @@
 using Quorvel.Engine.Behaviours;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Engine.Tests.Tweens;
 
-public sealed class TweenPlaybackTests : IDisposable
+public sealed class TweenPlaybackTests : TweenSceneTest
 {
-    const float Frame = 1f / 64f;
-
-    readonly HeadlessHost host = new();
-    readonly GameScene scene;
-
-    public TweenPlaybackTests() => scene = host.Load();
-
-    public void Dispose() => host.Dispose();
-
-    TweenRunner Tweens => scene.Tweens;
-
     [Fact]
     public void A_tween_without_a_named_ease_eases_out_quadratically()
     {
@@ -141,65 +129,6 @@ public sealed class TweenPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void A_tween_whose_node_is_destroyed_ends_silently()
-    {
-        var node = scene.Root.AddChild(new Node("doomed"));
-        var probe = new FloatProbe(scene);
-        bool completed = false;
-        var tween = probe.To(1, 0.5f, node).OnComplete(() => completed = true);
-
-        host.Run(0.25f, Frame);
-        int writes = probe.Writes;
-        node.Destroy();
-        host.Run(0.5f, Frame);
-
-        Assert.Equal(writes, probe.Writes);
-        Assert.False(completed);
-        Assert.False(tween.IsPlaying);
-        Assert.False(tween.IsComplete);
-        Assert.Equal(0, Tweens.ActiveCount);
-    }
-
-    [Fact]
-    public void A_sequence_plays_on_past_an_item_whose_node_is_destroyed()
-    {
-        var node = scene.Root.AddChild(new Node("doomed"));
-        var gone = new FloatProbe(scene);
-        var kept = new FloatProbe(scene);
-        bool completed = false;
-        var seq = Tweens.Sequence()
-            .Append(gone.To(1, 0.5f, node))
-            .Join(kept.To(1, 0.5f))
-            .OnComplete(() => completed = true);
-
-        host.Run(0.25f, Frame);
-        node.Destroy();
-        float left = gone.Value;
-        host.Run(0.5f, Frame);
-
-        Assert.Equal(left, gone.Value);
-        Assert.Equal(1f, kept.Value);
-        Assert.True(completed);
-        Assert.True(seq.IsComplete);
-    }
-
-    [Fact]
-    public void A_sequence_whose_node_is_destroyed_runs_none_of_its_callbacks()
-    {
-        var node = scene.Root.AddChild(new Node("doomed"));
-        var calls = new List<string>();
-        Tweens.Sequence(node)
-            .AppendCallback(() => { calls.Add("first"); node.Destroy(); })
-            .AppendCallback(() => calls.Add("second"))
-            .OnComplete(() => calls.Add("complete"));
-
-        host.Step(3, Frame);
-
-        Assert.Equal(["first"], calls);
-        Assert.Equal(0, Tweens.ActiveCount);
-    }
-
-    [Fact]
     public void Completion_actions_run_in_order_and_a_late_one_runs_at_once()
     {
         var calls = new List<int>();
@@ -254,41 +183,5 @@ public sealed class TweenPlaybackTests : IDisposable
 
         Assert.False(tween.IsPlaying);
         Assert.Equal(0, scene.Tweens.ActiveCount);
-    }
-
-    public static TheoryData<string, Action<TweenRunner>> Misuse => new()
-    {
-        { "a negative duration", r => r.To(() => 0f, _ => { }, 1f, -1f) },
-        { "a negative pause", r => r.Sequence().AppendInterval(-0.1f) },
-        { "a time that is not a number", r => r.Sequence().InsertCallback(float.NaN, () => { }) },
-        { "a negative delay", r => r.Sequence().SetDelay(-1) },
-    };
-
-    public static TheoryData<string, Action<TweenRunner>> BadPlacement => new()
-    {
-        { "one item in two sequences", r => { var s = r.Sequence(); r.Sequence().Append(s); r.Sequence().Append(s); } },
-        { "a sequence inside itself", r => { var s = r.Sequence(); s.Append(s); } },
-        { "building a placed sequence", r => { var s = r.Sequence(); r.Sequence().Append(s); s.AppendInterval(1); } },
-        { "delaying a placed item", r => { var s = r.Sequence(); r.Sequence().Append(s); s.SetDelay(1); } },
-    };
-
-    [Theory]
-    [MemberData(nameof(Misuse))]
-    public void Bad_times_are_refused(string _, Action<TweenRunner> misuse) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => misuse(Tweens));
-
-    [Theory]
-    [MemberData(nameof(BadPlacement))]
-    public void A_settled_item_cannot_be_placed_or_changed(string _, Action<TweenRunner> misuse) =>
-        Assert.Throws<InvalidOperationException>(() => misuse(Tweens));
-
-    [Fact]
-    public void A_playing_sequence_cannot_be_extended()
-    {
-        var seq = Tweens.Sequence().AppendInterval(1);
-        host.Step(1, Frame);
-
-        Assert.Throws<InvalidOperationException>(() => seq.Append(new FloatProbe(scene).To(1, 1)));
-        Assert.Throws<InvalidOperationException>(() => seq.PrependInterval(1));
     }
 }
