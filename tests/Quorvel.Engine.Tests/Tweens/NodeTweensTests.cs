@@ -1,18 +1,16 @@
 using System.Numerics;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Engine.Tests.Tweens;
 
-public sealed class NodeTweensTests : IDisposable
+public sealed class NodeTweensTests : TweenSceneTest
 {
-    readonly HeadlessHost host = new();
     readonly Node node;
 
     public NodeTweensTests()
     {
-        node = host.Scene.Root.AddChild(new Node("subject")
+        node = scene.Root.AddChild(new Node("subject")
         {
             LocalPosition = new(1, 2, 3), Scale = new(0.5f, 0.6f, 1), Rotation = new(0, 0, 10), Size = new(100, 50),
         });
@@ -22,10 +20,7 @@ public sealed class NodeTweensTests : IDisposable
         var layout = node.AddLayout();
         layout.PreferredWidth = 60;
         layout.PreferredHeight = 40;
-        host.Load();
     }
-
-    public void Dispose() => host.Dispose();
 
     /// <summary>Everything the helpers can write, to show that each writes only its own property.</summary>
     public readonly record struct Look(Vector3 Position, Vector3 Scale, Vector3 Rotation, Vector2 Size,
@@ -95,7 +90,7 @@ public sealed class NodeTweensTests : IDisposable
     [Fact]
     public void A_node_without_the_part_or_outside_a_scene_is_refused()
     {
-        var bare = host.Scene.Root.AddChild(new Node("bare"));
+        var bare = scene.Root.AddChild(new Node("bare"));
         var loose = new Node("loose");
 
         Assert.Throws<InvalidOperationException>(() => bare.TweenImageAlpha(0, 1));
