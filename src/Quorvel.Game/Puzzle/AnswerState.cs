@@ -1,0 +1,10 @@
+namespace Quorvel.Game.Puzzle;
+
+public enum AnswerState
+{
+    /// <summary>Not the target (or no value at all).</summary>
+    Open,
+    Solved,
+    /// <summary>The target, but not with all four numbers: the missing-number reminder's case.</summary>
+    MissingNumbers,
+}
