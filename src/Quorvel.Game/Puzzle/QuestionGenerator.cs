@@ -1,0 +1,183 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Game.Puzzle;
+
+/// <summary>
+/// Draws random expressions over four distinct numbers from 1 to 9 until one passes: classic
+/// puzzles by difficulty tier, timed puzzles by a fixed target. Lives beside
+/// <c>QuestionManager</c>, its only caller; it has no hooks of its own. The random source, the log
+/// and the total solved count default to the scene's services and the "Score" preference, and can
+/// be set for use without a scene.
+/// </summary>
+public sealed class QuestionGenerator : Behaviour
+{
+    const int TemplateLength = 9;
+    static readonly int[] numberSlots = [1, 3, 5, 7];
+    static readonly int[] operatorSlots = [2, 4, 6];
+    static readonly string[] digitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    // The pools keep their shuffled order from one attempt, and one puzzle, to the next.
+    readonly int[] numberList = [1, 2, 3, 4, 5, 6, 7, 8, 9];
+    internal string[] operList = OperatorPools.TopTierPool();
+    readonly string[] finaList = ["(", "A", "", "B", "", "C", "", "D", ".0)"];
+    internal int expResultRang = 100;
+    internal float expResult;
+    // Reused by every attempt; a returned record gets copies, so it never shares them.
+    readonly int[] questionList = new int[4];
+
+    // The latest attempt's expression is kept as characters and becomes a string only when asked
+    // for, so that rejected attempts allocate nothing.
+    char[] expression = new char[32];
+    int expressionLength;
+    string? finalStringText;
+
+    IRandom? randomSource;
+    ILog? logger;
+    Func<int>? totalSolved;
+
+    public IRandom RandomSource { get => randomSource ??= Services.Random; set => randomSource = value; }
+    public ILog Logger { get => logger ??= Services.Log; set => logger = value; }
+    /// <summary>Classic puzzles solved in total; picks the difficulty tier.</summary>
+    public Func<int> TotalSolved
+    {
+        get => totalSolved ??= () => Services.Preferences.GetInt("Score", 0);
+        set => totalSolved = value;
+    }
+
+    /// <summary>Attempts made so far, for the benchmark.</summary>
+    internal long Attempts { get; private set; }
+
+    internal string finalString => finalStringText ??= new string(expression, 0, expressionLength);
+
+    public Question CreateQuestion()
+    {
+        expResult = -1;
+        UpdateOperatorsList();
+        while (!ClassicAccepts()) createEquation();
+        return BuildQuestion();
+    }
+
+    /// <summary>A timed puzzle whose value is exactly <paramref name="answer"/>; the target must be reachable.</summary>
+    public Question BuildTimerQuestion(int answer)
+    {
+        expResult = -1;
+        operList = OperatorPools.TimedPool(answer);
+        float target = answer;
+        while (expResult != target) createEquation();
+        return BuildQuestion();
+    }
+
+    /// <summary>
+    /// Builds the timed puzzle at once, in the routine's first step, hands it to
+    /// <paramref name="store"/> (the manager's <c>nextQuestion</c>), then waits a frame and ends.
+    /// </summary>
+    public IEnumerator<Co> createTimerQuestion(int answer, Action<Question> store)
+    {
+        store(BuildTimerQuestion(answer));
+        yield return Co.SingleFrame;
+    }
+
+    public Question createTimerQuestionForSkip(int answer)
+    {
+        var question = BuildTimerQuestion(answer);
+        Logger.Info(finalString);
+        return question;
+    }
+
+    /// <summary>The value of any expression as a float; NaN when it does not parse.</summary>
+    public float getAnswer(string equationString) =>
+        ExpressionEvaluator.TryEvaluate(equationString, out double value) ? (float)value : float.NaN;
+
+    internal void UpdateOperatorsList()
+    {
+        int total = TotalSolved();
+        operList = OperatorPools.ClassicPool(total);
+        expResultRang = OperatorPools.ClassicLimit(total);
+    }
+
+    /// <summary>Whole, from 1 up to and including the tier's limit; NaN and infinity fail.</summary>
+    internal static bool IsAcceptedTarget(float value, int limit) =>
+        value >= 1 && value == MathF.Floor(value) && value <= limit;
+
+    bool ClassicAccepts() => IsAcceptedTarget(expResult, expResultRang) && divideCheck(LatestExpression);
+
+    ReadOnlySpan<char> LatestExpression => expression.AsSpan(0, expressionLength);
+
+    internal void createEquation()
+    {
+        Attempts++;
+        var random = RandomSource;
+        ArrayShuffle.ShuffleArray(random, numberList);
+        for (int i = 0; i < numberSlots.Length; i++)
+        {
+            questionList[i] = numberList[i];
+            finaList[numberSlots[i]] = DigitText(numberList[i]);
+        }
+        ArrayShuffle.ShuffleArray(random, operList);
+        for (int i = 0; i < operatorSlots.Length; i++) finaList[operatorSlots[i]] = operList[i];
+
+        switch (random.Range(0, 12))
+        {
+            case 0: Group(2); break;
+            case 1: Group(4); break;
+            case 2: Group(6); break;
+            case 3: Group(2); Group(4); break;
+            case 4: Group(4); Group(6); break;
+            case 5: Group(2); Group(6); break;
+        }
+
+        WriteExpression();
+        expResult = ExpressionEvaluator.TryEvaluate(LatestExpression, out double value) ? (float)value : float.NaN;
+    }
+
+    void Group(int slot) => finaList[slot] = OperatorPools.Grouped(finaList[slot]);
+
+    static string DigitText(int n) => (uint)n < digitTexts.Length ? digitTexts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void WriteExpression()
+    {
+        int length = 0;
+        for (int i = 0; i < TemplateLength; i++) length += finaList[i].Length;
+        if (length > expression.Length) expression = new char[length * 2];
+        int at = 0;
+        for (int i = 0; i < TemplateLength; i++)
+        {
+            finaList[i].CopyTo(expression.AsSpan(at));
+            at += finaList[i].Length;
+        }
+        expressionLength = at;
+        finalStringText = null;
+    }
+
+    Question BuildQuestion()
+    {
+        var ordered = (int[])questionList.Clone();
+        Array.Sort(ordered);
+        return new Question(finalString, expResult, (int[])questionList.Clone(), ordered);
+    }
+
+    /// <summary>
+    /// Whether the division's own quotient is whole. Only the immediate operands count:
+    /// (6.0)*(2.0)/(4.0) fails although the whole is 3.
+    /// </summary>
+    public bool divideCheck(string finalString) => divideCheck(finalString.AsSpan());
+
+    internal bool divideCheck(ReadOnlySpan<char> text)
+    {
+        int slash = text.IndexOf('/');
+        if (slash < 0) return true;
+        Logger.Info("Divide Found");
+        Logger.Info(new string(text));
+        if (text.Count('/') != 1) return false;
+
+        var left = DivisionOperands.Left(text[..slash]);
+        var right = DivisionOperands.Right(text[(slash + 1)..]);
+        var quotient = string.Concat(left, "/", right);
+        Logger.Info(quotient);
+        float value = getAnswer(quotient);
+        float floor = MathF.Floor(value);
+        Logger.Info(FormattableString.Invariant($"{value} {floor}"));
+        return value == floor;
+    }
+}
