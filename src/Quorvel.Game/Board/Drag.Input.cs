@@ -1,0 +1,274 @@
+using System.Numerics;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Puzzle;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Board;
+
+// Pointer handlers of a tile, and what they leave behind in the tray and the row.
+public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHandler, ITapHandler
+{
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (isDragging || Node.Tag == "NumbersDisable") return;
+        if (Node.Parent == Game.draggingButtonHolder || !drop) return;
+
+        var skip = Game.skipButton.Image;
+        if (TimerManagerScript.instance.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
+
+        drop = false;
+        FirstTouchOfPuzzle();
+        isDragging = true;
+
+        if (IsInRow)
+        {
+            swipeUp = false;
+            ReserveOwnSlot();
+        }
+        else
+        {
+            isEnteredInDropZone = false;
+            swipeUp = true;
+            StartRoutine(LeaveCopyInTray());
+            Node.SetParentKeepWorld(Game.draggingButtonHolder);
+            dropedOnDropZone = false;
+        }
+
+        SoundManagerScript.instance.playDragSound();
+        var pointer = new Vector3(e.Position, 0);
+        Node.WorldPosition = pointer;
+        oldPosition = pointer;
+
+        startMoveUpAnimation = true;
+        moveUpY = 0;
+        if (!IsOverRow) Node.TweenSize(HeldSize, 0.15f);
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (!isDragging || drop) return;
+        float previousX = Node.WorldPosition.X;
+        if (e.Position.Y < oldPosition.Y && swipeUp) swipeUp = false;
+
+        Node.WorldPosition = new Vector3(e.Position.X, e.Position.Y + moveUpY, 0);
+        oldPosition = new Vector3(e.Position, 0);
+
+        float y = e.Position.Y;
+        bool inBand = y >= Game.dropZoneStartY && y <= Game.dropZoneEndY;
+        if (IsOverRow && !inBand) Row.pointerExit(e, this);
+        else if (!IsOverRow && inBand) Row.pointerEnter(e, this);
+
+        if (!IsOverRow) return;
+        int index = NewSlotIndex(e.Position.X, previousX);
+        if (index >= 0) StartRoutine(MovePlaceholder(index));
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        Services.Log.Info("on end");
+        if (!isDragging || drop) return;
+        drop = true;
+        if (IsOverRow && Node.Tag != "NumbersDisable")
+        {
+            dropedOnDropZone = true;
+            isEnteredInDropZone = true;
+        }
+        SoundManagerScript.instance.playDragSound();
+
+        if (dropedOnDropZone && !Game.gameDone)
+        {
+            Services.Log.Info("test1 " + Node.Name);
+            initializeDropOnDropZoneAnimation();
+        }
+        else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone)
+        {
+            Services.Log.Info("test2 " + Node.Name);
+            StartRoutine(initializeSwaipUpAnimation());
+        }
+        else
+        {
+            Services.Log.Info("test3 " + Node.Name);
+            ShrinkPlaceholder();
+            resizeOnOut(Constants.maxChildWidth, false);
+            initializeDropOutSideAnimation();
+        }
+    }
+
+    public void OnTap(PointerEvent e)
+    {
+        if (isDragging || Node.Tag == "NumbersDisable") return;
+        // Nothing may fly into a frozen row: it would survive into the next puzzle.
+        if (Game.gameDone && !IsInRow) return;
+        FirstTouchOfPuzzle();
+
+        if (IsInRow)
+        {
+            isDragging = true;
+            initializeClickOnDropZoneAnimation();
+        }
+        else
+        {
+            if (Row.Node.ChildCount >= Constants.dropzoneChildLimit)
+            {
+                SoundManagerScript.instance.playWrongSound();
+                TweenAnimations.instance.shake(Node);
+                return;
+            }
+            initializeKeyboardButtonClick();
+        }
+        SoundManagerScript.instance.playDragSound();
+    }
+
+    /// <summary>Sends a tray tile to the end of the row, leaving a copy in the tray.</summary>
+    public void initializeKeyboardButtonClick()
+    {
+        isDragging = true;
+        StartRoutine(LeaveCopyInTray());
+        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        StartRoutine(initializeSwaipUpAnimation());
+    }
+
+    /// <summary>Sends a row tile home to its tray slot.</summary>
+    public void initializeClickOnDropZoneAnimation()
+    {
+        int index = Node.SiblingIndex;
+        var row = Row.Node;
+        resizeOnOut(row.Width / row.ChildCount - 1, true);
+        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        if (placeholder == null)
+        {
+            placeholder = Row.CreatePlaceholder(this, "placeholder", "placeholder", index);
+            placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
+        }
+        ShrinkPlaceholder();
+        QuestionManager.instance.UpdateEquationText(true, "");
+        initializeDropOutSideAnimation();
+    }
+
+    void FirstTouchOfPuzzle()
+    {
+        if (!Game.staticAnswerAnimationDone)
+        {
+            TweenAnimations.instance.staticAnswerCenterToLeft();
+            Game.staticAnswerAnimationDone = true;
+        }
+        if (TimerManagerScript.instance.bannerTimer)
+        {
+            TimerManagerScript.instance.bannerTimer = false;
+            TweenAnimations.instance.hideBanner();
+        }
+    }
+
+    void ReserveOwnSlot()
+    {
+        ShrinkPlaceholder();
+        int index = Node.SiblingIndex;
+        placeholder = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", index);
+        placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
+        dropedOnDropZone = true;
+        isEnteredInDropZone = true;
+        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        QuestionManager.instance.UpdateEquationText(false, "");
+    }
+
+    /// <summary>Retires the current placeholder: it shrinks away and is destroyed.</summary>
+    internal void ShrinkPlaceholder()
+    {
+        if (placeholder == null || placeholder.IsDestroyed) { placeholder = null; return; }
+        placeholder.GetBehaviour<PlaceholderAnimaitonHandler>()?.initializeResizeAnimationThree();
+        placeholder = null;
+    }
+
+    int NewSlotIndex(float x, float previousX)
+    {
+        var children = Row.Node.Children;
+        if (x < previousX)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                var c = children[i];
+                if (c.Tag == "currentPlaceholder" && placeholder != null) return -1;
+                if (c.Tag.Contains("Button") && x < c.WorldPosition.X + c.Width / 3) return i;
+            }
+        }
+        else if (x > previousX)
+        {
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var c = children[i];
+                if (c.Tag == "currentPlaceholder" && placeholder != null) return -1;
+                if (c.Tag.Contains("Button") && x > c.WorldPosition.X - c.Width / 3) return i + 1;
+            }
+        }
+        return -1;
+    }
+
+    IEnumerator<Co> MovePlaceholder(int index)
+    {
+        var fresh = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", index);
+        var old = placeholder;
+        if (old != null)
+        {
+            old.Tag = "placeholder";
+            old.Name = "dummy";
+        }
+        placeholderDummy = old;
+        fresh.GetBehaviour<PlaceholderAnimaitonHandler>()!.currentSize = Constants.maxChildWidth;
+        placeholder = fresh;
+        yield return Co.EndOfFrame;
+        if (!fresh.IsDestroyed) fresh.GetBehaviour<PlaceholderAnimaitonHandler>()!.initializeResizeAnimationOne();
+        if (old is { IsDestroyed: false }) old.GetBehaviour<PlaceholderAnimaitonHandler>()?.initializeResizeAnimationThree();
+    }
+
+    IEnumerator<Co> LeaveCopyInTray()
+    {
+        var tray = nativeParent ?? Node.Parent!;
+        var theme = ThemeManagerScript.instance.currentTheme;
+        Node copy;
+        if (isNumber)
+        {
+            Node.Tag = "ButtonNumber";
+            if (Node.TextInChildren() is { } label) label.Node.Tag = "Text";
+            copy = Game.numberTemplate.Clone();
+            var copyText = copy.TextInChildren()!;
+            copyText.Colour = theme["Background"];
+            copyText.Node.Tag = "Background";
+            copyText.Value = Value;
+            copy.Image!.Colour = theme["NumbersDisable"];
+            copy.Tag = "NumbersDisable";
+        }
+        else
+        {
+            copy = Game.operatorTemplate.Clone();
+            var copyIcon = copy.GetBehaviour<Drag>()?.IconNode;
+            if (copyIcon?.Image != null && IconNode?.Image is { } icon)
+            {
+                copyIcon.Image.Sprite = icon.Sprite;
+                copyIcon.Image.Colour = icon.Colour;
+            }
+            if (Node.Image != null) copy.Image!.Colour = Node.Image.Colour;
+            copy.Tag = Node.Tag;
+        }
+        copy.Name = Node.Name;
+        copy.Size = nativeSizeDelta;
+        copy.Scale = Node.Scale;
+        tray.InsertChild(nativeSibIndex, copy);
+        if (copy.GetBehaviour<Drag>() is { } d)
+        {
+            d.placeholder = null;
+            d.nativeSibIndex = nativeSibIndex;
+            d.nativeParent = nativeParent;
+        }
+        var iconSize = IconNode?.Size;
+        yield return Co.EndOfFrame;
+        if (copy.IsDestroyed) yield break;
+        if (!isNumber && iconSize is { } size && copy.GetBehaviour<Drag>()?.IconNode is { } ci) ci.Size = size;
+        copy.Scale = Vector3.One;
+    }
+}

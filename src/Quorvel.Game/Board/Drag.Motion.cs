@@ -1,0 +1,337 @@
+using System.Numerics;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Puzzle;
+
+namespace Quorvel.Game.Board;
+
+// Per-frame motions. They are lerps on plain fields rather than tweens so that a tile can chase a
+// placeholder that the row's layout keeps moving while other placeholders grow and shrink.
+public sealed partial class Drag
+{
+    const float SlowFrameRate = 22f;
+
+    bool IsSlowFrame => Time.SmoothDeltaTime > 0 && 1f / Time.SmoothDeltaTime <= SlowFrameRate;
+
+    static float Clamp01(float f) => Math.Clamp(f, 0f, 1f);
+
+    static Vector3 Lerp(Vector3 from, Vector3 to, float f) => from + (to - from) * f;
+
+    static Vector2 Lerp(Vector2 from, Vector2 to, float f) => from + (to - from) * f;
+
+    static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+
+    // ---- lift and small easings ----
+
+    public void initializeButtonMoveUp()
+    {
+        startMoveUpAnimation = true;
+        moveUpY = 0;
+    }
+
+    void buttonMoveUp()
+    {
+        // Counted in frames on purpose: the lift is a fixed 10-frame rise.
+        moveUpY += 12;
+        if (120 - moveUpY <= 0.1f)
+        {
+            moveUpY = 120;
+            startMoveUpAnimation = false;
+        }
+        var p = Node.WorldPosition;
+        Node.WorldPosition = new Vector3(p.X, oldPosition.Y + moveUpY, p.Z);
+    }
+
+    void ImageResizeStep()
+    {
+        var icon = IconNode;
+        if (icon == null) { startImageResizeAnimation = false; return; }
+        var size = Lerp(icon.Size, targetImageSize, Clamp01(15 * Time.DeltaTime));
+        if (Vector2.Distance(size, targetImageSize) <= 0.1f)
+        {
+            size = targetImageSize;
+            startImageResizeAnimation = false;
+        }
+        icon.Size = size;
+    }
+
+    public void initializeResizePlaceholderSize()
+    {
+        runAnimation = resizePlaceholderSizeAnimation;
+        startButtonSnapAnimation = true;
+    }
+
+    void resizePlaceholderSizeAnimation()
+    {
+        var size = Lerp(Node.Size, placeholderSizeDelta, Clamp01(15 * Time.DeltaTime));
+        if (Vector2.Distance(size, placeholderSizeDelta) <= 0.1f)
+        {
+            size = placeholderSizeDelta;
+            startButtonSnapAnimation = false;
+        }
+        Node.Size = size;
+    }
+
+    public void initializeResizeNativeSize()
+    {
+        runAnimation = resizeNativeSizeAnimation;
+        startButtonSnapAnimation = true;
+    }
+
+    void resizeNativeSizeAnimation()
+    {
+        var size = Lerp(Node.Size, HeldSize, Clamp01(15 * Time.DeltaTime));
+        if (Vector2.Distance(size, HeldSize) <= 0.1f)
+        {
+            size = HeldSize;
+            startButtonSnapAnimation = false;
+        }
+        Node.Size = size;
+    }
+
+    // ---- fly into the placeholder ----
+
+    public void initializeDropOnDropZoneAnimation()
+    {
+        if (placeholder == null || placeholder.IsDestroyed)
+            placeholder = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", -1);
+        runAnimation = dropOnDropZoneAnimation;
+        animationEndPosition = placeholder.WorldPosition;
+        placeholderAnimation = true;
+        moveAnimation = true;
+        EquationMethodCalled = false;
+        startButtonSnapAnimation = true;
+        startMoveUpAnimation = false;
+    }
+
+    void dropOnDropZoneAnimation()
+    {
+        var slot = placeholder is { IsDestroyed: false } ? placeholder : null;
+        if (placeholderAnimation)
+        {
+            if (slot == null) placeholderAnimation = false;
+            else
+            {
+                var layout = slot.AddLayout();
+                // Grows a fixed step per frame, like the lift.
+                layout.PreferredWidth += 10;
+                if (layout.PreferredWidth >= placeholderCurrentSize)
+                {
+                    layout.PreferredWidth = placeholderCurrentSize;
+                    placeholderAnimation = false;
+                }
+            }
+        }
+        if (scaleAniamtion)
+        {
+            var target = slot?.Size ?? Node.Size;
+            var size = Lerp(Node.Size, target, Clamp01(20 * Time.DeltaTime));
+            if (Vector2.Distance(size, target) <= 0.4f) { size = target; scaleAniamtion = false; }
+            Node.Size = size;
+        }
+        if (moveAnimation)
+        {
+            var target = slot?.WorldPosition ?? animationEndPosition;
+            // The factor is clamped so the tile settles at any frame rate; unclamped it overshoots
+            // and diverges below about 7.5 frames per second.
+            var p = Lerp(Node.WorldPosition, target, Clamp01(moveAnimationSpeed * Time.DeltaTime));
+            float d = Distance(p, target);
+            if (d <= 5 && !EquationMethodCalled)
+            {
+                EquationMethodCalled = true;
+                QuestionManager.instance.UpdateEquationText(true, "");
+            }
+            if (d <= 0.4f) { p = target; moveAnimation = false; }
+            Node.WorldPosition = p;
+            if (moveAnimation) return;
+        }
+        if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
+        startButtonSnapAnimation = false;
+        afterEndingAnimation();
+        QuestionManager.instance.UpdateEquationText(true, "");
+    }
+
+    /// <summary>Settles a tile that has reached its placeholder.</summary>
+    public void afterEndingAnimation()
+    {
+        var slot = placeholder;
+        if (slot is { IsDestroyed: false } && slot.Parent == Row.Node)
+        {
+            int index = slot.SiblingIndex;
+            Node.SetParent(Row.Node, index);
+            Node.LocalPosition = slot.LocalPosition;
+            slot.Destroy();
+        }
+        else
+        {
+            Node.SetParent(Row.Node);
+        }
+        isDragging = false;
+        placeholder = null;
+        StartRoutine(Game.checkSkipButton());
+    }
+
+    // ---- fly up to the end of the row ----
+
+    public IEnumerator<Co> initializeSwaipUpAnimation()
+    {
+        startButtonSnapAnimation = false;
+        runAnimation = swipeUpAnimation;
+        if (placeholder is { IsDestroyed: false } old)
+        {
+            old.Tag = "placeholder";
+            old.Name = "placeholder";
+            ShrinkPlaceholder();
+        }
+        var slot = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", -1);
+        placeholder = slot;
+        yield return Co.EndOfFrame;
+        if (slot.IsDestroyed || Node.IsDestroyed) yield break;
+
+        animationEndPosition = slot.WorldPosition;
+        Node.Scale = Vector3.One;
+        float width = MathF.Min(Row.Node.Width / Row.Node.ChildCount, Constants.maxChildWidth);
+        resizeOnPut(width, true);
+        placeholderAnimation = true;
+        moveAnimation = true;
+        scaleAniamtion = true;
+        EquationMethodCalled = false;
+        startButtonSnapAnimation = true;
+        startMoveUpAnimation = false;
+        placeholderCurrentSize = width;
+        startSpeed = 12;
+    }
+
+    void swipeUpAnimation()
+    {
+        var slot = placeholder is { IsDestroyed: false } ? placeholder : null;
+        var tileSize = new Vector2(placeholderCurrentSize, Constants.maxChildHeight);
+        if (IsSlowFrame && slot != null)
+        {
+            Node.WorldPosition = slot.WorldPosition;
+            Node.Size = tileSize;
+            slot.AddLayout().PreferredWidth = Constants.maxChildWidth;
+            moveAnimation = scaleAniamtion = placeholderAnimation = false;
+        }
+        if (placeholderAnimation)
+        {
+            if (slot == null) placeholderAnimation = false;
+            else
+            {
+                var layout = slot.AddLayout();
+                layout.PreferredWidth += 10;
+                if (layout.PreferredWidth >= Constants.maxChildWidth)
+                {
+                    layout.PreferredWidth = Constants.maxChildWidth;
+                    placeholderAnimation = false;
+                }
+            }
+        }
+        if (scaleAniamtion)
+        {
+            var size = Lerp(Node.Size, tileSize, Clamp01(20 * Time.DeltaTime));
+            if (Vector2.Distance(size, tileSize) <= 0.4f) { size = tileSize; scaleAniamtion = false; }
+            Node.Size = size;
+        }
+        if (moveAnimation)
+        {
+            if (!placeholderAnimation && !scaleAniamtion && slot != null)
+                Node.Size = Lerp(Node.Size, slot.Size, Clamp01(20 * Time.DeltaTime));
+            var target = slot?.WorldPosition ?? animationEndPosition;
+            var p = Lerp(Node.WorldPosition, target, Clamp01(startSpeed * Time.DeltaTime));
+            float d = Distance(p, target);
+            if (d <= 5 && !EquationMethodCalled)
+            {
+                EquationMethodCalled = true;
+                QuestionManager.instance.UpdateEquationText(true, "");
+            }
+            if (d <= 1) { p = target; moveAnimation = false; }
+            Node.WorldPosition = p;
+            if (moveAnimation) return;
+        }
+        if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
+        startButtonSnapAnimation = false;
+        afterEndingAnimation();
+        if (!EquationMethodCalled)
+        {
+            EquationMethodCalled = true;
+            QuestionManager.instance.UpdateEquationText(true, "");
+        }
+    }
+
+    // ---- fly home ----
+
+    public void initializeDropOutSideAnimation()
+    {
+        runAnimation = dropOutSideAnimation;
+        var tray = nativeParent!;
+        var slot = tray.GetChild(Math.Min(nativeSibIndex, tray.ChildCount - 1));
+        animationEndPosition = slot.WorldPosition;
+        nativeSizeDelta = slot.Size;
+        startButtonSnapAnimation = true;
+        moveAnimation = true;
+        scaleAniamtion = true;
+        startMoveUpAnimation = false;
+    }
+
+    void dropOutSideAnimation()
+    {
+        if (IsSlowFrame)
+        {
+            if (Game.gameDone) Game.brokenByFreamRate = true;
+            Node.Size = nativeSizeDelta;
+            Node.WorldPosition = animationEndPosition;
+            moveAnimation = scaleAniamtion = false;
+        }
+        if (scaleAniamtion)
+        {
+            var size = Lerp(Node.Size, nativeSizeDelta, Clamp01(10 * Time.DeltaTime));
+            if (Vector2.Distance(size, nativeSizeDelta) <= 0.1f) { size = nativeSizeDelta; scaleAniamtion = false; }
+            Node.Size = size;
+        }
+        if (moveAnimation)
+        {
+            // Clamped like the fly-in: one long frame must not throw the tile past its slot.
+            var p = Lerp(Node.WorldPosition, animationEndPosition, Clamp01(15 * Time.DeltaTime));
+            if (Distance(p, animationEndPosition) <= 0.4f) { p = animationEndPosition; moveAnimation = false; }
+            Node.WorldPosition = p;
+        }
+        if (moveAnimation || scaleAniamtion) return;
+        startButtonSnapAnimation = false;
+        LandInTray();
+    }
+
+    void LandInTray()
+    {
+        var tray = nativeParent!;
+        if (isNumber)
+        {
+            var copy = tray.GetChild(Math.Min(nativeSibIndex, tray.ChildCount - 1));
+            if (copy.Image != null && Node.Image != null) copy.Image.Colour = Node.Image.Colour.WithAlpha(1);
+            if (copy.TextInChildren() is { } copyText && Node.TextInChildren() is { } text)
+            {
+                copyText.Colour = text.Colour;
+                copyText.Node.Tag = "Text";
+            }
+            ShrinkPlaceholder();
+            if (copy.Image != null) copy.Image.RaycastTarget = true;
+            copy.Tag = "ButtonNumber";
+            if (numberBump)
+            {
+                numberBump = false;
+                if (!Game.brokenByFreamRate) Game.StartRoutine(Game.numberChangeBumpCheck());
+            }
+            Game.StartRoutine(Game.checkSkipButton());
+            isDragging = false;
+            if (isGoingToDown) QuestionManager.instance.UpdateEquationText(false, "");
+        }
+        else
+        {
+            ShrinkPlaceholder();
+            Game.StartRoutine(Game.checkSkipButton());
+        }
+        Node.Destroy();
+    }
+}

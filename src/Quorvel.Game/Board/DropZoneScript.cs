@@ -1,0 +1,78 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Puzzle;
+
+namespace Quorvel.Game.Board;
+
+/// <summary>
+/// The equation row. It takes no pointer input of its own: a dragged tile's move handler calls
+/// <see cref="pointerEnter"/> and <see cref="pointerExit"/> as the pointer crosses the row's band.
+/// Hooks: <c>Awake</c> registers the shared instance.
+/// </summary>
+public sealed class DropZoneScript : Behaviour
+{
+    public static DropZoneScript instance => Shared<DropZoneScript>.Instance!;
+
+    protected override void Awake() => Shared<DropZoneScript>.Register(this);
+
+    public void pointerEnter(PointerEvent eventData, Drag d)
+    {
+        var dragged = eventData.PointerDrag;
+        if (dragged == null || dragged.Tag == "NumbersDisable") return;
+        if (Node.ChildCount >= Constants.dropzoneChildLimit || !d.isDragging || d.drop || d.isEnteredInDropZone) return;
+
+        d.isEnteredInDropZone = true;
+        Services.Log.Info(d.Node.Name + "   onPointerEnter.....");
+        d.ShrinkPlaceholder();
+        var slot = CreatePlaceholder(d, dragged.Name, "currentPlaceholder", -1);
+        d.placeholder = slot;
+
+        float width = MathF.Min(Node.Width / Node.ChildCount, Constants.maxChildWidth);
+        d.resizeOnPut(width, true);
+        d.placeholderSizeDelta = new(width, Constants.maxChildHeight);
+
+        int before = -1;
+        for (int i = 0; i < Node.ChildCount; i++)
+        {
+            var c = Node.GetChild(i);
+            if (c != slot && c.Tag.Contains("Button") && c.WorldPosition.X > eventData.Position.X) { before = i; break; }
+        }
+        if (before >= 0) slot.SiblingIndex = before;
+
+        d.initializeResizePlaceholderSize();
+        var handler = slot.GetBehaviour<PlaceholderAnimaitonHandler>()!;
+        handler.currentSize = Constants.maxChildWidth;
+        handler.initializeResizeAnimationOne();
+    }
+
+    public void pointerExit(PointerEvent eventData, Drag d)
+    {
+        if (eventData.PointerDrag == null || d.Node.Tag == "NumbersDisable" || !d.isDragging || d.drop || !d.isEnteredInDropZone) return;
+
+        Services.Log.Info(d.Node.Name + "   onPointerExit.....");
+        d.dropedOnDropZone = false;
+        d.isEnteredInDropZone = false;
+        if (d.placeholder is { IsDestroyed: false } slot)
+        {
+            slot.Tag = "placeholder";
+            slot.Name = "placeholder";
+            d.ShrinkPlaceholder();
+        }
+        d.resizeOnOut(Node.Width / Node.ChildCount - 1, true);
+        d.initializeResizeNativeSize();
+    }
+
+    /// <summary>A new placeholder from the template, linked to <paramref name="tile"/>, at <paramref name="index"/> (or last).</summary>
+    public Node CreatePlaceholder(Drag tile, string name, string tag, int index)
+    {
+        var slot = GameManagerScript.instance.placeholderTemplate.Clone();
+        slot.Name = name;
+        slot.Tag = tag;
+        slot.Scale = System.Numerics.Vector3.One;
+        Node.InsertChild(index < 0 ? Node.ChildCount : Math.Min(index, Node.ChildCount), slot);
+        slot.GetBehaviour<PlaceholderAnimaitonHandler>()!.drag = tile;
+        return slot;
+    }
+}

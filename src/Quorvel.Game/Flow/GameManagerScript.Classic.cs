@@ -1,0 +1,179 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Board;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
+
+namespace Quorvel.Game.Flow;
+
+// Classic play: start or resume, hint, reveal, finish and the next puzzle.
+public sealed partial class GameManagerScript
+{
+    public void playButtonClicked()
+    {
+        bannerThemeName = "";
+        Sound.playTapSound();
+        SetInput(homePanel, false);
+        isGiveUp = false;
+        hintUsed = false;
+
+        hintButton.SetActive(false);
+        solutionButton.SetActive(false);
+        quitButton.SetActive(false);
+        moreButton.SetActive(false);
+        timerText.Parent!.SetActive(false);
+        timerBumpBg.SetActive(false);
+        overlayPanel.AddImage().Colour = Theme["ButtonOprator"];
+        ColourAnswerText("ButtonOprator");
+        ResetTargetPlace();
+        hintBox.SetActive(true);
+        foreach (var tile in hintBox.Children.ToArray()) tile.Destroy();
+
+        timer = false;
+        Questions.CreateNewQuestion();
+        hideButtonWhenGiveUp();
+
+        var pressed = homePanel.FindChild("ClassicButton") ?? homePanel;
+        Anim.DefaultBump(pressed).OnComplete(() =>
+        {
+            var s = Transitions.homeToGameTransition();
+            s.Append(Anim.ShowBanner());
+            s.OnComplete(() =>
+            {
+                gameDone = false;
+                SetInput(gamePanel, true);
+                if (HintManagerScript.instance.getHintUsedCurrentQuestion()) HintManagerScript.instance.setHint();
+                Timers.startHintTimer();
+            });
+        });
+    }
+
+    public void hintButtonClicked()
+    {
+        Sound.playTapSound();
+        if (hintButton.Image != null) hintButton.Image.RaycastTarget = false;
+        Anim.DefaultBump(hintButton).OnComplete(() =>
+        {
+            if (hintUsed) return;
+            MoveTargetAside();
+            HintManagerScript.instance.HintUsed();
+        });
+    }
+
+    /// <summary>Drops in the hint button, or the reveal button once a hint was used on this puzzle.</summary>
+    public void showButton()
+    {
+        var button = hintUsed ? solutionButton : hintButton;
+        if (button.Image != null) button.Image.RaycastTarget = true;
+        Anim.entryFromTopButtonAnimation(button);
+    }
+
+    void MoveTargetAside()
+    {
+        if (staticAnswerAnimationDone) return;
+        Anim.staticAnswerCenterToLeft();
+        staticAnswerAnimationDone = true;
+    }
+
+    public void giveUp()
+    {
+        isGiveUp = true;
+        var row = DropZoneScript.instance.Node;
+        if (row.ChildCount == 0)
+        {
+            StartRoutine(RevealAnswer());
+            return;
+        }
+        Anim.hideDropZoneButtons().OnComplete(() =>
+        {
+            hideButtonWhenGiveUp();
+            row.AddGroup().Alpha = 1;
+            StartRoutine(RevealAnswer());
+        });
+    }
+
+    /// <summary>Places the solution tile by tile, the whole of it in 1.5 s.</summary>
+    public IEnumerator<Co> RevealAnswer()
+    {
+        string solution = Questions.refindTheString();
+        string revealed = "";
+        foreach (char c in solution)
+        {
+            var tile = FindRevealTile(c);
+            if (tile?.GetBehaviour<Drag>() is { } drag)
+            {
+                drag.isDragging = true;
+                drag.initializeKeyboardButtonClick();
+            }
+            revealed += c;
+            Sound.playDragSound();
+            Questions.UpdateEquationText(false, revealed);
+            yield return 1.5f / solution.Length;
+        }
+        SetInput(gamePanel, false);
+        SetInput(gameFinishPanel, true);
+    }
+
+    // Operators come from the operator tray and digits from the number tray only, so a
+    // solution that repeats an operator never picks a tile that is still flying.
+    Node? FindRevealTile(char c)
+    {
+        if (char.IsDigit(c)) return NumberTray.FindChild("Number_" + c);
+        if (c == '/') return OperatorTray.ChildCount > 4 ? OperatorTray.GetChild(4) : null;
+        return OperatorTray.FindChild("Operator_" + c);
+    }
+
+    public void gameFinished()
+    {
+        Timers.hintTimer = false;
+        Questions.DeleteSavedQuestion();
+        HintManagerScript.instance.setHintUsedCurrentQuestion(false);
+        Transitions.gameFinishedTransition().OnComplete(() =>
+        {
+            foreach (var tile in NumberTray.Children)
+                if (tile.TextInChildren() is { } label) label.Value = "";
+            hintButton.SetActive(false);
+            solutionButton.SetActive(false);
+            if (hintButton.Image != null) hintButton.Image.RaycastTarget = true;
+            if (solutionButton.Image != null) solutionButton.Image.RaycastTarget = true;
+            SetInput(gameFinishPanel, true);
+        });
+    }
+
+    public void nextButtonClicked()
+    {
+        SetInput(gameFinishPanel, false);
+        Sound.playTapSound();
+        ResetTargetPlace();
+        isGiveUp = false;
+
+        var pressed = gameFinishPanel.FindDescendant("Next") ?? gameFinishPanel;
+        Anim.DefaultBump(pressed).OnComplete(() =>
+        {
+            gameDone = true;
+            var s = Transitions.nextQuestionTransition();
+            s.AppendInterval(0.4f);
+            s.AppendCallback(() =>
+            {
+                gameDone = false;
+                var target = staticExpactedAnswer.TextInChildren()!;
+                target.Alpha = 0;
+                target.Node.TweenTextAlpha(1, 0.3f);
+                Questions.CreateNewQuestion();
+                if (brokenByFreamRate)
+                {
+                    brokenByFreamRate = false;
+                    StartRoutine(numberChangeBumpCheck());
+                }
+                Anim.DefaultBounceEffectForNumbers(staticExpactedAnswer).OnComplete(() =>
+                {
+                    Timers.startHintTimer();
+                    SetInput(gamePanel, true);
+                });
+            });
+            s.AppendInterval(0.5f);
+            s.Append(Anim.ShowBanner());
+        });
+    }
+}

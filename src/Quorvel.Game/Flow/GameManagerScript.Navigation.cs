@@ -1,0 +1,89 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Game.Flow;
+
+// Controls that only move between screens: tap sound, input off on the panel being left, a bump,
+// then the transition; the transition into a panel switches its input back on.
+public sealed partial class GameManagerScript
+{
+    void Navigate(Node pressed, Node? leaving, bool childBump, Func<Sequence> transition, Action? followUp = null, bool tapSound = true)
+    {
+        if (tapSound) Sound.playTapSound();
+        if (leaving != null) SetInput(leaving, false);
+        var bump = childBump ? Anim.ChildBump(pressed) : Anim.DefaultBump(pressed);
+        bump.OnComplete(() =>
+        {
+            var s = transition();
+            if (followUp != null) s.OnComplete(followUp);
+        });
+    }
+
+    public void moreButtonClicked() =>
+        Navigate(moreButton, gamePanel, childBump: true, Transitions.gameToMoreTrasition);
+
+    public void moreCloseButtonClicked(Node pressed)
+    {
+        SetInput(gamePanel, false);
+        Navigate(pressed, morePanel, childBump: true, Transitions.moreToGameTrasition, () => SetInput(gamePanel, true));
+    }
+
+    public void moreCloseWithOutBump()
+    {
+        SetInput(morePanel, false);
+        Transitions.moreToGameTrasition().OnComplete(() => SetInput(gamePanel, true));
+    }
+
+    public void moreHomeButtonClicked(Node pressed)
+    {
+        Timers.hintTimer = false;
+        Timers.missingNumberbump = false;
+        Navigate(pressed, morePanel, childBump: true, Transitions.moreToHomeTrasition);
+    }
+
+    public void quitButtonClicked()
+    {
+        timer = false;
+        timedGameSerial++;
+        timerBumpBg.SetActive(false);
+        Timers.missingNumberbump = false;
+        Questions.resetTimerQuestion();
+        Timers.stopTimer();
+        Navigate(quitButton, null, childBump: true, Transitions.moreToHomeTrasition, () =>
+        {
+            hideButtonWhenGiveUp();
+            ResetTargetPlace();
+            ColourAnswerText("ButtonOprator");
+        });
+    }
+
+    /// <summary>The reveal button, which takes the hint button's place once a hint was shown.</summary>
+    public void giveUpButtonClicked()
+    {
+        Sound.playTapSound();
+        MoveTargetAside();
+        if (solutionButton.Image != null) solutionButton.Image.RaycastTarget = false;
+        Anim.DefaultBump(solutionButton).OnComplete(() =>
+        {
+            SetInput(gamePanel, false);
+            Anim.exitToTopButtonAnimation(solutionButton);
+            Transitions.moreToGameTrasition().OnComplete(() =>
+            {
+                giveUp();
+                if (solutionButton.Image != null) solutionButton.Image.RaycastTarget = true;
+            });
+        });
+    }
+
+    public void gameFinishToHomeButtonClicked(Node pressed) =>
+        Navigate(pressed, gameFinishPanel, childBump: true, Transitions.gameFinishToHomeTrasition);
+
+    public void gameOverHomeClicked(Node pressed) =>
+        Navigate(pressed, gameOverPanel, childBump: true, Transitions.gameOverToHomeTrasition);
+
+    public void settingsButtonClicked(Node pressed) =>
+        Navigate(pressed, homePanel, childBump: true, Transitions.homeToSettingsTrasition);
+
+    public void settingsCloseButtonClicked(Node pressed) =>
+        Navigate(pressed, settingsPanel, childBump: true, Transitions.settingsToHomeTrasition);
+}

@@ -1,0 +1,109 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Board;
+
+namespace Quorvel.Game.Flow;
+
+// Emptying and sending back the equation row, and the checks that follow tiles coming home.
+public sealed partial class GameManagerScript
+{
+    /// <summary>Removes every tile from the row and the dragging layer at once.</summary>
+    public void hideButtonWhenGiveUp()
+    {
+        var row = DropZoneScript.instance?.Node;
+        if (row == null) return;
+        ClearAnswerText();
+        for (int i = row.ChildCount - 1; i >= 0; i--) resetTheChild(row.GetChild(i));
+        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--) resetTheChild(draggingButtonHolder.GetChild(i));
+    }
+
+    public void resetTheChild(Node child)
+    {
+        if (child.GetBehaviour<Drag>() is { } tile)
+        {
+            if (tile.isNumber && tile.nativeParent is { } tray && tile.nativeSibIndex < tray.ChildCount)
+            {
+                var copy = tray.GetChild(tile.nativeSibIndex);
+                if (copy.Image != null && child.Image != null)
+                {
+                    copy.Image.Colour = child.Image.Colour;
+                    copy.Image.RaycastTarget = true;
+                }
+                if (copy.TextInChildren() is { } copyText && child.TextInChildren() is { } text)
+                {
+                    copyText.Colour = text.Colour;
+                    copyText.Node.Tag = "Text";
+                }
+                copy.Tag = "ButtonNumber";
+            }
+            tile.ShrinkPlaceholder();
+            tile.isDragging = false;
+        }
+        child.Destroy();
+    }
+
+    /// <summary>Sends every tile in the row back to its tray, one after another.</summary>
+    public IEnumerator<Co> resetButtonsOnGameStart(bool clear)
+    {
+        if (!clear)
+        {
+            ClearAnswerText();
+            ColourAnswerText("ButtonOprator");
+        }
+        var row = DropZoneScript.instance.Node;
+        for (int i = row.ChildCount - 1; i >= 0; i--)
+        {
+            if (i >= row.ChildCount) continue;
+            var child = row.GetChild(i);
+            if (child.GetBehaviour<Drag>() is { } tile)
+            {
+                if (tile.isNumber && !clear)
+                {
+                    tile.numberBump = true;
+                    if (child.TextInChildren() is { } label) label.Alpha = 0;
+                }
+                Sound.playDragSound();
+                tile.isDragging = true;
+                tile.initializeClickOnDropZoneAnimation();
+                yield return 0.075f;
+            }
+            else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot && slot.drag is not { isDragging: true })
+            {
+                slot.initializeResizeAnimationThree();
+            }
+        }
+        yield return 0.7f;
+        SetInput(gamePanel, true);
+    }
+
+    /// <summary>Once all four number tiles are home, shakes them and replays their labels.</summary>
+    public IEnumerator<Co> numberChangeBumpCheck()
+    {
+        yield return Co.EndOfFrame;
+        var tray = NumberTray;
+        foreach (var tile in tray.Children)
+            if (tile.Tag != "ButtonNumber") yield break;
+        Sound.playWrongSound();
+        foreach (var tile in tray.Children)
+        {
+            Anim.shake(tile);
+            var label = tile.TextInChildren()!;
+            if (int.TryParse(label.Value, out int n) || int.TryParse(tile.Name["Number_".Length..], out n))
+                Anim.numberChangeOnSet(label, n);
+        }
+    }
+
+    public void checkNumberButtonsForBumb() => StartRoutine(numberChangeBumpCheck());
+
+    /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
+    public IEnumerator<Co> checkSkipButton()
+    {
+        if (!Timers.skipShow) yield break;
+        yield return Co.EndOfFrame;
+        yield return Co.SingleFrame;
+        yield return Co.EndOfFrame;
+        if (draggingButtonHolder.ChildCount == 0 && skipButton.Image != null) skipButton.Image.RaycastTarget = true;
+    }
+
+    public void checkSkip() => StartRoutine(checkSkipButton());
+}

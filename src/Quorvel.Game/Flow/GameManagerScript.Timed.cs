@@ -1,0 +1,132 @@
+using System.Globalization;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Board;
+using Quorvel.Game.Progress;
+
+namespace Quorvel.Game.Flow;
+
+// Timed games: start, skip, the clock running out, the 99th puzzle and retry.
+public sealed partial class GameManagerScript
+{
+    /// <summary>Counts timed games started or ended, so late completions can tell their game is gone.</summary>
+    public int timedGameSerial;
+
+    public void timerButtonClicked()
+    {
+        SetInput(homePanel, false);
+        Sound.playTapSound();
+        ResetTargetPlace();
+        timer = true;
+        timedGameSerial++;
+
+        overlayPanel.AddImage().Colour = Theme["ButtonNumber"];
+        ColourAnswerText("ButtonOprator");
+        timerText.TextInChildren()!.Value = "90s";
+        moreButton.SetActive(false);
+        skipButton.SetActive(false);
+        hintButton.SetActive(false);
+        solutionButton.SetActive(false);
+        hintBox.SetActive(false);
+        quitButton.SetActive(true);
+        timerText.Parent!.SetActive(true);
+
+        hideButtonWhenGiveUp();
+        Questions.CreateNewQuestion();
+
+        var pressed = homePanel.FindChild("TimerButton") ?? homePanel;
+        Anim.DefaultBump(pressed).OnComplete(() =>
+            Transitions.homeToGameTransition().OnComplete(StartCountdown));
+    }
+
+    void StartCountdown()
+    {
+        SetInput(gamePanel, true);
+        timerText.SetActive(true);
+        gameDone = false;
+        Timers.startTimer();
+    }
+
+    public void skipButtonClicked()
+    {
+        // A solved or ended puzzle must not get a fresh layout.
+        if (gameDone) return;
+        Timers.missingNumberbump = false;
+        Sound.playTapSound();
+        int serial = timedGameSerial;
+        Anim.DefaultBump(skipButton).OnComplete(() =>
+        {
+            if (serial != timedGameSerial || gameDone) return;
+            skipButton.SetActive(false);
+            gameDone = true;
+            Anim.hideDropZoneButtons().OnComplete(() =>
+            {
+                if (serial != timedGameSerial) return;
+                hideButtonWhenGiveUp();
+                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
+                Questions.createNewQuestionForSkip();
+                gameDone = false;
+            });
+        });
+    }
+
+    public void gameOver()
+    {
+        timedGameSerial++;
+        timerBumpBg.SetActive(false);
+        SetInput(gameOverPanel, false);
+        Timers.missingNumberbump = false;
+
+        int score = int.Parse(staticExpactedAnswer.TextInChildren()!.Value, CultureInfo.InvariantCulture) - 1;
+        Questions.resetTimerQuestion();
+        bool isHighScore = RecordTimedGame(score);
+        Transitions.gameToGameOverTrasition(isHighScore, false).OnComplete(() =>
+        {
+            hideButtonWhenGiveUp();
+            SetInput(gameOverPanel, true);
+        });
+    }
+
+    public void timerOver(int score)
+    {
+        timedGameSerial++;
+        SetInput(gamePanel, false);
+        timerText.TextInChildren()!.Value = "";
+        Timers.stopTimer();
+        Questions.resetTimerQuestion();
+        RecordTimedGame(score);
+        Transitions.gameToGameOverTrasition(true, true);
+    }
+
+    /// <summary>Stores the game's statistics, fills the game-over texts and checks the timed achievements.</summary>
+    bool RecordTimedGame(int score)
+    {
+        var scores = ScoreManager.instance;
+        int games = scores.updateTimerGameCount();
+        int total = scores.updateTimerTotalScore(score);
+        bool isHighScore = scores.updateTimerHighScore(score);
+
+        bestScoreText.TextInChildren()!.Value = isHighScore ? score + "*" : scores.getTimerHighScore().ToString(CultureInfo.InvariantCulture);
+        gameOverScoreText.TextInChildren()!.Value = score.ToString(CultureInfo.InvariantCulture);
+        float average = games == 0 ? 0 : (float)total / games;
+        // Shown values round ties to the even neighbour, like the clock and the live value.
+        averageScoreText.TextInChildren()!.Value = Math.Round((double)average, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.InvariantCulture);
+
+        AchievementManagerScript.instance.timerModeAchievementCheck(score);
+        return isHighScore;
+    }
+
+    public void retry()
+    {
+        Questions.resetTimerQuestion();
+        SetInput(gameOverPanel, true);
+        timer = true;
+        timedGameSerial++;
+        timerText.TextInChildren()!.Value = "90s";
+        hideButtonWhenGiveUp();
+        ResetTargetPlace();
+        ColourAnswerText("ButtonOprator");
+        skipButton.SetActive(false);
+        Questions.CreateNewQuestion();
+        Transitions.gameOverToGameTrasition().OnComplete(StartCountdown);
+    }
+}

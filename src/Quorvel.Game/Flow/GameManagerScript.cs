@@ -1,0 +1,147 @@
+using System.Numerics;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Board;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Flow;
+
+/// <summary>
+/// The game controller: references to every screen and control, the mode flags, and the paths
+/// that start, finish and end games in both modes.
+/// Hooks: <c>Awake</c> registers the shared instance and adapts the layout to the screen's shape;
+/// <c>Start</c> asks for 120 frames per second, builds the four number tiles, measures the
+/// equation row's band and the banner's place; <c>OnApplicationFocus</c> takes time spent away
+/// off the timed-mode clock.
+/// </summary>
+public sealed partial class GameManagerScript : Behaviour
+{
+    public static GameManagerScript instance => Shared<GameManagerScript>.Instance!;
+
+    // Scene references, set once by the scene wiring.
+    public Node homePanel = null!, gamePanel = null!, morePanel = null!, settingsPanel = null!, gameOverPanel = null!,
+        gameFinishPanel = null!, themePanel = null!, themePopUpPanel = null!, infoPanel = null!, overlayPanel = null!;
+    public Node moreButton = null!, quitButton = null!, skipButton = null!, hintButton = null!, solutionButton = null!;
+    public Node title = null!, numbersHolder = null!, opertorsHolder = null!, draggingButtonHolder = null!;
+    public Node equationAnswer = null!, staticExpactedAnswer = null!, hintBox = null!, hintText = null!;
+    public Node timerText = null!, timerBumpBg = null!, gameOverText = null!;
+    public Node gameOverScoreText = null!, bestScoreText = null!, averageScoreText = null!;
+    public Node todayCountAtHome = null!, totalCountAtHome = null!, finishPanelTodayCount = null!, finishPanelTotalCount = null!;
+    public Node Banner = null!;
+    public Node numberTemplate = null!, operatorTemplate = null!, hintItemTemplate = null!, placeholderTemplate = null!;
+
+    public bool timer = true;
+    public bool gameDone;
+    public bool howToPlay;
+    public bool isGiveUp;
+    public bool hintUsed;
+    public bool staticAnswerAnimationDone;
+    public bool brokenByFreamRate;
+
+    public float staticExpactedAnswerPos = -350;
+    public float dropZoneStartY;
+    public float dropZoneEndY;
+    public Vector3 bannerPosition;
+    public string lastAnswer = "";
+    public string bannerThemeName = "";
+    public string countString = "Count";
+    public DateTime saveTime;
+
+    /// <summary>The first child of the number holder: the four number tiles.</summary>
+    public Node NumberTray => numbersHolder.GetChild(0);
+    public Node OperatorTray => opertorsHolder.GetChild(0);
+
+    static QuestionManager Questions => QuestionManager.instance;
+    static TimerManagerScript Timers => TimerManagerScript.instance;
+    static TweenAnimations Anim => TweenAnimations.instance;
+    static TweenTransitions Transitions => TweenTransitions.instance;
+    static SoundManagerScript Sound => SoundManagerScript.instance;
+    static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
+
+    protected override void Awake()
+    {
+        Shared<GameManagerScript>.Register(this);
+        updateUIByDevice();
+    }
+
+    /// <summary>Tall screens push the target and the hint buttons down.</summary>
+    public void updateUIByDevice()
+    {
+        var screen = Services.Screen;
+        float ratio = (float)Math.Round((float)screen.Width / screen.Height * 100f, MidpointRounding.ToEven) / 100f;
+        Services.Log.Info($"Screen ratio {ratio}");
+        if (ratio <= 0.45f) staticExpactedAnswerPos = -500;
+        else if (ratio <= 0.5f) staticExpactedAnswerPos = -430;
+        else return;
+
+        var hint = hintButton.LocalPosition;
+        hintButton.LocalPosition = hint with { Y = hint.Y - 30 };
+        solutionButton.LocalPosition = hintButton.LocalPosition with { Y = hintButton.LocalPosition.Y - 30 };
+    }
+
+    protected override void Start()
+    {
+        Time.TargetFrameRate = 120;
+        themePanel.SetActive(false);
+
+        var tray = NumberTray;
+        for (int i = 1; i <= 4; i++)
+        {
+            var tile = numberTemplate.Clone();
+            tile.Name = "Number_" + i;
+            tile.SetActive(true);
+            tray.AddChild(tile);
+        }
+
+        var row = DropZoneScript.instance.Node;
+        float half = row.Height * row.WorldScale.X / 2;
+        float centre = row.WorldPosition.Y;
+        dropZoneStartY = centre - half;
+        dropZoneEndY = centre + half;
+        bannerPosition = Banner.WorldPosition;
+
+        var prefs = Services.Preferences;
+        int sessions = prefs.GetInt("sessionCount", 0);
+        if (sessions != 0) ScoreManager.instance.fabricSessionScoreUpdate(sessions);
+        prefs.SetInt("sessionCount", 0);
+        prefs.Save();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!gamePanel.ActiveInHierarchy || !timer) return;
+        if (!focused)
+        {
+            saveTime = Services.SystemClock.Now;
+            return;
+        }
+        if (saveTime == default) return;
+        float away = (float)(Services.SystemClock.Now - saveTime).TotalSeconds;
+        saveTime = default;
+        if (away > 0) Timers.totalTime -= away;
+    }
+
+    /// <summary>Puts the target back to the middle of the game screen at full size.</summary>
+    void ResetTargetPlace()
+    {
+        staticExpactedAnswer.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
+        staticExpactedAnswer.Scale = Vector3.One;
+        staticExpactedAnswer.Rotation = Vector3.Zero;
+        staticAnswerAnimationDone = false;
+    }
+
+    /// <summary>Empties the value text and forgets it, so the next value always animates in.</summary>
+    public void ClearAnswerText()
+    {
+        equationAnswer.TextInChildren()!.Value = "";
+        lastAnswer = "";
+    }
+
+    void ColourAnswerText(string role) => equationAnswer.TextInChildren()!.Colour = Theme[role];
+
+    static void SetInput(Node panel, bool on) => panel.AddGroup().Interactable = on;
+}

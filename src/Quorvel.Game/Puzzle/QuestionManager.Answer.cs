@@ -1,0 +1,153 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Board;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+
+namespace Quorvel.Game.Puzzle;
+
+// Reading the row, showing its value and the solved sequence.
+public sealed partial class QuestionManager
+{
+    readonly List<RowItem> rowItems = [];
+
+    /// <summary>
+    /// Rebuilds the expression (from the row, or the given one), shows its value and tests for a
+    /// solve. <paramref name="animation"/> is true while a tile is still moving into the row.
+    /// </summary>
+    public void UpdateEquationText(bool animation, string equation)
+    {
+        var timers = TimerManagerScript.instance;
+        if (timers.missingNumberbump) timers.missingNumberbump = false;
+        if (Game.gameDone) return;
+
+        usednumbersCount = 0;
+        equationString = "";
+        string expression;
+        if (equation.Length == 0)
+        {
+            var reading = RowWalk.Read(animation ? generateEquationWhileAnimation() : generateEquation());
+            expression = reading.Expression;
+            usednumbersCount = reading.UsedNumbers;
+        }
+        else expression = equation;
+
+        var answerParent = Game.equationAnswer.Parent!;
+        if (expression.Length == 0)
+        {
+            TweenAnimations.instance.numberChangeAnimation(answerParent, "");
+            return;
+        }
+
+        equationString = expression.Replace("_", "");
+        Services.Log.Info(equationString);
+        finalAnswer = ValueText.ForExpression(equationString, out double value);
+
+        if (finalAnswer != ValueText.Unparsed)
+        {
+            switch (AnswerCheck.Judge(value, question.expResult, usednumbersCount))
+            {
+                case AnswerState.Solved:
+                    Services.Log.Info("Load Next question");
+                    StartRoutine(ResultFound(equationString));
+                    break;
+                case AnswerState.MissingNumbers:
+                    timers.startBumpTimer();
+                    break;
+            }
+        }
+        TweenAnimations.instance.numberChangeAnimation(answerParent, finalAnswer);
+    }
+
+    /// <summary>The settled row: tiles only.</summary>
+    public List<RowItem> generateEquation()
+    {
+        rowItems.Clear();
+        foreach (var child in DropZoneScript.instance.Node.Children)
+        {
+            if (child.GetBehaviour<Drag>() is not { } tile) continue;
+            rowItems.Add(tile.isNumber
+                ? RowItem.Number(child.TextInChildren()?.Value ?? tile.Value)
+                : RowItem.Operator(tile.Value));
+        }
+        return rowItems;
+    }
+
+    /// <summary>The row in motion: a current placeholder counts as the tile flying into it.</summary>
+    public List<RowItem> generateEquationWhileAnimation()
+    {
+        rowItems.Clear();
+        foreach (var child in DropZoneScript.instance.Node.Children)
+        {
+            if (child.GetBehaviour<Drag>() != null)
+            {
+                rowItems.Add(RowItem.FromTileName(child.Name));
+                continue;
+            }
+            var slot = child.GetBehaviour<PlaceholderAnimaitonHandler>();
+            if (child.Tag == "currentPlaceholder" && slot?.drag is { isDragging: true })
+            {
+                rowItems.Add(RowItem.FromTileName(child.Name));
+                continue;
+            }
+            slot?.resizeAnimationThree();
+            rowItems.Add(RowItem.Other);
+        }
+        return rowItems;
+    }
+
+    /// <summary>The solved sequence of both modes.</summary>
+    public IEnumerator<Co> ResultFound(string solvedEquation)
+    {
+        if (Game.gameDone) yield break;
+        Game.gameDone = true;
+        var answer = Game.equationAnswer.TextInChildren()!;
+
+        if (Game.timer)
+        {
+            answer.Colour = Theme["ButtonNumber"];
+            int serial = Game.timedGameSerial;
+            timedSolvePending = true;
+            yield return 0.5f;
+            timedSolvePending = false;
+            // The game may have been quit meanwhile; a late solve must not touch the next one.
+            if (serial != Game.timedGameSerial) yield break;
+
+            if (timerQuestioncount == 100)
+            {
+                Game.timerOver(99);
+                yield break;
+            }
+            TimerManagerScript.instance.totalTime += Constants.addingTime;
+            Game.ClearAnswerText();
+            answer.Colour = Theme["ButtonOprator"];
+            Game.gamePanel.AddGroup().Interactable = false;
+            Game.skipButton.SetActive(false);
+            TweenAnimations.instance.hideDropZoneButtons().OnComplete(() =>
+            {
+                if (serial != Game.timedGameSerial) return;
+                Game.hideButtonWhenGiveUp();
+                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
+                CreateNewQuestion();
+                Game.gameDone = false;
+            });
+            yield break;
+        }
+
+        Game.gamePanel.AddGroup().Interactable = false;
+        answer.Colour = Theme["ButtonNumber"];
+        var headline = Game.gameOverText.TextInChildren()!;
+        if (Game.isGiveUp) headline.Value = "Better luck next time!";
+        else
+        {
+            ScoreManager.instance.updateScore();
+            headline.Value = "You got it!";
+            SoundManagerScript.instance.playCrackSound();
+        }
+        AchievementManagerScript.instance.gameFinishedAchievementCheck(Game.hintUsed, Game.isGiveUp, solvedEquation);
+        Game.gameFinished();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Board;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Puzzle;
+
+/// <summary>
+/// The puzzle in play: obtains puzzles (the saved classic one, a new one, or the timed one made
+/// a step ahead), lays them out, re-reads the equation row after every change, shows its value
+/// and runs the solved sequence of both modes.
+/// Hooks: <c>Awake</c> registers the shared instance and finds the generator on the same node;
+/// <c>Start</c> prepares the first timed puzzle.
+/// </summary>
+public sealed partial class QuestionManager : Behaviour
+{
+    public static QuestionManager instance => Shared<QuestionManager>.Instance!;
+
+    public Question question = null!;
+    public QuestionGenerator questionGenerator = null!;
+    public string equationString = "";
+    public string finalAnswer = "";
+    public int usednumbersCount;
+    public Question? nextQuestion;
+    public int timerQuestioncount;
+
+    /// <summary>A timed solve is in its short wait; the clock must not end the game under it.</summary>
+    public bool timedSolvePending;
+
+    static GameManagerScript Game => GameManagerScript.instance;
+
+    string QuestionFilePath => Constants.questionFilePath(Services.DataDirectory);
+
+    protected override void Awake()
+    {
+        Shared<QuestionManager>.Register(this);
+        questionGenerator = Node.GetBehaviour<QuestionGenerator>()!;
+        questionGenerator.TotalSolved = () => ScoreManager.instance.getTotalScore();
+    }
+
+    protected override void Start() => resetTimerQuestion();
+
+    public T[] ShuffleArray<T>(T[] arr) => ArrayShuffle.ShuffleArray(Services.Random, arr);
+
+    public string refindTheString() => ReadableSolution.refindTheString(question.equation);
+
+    public void CreateNewQuestion()
+    {
+        if (Game.timer)
+        {
+            var next = nextQuestion ?? questionGenerator.BuildTimerQuestion(timerQuestioncount);
+            question = new Question(next.equation, next.expResult, next.questionList, next.orderedQuestionList);
+            nextQuestion = null;
+            timerQuestioncount++;
+            Services.Log.Info($"Timer question count {timerQuestioncount}");
+            resetAllInTimerMode(false);
+            StartRoutine(questionGenerator.createTimerQuestion(timerQuestioncount, q => nextQuestion = q));
+            Game.gamePanel.AddGroup().Interactable = true;
+        }
+        else
+        {
+            question = LoadOrCreateClassic();
+            ResetAllValues();
+        }
+        Services.Log.Info(question.equation);
+    }
+
+    /// <summary>The saved classic puzzle, or a new one saved at once. An unreadable file counts as missing.</summary>
+    Question LoadOrCreateClassic()
+    {
+        if (MySerializer.Load(QuestionFilePath, Services.Log) is { } saved) return saved;
+        var fresh = questionGenerator.CreateQuestion();
+        try
+        {
+            MySerializer.Save(QuestionFilePath, fresh);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The puzzle still plays; it just will not come back after a restart.
+            Services.Log.Error($"Could not save the puzzle to {QuestionFilePath}: {e.Message}");
+        }
+        return fresh;
+    }
+
+    public void DeleteSavedQuestion()
+    {
+        try
+        {
+            File.Delete(QuestionFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Error($"Could not delete {QuestionFilePath}: {e.Message}");
+        }
+    }
+
+    public void resetTimerQuestion()
+    {
+        timerQuestioncount = 1;
+        StartRoutine(questionGenerator.createTimerQuestion(1, q => nextQuestion = q));
+    }
+
+    public void createNewQuestionForSkip()
+    {
+        question = questionGenerator.createTimerQuestionForSkip(timerQuestioncount - 1);
+        resetAllInTimerMode(true);
+    }
+
+    public void ResetAllValues()
+    {
+        TargetText.Value = TargetString;
+        SetNumbers(question.questionList);
+        Game.skipButton.SetActive(false);
+    }
+
+    public void SetNumbers(int[] list)
+    {
+        ShuffleArray(list);
+        var tray = Game.NumberTray;
+        for (int i = 0; i < 4 && i < tray.ChildCount; i++)
+        {
+            var tile = tray.GetChild(i);
+            tile.Name = "Number_" + list[i];
+            tile.TextInChildren()!.Value = list[i].ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void resetAllInTimerMode(bool skip)
+    {
+        int target = (int)question.expResult;
+        if (target != 1) TweenAnimations.instance.moveToCenter(target);
+        else TargetText.Value = TargetString;
+        TimerManagerScript.instance.questionTimeUpdate();
+
+        var tray = Game.NumberTray;
+        for (int i = 0; i < 4 && i < tray.ChildCount; i++)
+        {
+            var tile = tray.GetChild(i);
+            int n = question.questionList[i];
+            tile.Name = "Number_" + n;
+            var label = tile.TextInChildren()!;
+            if (skip || target != 1)
+            {
+                TweenAnimations.instance.shake(tile);
+                TweenAnimations.instance.numberChangeOnSet(label, n);
+            }
+            else label.Value = n.ToString(CultureInfo.InvariantCulture);
+        }
+        if (target != 1) SoundManagerScript.instance.playWrongSound();
+    }
+
+    Text TargetText => Game.staticExpactedAnswer.TextInChildren()!;
+
+    string TargetString => ((int)question.expResult).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Stops the game panel from taking input, shakes the unused numbers with the "wrong" sound.</summary>
+    public void numberBumpChek()
+    {
+        var panel = Game.gamePanel.AddGroup();
+        panel.Interactable = false;
+        SoundManagerScript.instance.playWrongSound();
+        foreach (var tile in Game.NumberTray.Children)
+            if (tile.Tag == "ButtonNumber") TweenAnimations.instance.shake(tile);
+        panel.Interactable = true;
+    }
+
+    static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
+}

@@ -1,0 +1,85 @@
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Board;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game;
+
+/// <summary>
+/// The game scene: builds the nodes, attaches the managers and the tile behaviours, points the
+/// controller at its screens and binds the buttons. Hosts call <see cref="Build"/> before loading.
+/// </summary>
+public static class QuorvelScene
+{
+    public static GameSceneNodes Build(GameScene scene)
+    {
+        var nodes = GameSceneBuilder.Build(scene);
+        var managers = nodes.managers;
+
+        // Awake runs in this order; the controller's device adaptation needs its fields first.
+        managers.AddBehaviour(new ThemeManagerScript { currentTheme = ClassicColours.Map });
+        managers.AddBehaviour(new SoundManagerScript());
+        managers.AddBehaviour(new ScoreManager());
+        managers.AddBehaviour(new TweenAnimations());
+        managers.AddBehaviour(new TweenTransitions());
+        managers.AddBehaviour(new TimerManagerScript());
+        managers.AddBehaviour(new HintManagerScript());
+        managers.AddBehaviour(new AchievementManagerScript());
+        managers.AddBehaviour(new QuestionGenerator());
+        managers.AddBehaviour(new QuestionManager());
+        var game = managers.AddBehaviour(Controller(nodes));
+
+        nodes.numberTemplate.AddBehaviour(new Drag { isNumber = true });
+        nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
+        foreach (var tile in nodes.OperatorTray.Children) tile.AddBehaviour(new Drag { isNumber = false });
+        nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
+        nodes.dropZone.AddBehaviour(new DropZoneScript());
+        nodes.clearButton.AddBehaviour(new Clear());
+
+        BindButtons(nodes, game);
+        return nodes;
+    }
+
+    static GameManagerScript Controller(GameSceneNodes n) => new()
+    {
+        homePanel = n.homePanel, gamePanel = n.gamePanel, morePanel = n.morePanel, settingsPanel = n.settingsPanel,
+        gameOverPanel = n.gameOverPanel, gameFinishPanel = n.gameFinishPanel, themePanel = n.themePanel,
+        themePopUpPanel = n.themePopUpPanel, infoPanel = n.infoPanel, overlayPanel = n.overlayPanel,
+        moreButton = n.moreButton, quitButton = n.quitButton, skipButton = n.skipButton, hintButton = n.hintButton,
+        solutionButton = n.solutionButton, title = n.title, numbersHolder = n.numbersHolder, opertorsHolder = n.opertorsHolder,
+        draggingButtonHolder = n.draggingButtonHolder, equationAnswer = n.equationAnswer, staticExpactedAnswer = n.staticExpactedAnswer,
+        hintBox = n.hintBox, hintText = n.hintText, timerText = n.timerText, timerBumpBg = n.timerBumpBg, gameOverText = n.gameOverText,
+        gameOverScoreText = n.gameOverScoreText, bestScoreText = n.bestScoreText, averageScoreText = n.averageScoreText,
+        todayCountAtHome = n.todayCountAtHome, totalCountAtHome = n.totalCountAtHome,
+        finishPanelTodayCount = n.finishPanelTodayCount, finishPanelTotalCount = n.finishPanelTotalCount, Banner = n.Banner,
+        numberTemplate = n.numberTemplate, operatorTemplate = n.operatorTemplate, hintItemTemplate = n.hintItemTemplate,
+        placeholderTemplate = n.placeholderTemplate,
+    };
+
+    static void BindButtons(GameSceneNodes n, GameManagerScript game)
+    {
+        Bind(n.classicButton, game.playButtonClicked);
+        Bind(n.timerButton, game.timerButtonClicked);
+        Bind(n.nextButton, game.nextButtonClicked);
+        Bind(n.hintButton, game.hintButtonClicked);
+        Bind(n.solutionButton, game.giveUpButtonClicked);
+        Bind(n.skipButton, game.skipButtonClicked);
+        Bind(n.retryButton, game.retry);
+        Bind(n.moreButton, game.moreButtonClicked);
+        Bind(n.quitButton, game.quitButtonClicked);
+        Bind(n.moreCloseButton, () => game.moreCloseButtonClicked(n.moreCloseButton));
+        Bind(n.moreHomeButton, () => game.moreHomeButtonClicked(n.moreHomeButton));
+        Bind(n.finishHomeButton, () => game.gameFinishToHomeButtonClicked(n.finishHomeButton));
+        Bind(n.gameOverHomeButton, () => game.gameOverHomeClicked(n.gameOverHomeButton));
+        Bind(n.settingsButton, () => game.settingsButtonClicked(n.settingsButton));
+        Bind(n.settingsCloseButton, () => game.settingsCloseButtonClicked(n.settingsCloseButton));
+    }
+
+    static void Bind(Node button, Action action) => button.AddBehaviour(new TapAction(action));
+}

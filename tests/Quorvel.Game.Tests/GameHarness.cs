@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Board;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Puzzle;
+
+namespace Quorvel.Game.Tests;
+
+/// <summary>
+/// The real game scene on a headless host, with the moves a player makes: taps and drags at the
+/// tiles' canvas positions, and time passing on the manual clock.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null)
+    {
+        Host = new HeadlessHost(seed, dataDirectory, now);
+        Nodes = null!;
+        Host.Load(scene => Nodes = QuorvelScene.Build(scene));
+        Host.Step();
+        Sounds = [];
+        Services.SoundManagerScript.instance.Played += Sounds.Add;
+    }
+
+    public HeadlessHost Host { get; }
+    public GameSceneNodes Nodes { get; private set; }
+    public List<string> Sounds { get; }
+
+    public GameManagerScript Game => GameManagerScript.instance;
+    public QuestionManager Questions => QuestionManager.instance;
+    public TimerManagerScript Timers => TimerManagerScript.instance;
+    public Node Row => Nodes.dropZone;
+
+    public void Run(float seconds) => Host.Run(seconds, Frame);
+
+    public void Tap(Node node) => Host.Tap(HeadlessHost.At(node));
+
+    /// <summary>Classic play from the home screen, until the puzzle takes input.</summary>
+    public void StartClassic()
+    {
+        Tap(Nodes.classicButton);
+        Run(0.5f);
+    }
+
+    public void StartTimed()
+    {
+        Tap(Nodes.timerButton);
+        Run(0.5f);
+    }
+
+    public Node NumberTile(char digit) =>
+        Nodes.NumberTray.Children.First(n => n.Name == "Number_" + digit && n.Tag == "ButtonNumber");
+
+    public Node OperatorTile(char symbol) => Nodes.OperatorTray.FindChild("Operator_" + symbol)!;
+
+    public Node TileFor(char c) => char.IsDigit(c) ? NumberTile(c) : OperatorTile(c);
+
+    /// <summary>Taps every tile of the readable solution in order, then lets them land.</summary>
+    public void TapSolution()
+    {
+        foreach (char c in Questions.refindTheString())
+        {
+            Tap(TileFor(c));
+            Run(0.1f);
+        }
+        Run(1.5f);
+    }
+
+    /// <summary>Drags a tray tile onto the row, to the right of what is there, and lets it land.</summary>
+    public void DragToRowEnd(Node tile)
+    {
+        var from = HeadlessHost.At(tile);
+        var rowCentre = HeadlessHost.At(Row);
+        var to = new Vector2(rowCentre.X + Row.Width / 2 - 20, rowCentre.Y);
+        Host.Drag(from, to, steps: 12);
+        Run(1f);
+    }
+
+    public string RowText() => string.Concat(Row.Children.Select(c => c.GetBehaviour<Drag>()?.Value ?? "_"));
+
+    public string AnswerText => Nodes.equationAnswer.TextInChildren()!.Value;
+
+    public string TargetText => Nodes.staticExpactedAnswer.TextInChildren()!.Value;
+
+    public void Dispose() => Host.Dispose();
+}
