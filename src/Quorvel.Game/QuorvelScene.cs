@@ -41,6 +41,7 @@ public static class QuorvelScene
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
         nodes.dropZone.AddBehaviour(new DropZoneScript());
         nodes.clearButton.AddBehaviour(new Clear());
+        nodes.splashController.AddBehaviour(new SplashScreenController());
 
         BindButtons(nodes, game);
         return nodes;

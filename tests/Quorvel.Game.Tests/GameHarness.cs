@@ -21,10 +21,13 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost(seed, dataDirectory, now);
         Nodes = null!;
         Host.Load(scene => Nodes = QuorvelScene.Build(scene));
-        Host.Step();
         Sounds = [];
         Services.SoundManagerScript.instance.Played += Sounds.Add;
+        // Past the splash and the home entrance, so the home screen takes input.
+        Run(StartUpSeconds);
     }
+
+    public const float StartUpSeconds = 4f;
 
     public HeadlessHost Host { get; }
     public GameSceneNodes Nodes { get; private set; }
@@ -81,6 +84,10 @@ public sealed class GameHarness : IDisposable
     }
 
     public string RowText() => string.Concat(Row.Children.Select(c => c.GetBehaviour<Drag>()?.Value ?? "_"));
+
+    /// <summary>Tiles in the row or on their way, not counting the placeholders they fly to.</summary>
+    public int TilesPlacedOrFlying() =>
+        Row.Children.Concat(Nodes.draggingButtonHolder.Children).Count(c => c.GetBehaviour<Drag>() != null);
 
     public string AnswerText => Nodes.equationAnswer.TextInChildren()!.Value;
 

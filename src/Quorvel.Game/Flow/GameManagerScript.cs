@@ -111,6 +111,13 @@ public sealed partial class GameManagerScript : Behaviour
         prefs.Save();
     }
 
+    /// <summary>Started by the splash as it hands over: the home entrance, one frame later.</summary>
+    public IEnumerator<Co> StartAnim()
+    {
+        yield return Co.EndOfFrame;
+        Anim.HomeScreenIntroAnimation(homePanel);
+    }
+
     protected override void OnApplicationFocus(bool focused)
     {
         if (!gamePanel.ActiveInHierarchy || !timer) return;

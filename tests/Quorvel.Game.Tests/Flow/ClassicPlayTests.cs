@@ -50,7 +50,7 @@ public sealed class ClassicPlayTests : IDisposable
 
         // Tiles leave their trays one by one, 1.5 s for the whole solution.
         h.Run(1.45f);
-        Assert.Equal(solution.Length, h.Row.ChildCount + h.Nodes.draggingButtonHolder.ChildCount);
+        Assert.Equal(solution.Length, h.TilesPlacedOrFlying());
         h.Run(2f);
 
         Assert.Equal(solution, h.RowText());
@@ -105,13 +105,10 @@ public sealed class ClassicPlayTests : IDisposable
     public void The_missing_number_reminder_shakes_every_two_seconds_until_the_row_changes()
     {
         h.StartClassic();
-        // Target as one row: the solution with one number replaced would be hard to build, so
-        // give the checker the right value with fewer numbers through a given row instead.
-        var q = h.Questions.question;
-        int target = (int)q.expResult;
-        h.Questions.question = new Puzzle.Question("(" + target + ".0)", target, [1, 2, 3, 4], [1, 2, 3, 4]);
-        foreach (char c in target.ToString()) h.Nodes.NumberTray.GetChild(0).Name = "Number_" + c;
-        foreach (var tile in h.Nodes.NumberTray.Children) tile.TextInChildren()!.Value = tile.Name[7..];
+        // Make the first tile's number the target: one tile gives the right value with three numbers unused.
+        var tile = h.Nodes.NumberTray.GetChild(0);
+        int digit = int.Parse(tile.TextInChildren()!.Value);
+        h.Questions.question = new Quorvel.Game.Puzzle.Question($"({digit}.0)", digit, [digit, 0, 0, 0], [0, 0, 0, digit]);
 
         h.Tap(h.Nodes.NumberTray.GetChild(0));
         h.Run(1f);

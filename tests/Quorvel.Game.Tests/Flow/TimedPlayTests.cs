@@ -1,0 +1,143 @@
+namespace Quorvel.Game.Tests.Flow;
+
+public sealed class TimedPlayTests : IDisposable
+{
+    readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void A_timed_game_starts_at_target_one_and_a_solve_adds_seven_seconds_and_brings_the_next_target()
+    {
+        h.StartTimed();
+        Assert.Equal("1", h.TargetText);
+        Assert.True(h.Timers.timerStart);
+        float before = h.Timers.totalTime;
+
+        h.TapSolution();
+
+        Assert.Equal("2", h.TargetText);
+        Assert.Equal(2, (int)h.Questions.question.expResult);
+        // 7 s added, minus the time the solution took to tap in and land.
+        Assert.InRange(h.Timers.totalTime, before + 7 - 4, before + 7);
+        Assert.False(h.Game.gameDone);
+        Assert.Equal(0, h.Row.ChildCount);
+    }
+
+    [Fact]
+    public void The_skip_offer_comes_after_ten_seconds_and_a_skip_keeps_the_target()
+    {
+        h.StartTimed();
+        h.TapSolution();
+        Assert.Equal("2", h.TargetText);
+        h.Run(h.Timers.questioinTime - 0.2f);
+        Assert.False(h.Nodes.skipButton.ActiveSelf);
+        h.Run(0.3f);
+        Assert.True(h.Nodes.skipButton.ActiveSelf);
+
+        h.Tap(h.Nodes.skipButton);
+        h.Run(1f);
+
+        Assert.Equal("2", h.TargetText);
+        Assert.Equal(2, (int)h.Questions.question.expResult);
+        Assert.Equal(3, h.Questions.timerQuestioncount);
+        Assert.False(h.Nodes.skipButton.ActiveSelf);
+        // The skip re-arms the offer for the new numbers.
+        Assert.InRange(h.Timers.questioinTime, 8.9f, 10f);
+    }
+
+    [Fact]
+    public void When_the_clock_runs_out_the_score_is_the_target_minus_one()
+    {
+        h.StartTimed();
+        h.TapSolution();
+        h.TapSolution();
+        Assert.Equal("3", h.TargetText);
+
+        h.Run(h.Timers.totalTime + 0.5f);
+
+        Assert.True(h.Nodes.gameOverPanel.ActiveInHierarchy);
+        Assert.Equal("2", h.Nodes.gameOverScoreText.TextInChildren()!.Value);
+        Assert.Equal("", h.Nodes.timerText.TextInChildren()!.Value);
+        Assert.Equal(1, h.Host.Services.Preferences.GetInt("TimerGameCount"));
+        Assert.Equal(1, h.Questions.timerQuestioncount);
+    }
+
+    [Fact]
+    public void Solving_the_ninety_ninth_puzzle_ends_the_game_with_ninety_nine()
+    {
+        h.StartTimed();
+        // Jump to the last target: the puzzle in play is number 99.
+        h.Questions.timerQuestioncount = 99;
+        h.Questions.nextQuestion = h.Questions.questionGenerator.BuildTimerQuestion(99);
+        h.Questions.CreateNewQuestion();
+        h.Run(1f);
+        Assert.Equal(100, h.Questions.timerQuestioncount);
+        h.Timers.totalTime = 500;
+
+        h.TapSolution();
+        h.Run(1f);
+
+        Assert.True(h.Nodes.gameOverPanel.ActiveInHierarchy);
+        Assert.Equal("99", h.Nodes.gameOverScoreText.TextInChildren()!.Value);
+        Assert.False(h.Timers.timerStart);
+    }
+
+    [Fact]
+    public void A_solve_in_the_last_half_second_still_counts()
+    {
+        h.StartTimed();
+        h.Timers.totalTime = 2.5f;
+        h.TapSolution();
+
+        Assert.False(h.Nodes.gameOverPanel.ActiveInHierarchy);
+        Assert.Equal("2", h.TargetText);
+        Assert.True(h.Timers.totalTime > 0);
+    }
+
+    [Fact]
+    public void Time_away_from_the_app_comes_off_the_clock()
+    {
+        h.StartTimed();
+        float before = h.Timers.totalTime;
+        h.Host.Scene.SetFocus(false);
+        h.Host.SystemClock.Advance(TimeSpan.FromSeconds(70));
+        h.Host.Scene.SetFocus(true);
+        h.Host.Step();
+
+        Assert.Equal(before - 70, h.Timers.totalTime, 1);
+    }
+
+    [Theory]
+    [InlineData(9.6f, "10s", 0)]
+    [InlineData(9.4f, "9s", 1)]
+    [InlineData(0.5f, "0s", 1)]
+    public void The_clock_shows_whole_seconds_rounded_to_even_and_beats_from_nine(float left, string shown, int beats)
+    {
+        h.StartTimed();
+        h.Timers.totalTime = left + 1f / 60f;
+        h.Nodes.timerText.TextInChildren()!.Value = "";
+        h.Sounds.Clear();
+        h.Host.Step();
+
+        Assert.Equal(shown, h.Nodes.timerText.TextInChildren()!.Value);
+        Assert.Equal(beats, h.Sounds.Count(s => s == "timer"));
+    }
+
+    [Fact]
+    public void Solving_at_three_seconds_left_gives_nine_and_a_half_after_the_short_wait()
+    {
+        // The seven seconds arrive after the solve's half-second wait, so 3 s left becomes just
+        // under 9.5 s: the clock shows 9s and beats, not 10s.
+        h.StartTimed();
+        h.Timers.totalTime = 3f;
+        h.Questions.StartRoutine(h.Questions.ResultFound("1"));
+        h.Sounds.Clear();
+        h.Run(0.5f);
+        h.Host.Step();
+
+        Assert.InRange(h.Timers.totalTime, 9.45f, 9.5f);
+        Assert.Equal("9s", h.Nodes.timerText.TextInChildren()!.Value);
+        Assert.Contains("timer", h.Sounds);
+    }
+}
