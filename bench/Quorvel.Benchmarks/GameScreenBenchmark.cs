@@ -1,7 +1,57 @@
+using System.Diagnostics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Game;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
+
 namespace Quorvel.Benchmarks;
 
-/// <summary>The game screen while tiles fly; filled in once the game scene loads headless.</summary>
+/// <summary>
+/// The game screen while tiles fly into the row: each round taps eight tiles in, then times the
+/// frames of their flight (no input arrives during them), then empties the row for the next round.
+/// </summary>
 static class GameScreenBenchmark
 {
-    public static void Run(int frames) => _ = frames;
+    const int TilesPerRound = 8;
+    const int FlightFrames = 20;
+
+    public static void Run(int frames)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        host.Log.Keep = false;
+        GameSceneNodes nodes = null!;
+        host.Load(scene => nodes = QuorvelScene.Build(scene));
+        host.Run(4f);
+        host.Tap(nodes.classicButton);
+        host.Run(1f);
+
+        int rounds = Math.Max(frames / FlightFrames, 10);
+        long allocated = 0;
+        int allocatingFrames = 0;
+        var watch = new Stopwatch();
+        for (int round = -20; round < rounds; round++)
+        {
+            var tray = nodes.OperatorTray;
+            for (int i = 0; i < TilesPerRound; i++)
+            {
+                host.Tap(tray.GetChild(i % tray.ChildCount));
+            }
+            for (int f = 0; f < FlightFrames; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Start();
+                host.Step();
+                watch.Stop();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (round < 0) continue;
+                allocated += bytes;
+                if (bytes > 0) allocatingFrames++;
+            }
+            if (round < 0) watch.Reset();
+            GameManagerScript.instance.hideButtonWhenGiveUp();
+            host.Step(40);
+        }
+        int measured = rounds * FlightFrames;
+        Console.WriteLine($"game screen, {TilesPerRound} tiles flying: {measured} frames, {watch.Elapsed.TotalMilliseconds * 1000 / measured:0.0} µs per frame, {(double)allocated / measured:0.0} bytes allocated per frame on average; {allocatingFrames} frames allocated at all");
+    }
 }
