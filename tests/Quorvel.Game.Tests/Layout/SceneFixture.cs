@@ -40,21 +40,51 @@ internal sealed class SceneFixture : IDisposable
             foreach (var n in Subtree(child)) yield return n;
     }
 
-    /// <summary>Active nodes of the subtree that draw something: a visible image or a text with a value.</summary>
+    /// <summary>
+    /// Nodes of the subtree that draw something: active, not under a fully transparent group,
+    /// with a visible image or a visible text with a value.
+    /// </summary>
     public static IEnumerable<Node> Drawn(Node node)
     {
-        if (!node.ActiveSelf) yield break;
-        if (node.Image is { Alpha: > 0 } || node.Text is { Value.Length: > 0 }) yield return node;
+        if (!node.ActiveSelf || node.Group is { Alpha: 0 }) yield break;
+        if (node.Image is { Alpha: > 0 } || node.Text is { Alpha: > 0, Value.Length: > 0 }) yield return node;
         foreach (var child in node.Children)
             foreach (var n in Drawn(child)) yield return n;
     }
 
-    /// <summary>The node's rectangle on the canvas, as min and max corners, with every scale and turn on the way.</summary>
+    /// <summary>Width of a text's widest line, with the font-free estimate the headless scene uses.</summary>
+    public static float TextWidth(Text text)
+    {
+        var plain = text.RichText ? RichTextSpans.Strip(text.Value) : text.Value;
+        return plain.Split('\n').Max(line => ApproximateTextMeasurer.Instance.Measure(line, text.FontSize, text.Weight));
+    }
+
+    /// <summary>
+    /// What the node covers on the canvas, as min and max corners, with every scale and turn on the
+    /// way: its rectangle, or for a text the part its letters take.
+    /// </summary>
     public static (Vector2 Min, Vector2 Max) WorldRect(Node node)
     {
+        var (left, right) = (-node.Width / 2, node.Width / 2);
+        float halfHeight = node.Height / 2;
+        if (node.Text is { } text)
+        {
+            float w = Math.Min(TextWidth(text), node.Width);
+            (left, right) = text.Alignment switch
+            {
+                TextAlign.Left => (left, left + w),
+                TextAlign.Right => (right - w, right),
+                _ => (-w / 2, w / 2),
+            };
+            int lines = text.Value.Split('\n').Length;
+            halfHeight = Math.Min(halfHeight, text.FontSize * 0.6f * lines);
+        }
         var t = node.WorldTransform();
-        var h = node.Size / 2;
-        Vector2[] corners = [t.Apply(new(-h.X, -h.Y)), t.Apply(new(h.X, -h.Y)), t.Apply(new(-h.X, h.Y)), t.Apply(new(h.X, h.Y))];
+        Vector2[] corners =
+        [
+            t.Apply(new(left, -halfHeight)), t.Apply(new(right, -halfHeight)),
+            t.Apply(new(left, halfHeight)), t.Apply(new(right, halfHeight)),
+        ];
         return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 

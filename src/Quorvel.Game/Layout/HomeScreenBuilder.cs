@@ -1,0 +1,71 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Game.Layout;
+
+/// <summary>
+/// The home screen. Its first six children stand in the order the entrance animations address
+/// them: "Today", "Total", the title row, "ClassicButton", "TimerButton", "ButtonPanel".
+/// </summary>
+internal static class HomeScreenBuilder
+{
+    // The title keeps to six tiles: the letter drag only returns to order with six or fewer.
+    public static readonly string[] TitleLetters = ["Qu", "O", "R", "V", "E", "L"];
+    public const float TitleSlot = 114;
+    const float TitleFace = 102;
+
+    public static void Build(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var home = kit.Panel(root, "HomePanel", ColourRoles.Background);
+        nodes.homePanel = home;
+        nodes.todayCountAtHome = kit.Counter(home, "Today", "calendar-check", "TODAY", -300, 840);
+        nodes.totalCountAtHome = kit.Counter(home, "Total", "trophy", "TOTAL", 300, 840);
+        nodes.title = TitleRow(kit, home);
+
+        nodes.classicButton = kit.PillButton(home, "ClassicButton", ColourRoles.ButtonOprator, ColourRoles.Text,
+            "Classic", "play", 0, 130, 640, 170, 72);
+        nodes.timerButton = kit.PillButton(home, "TimerButton", ColourRoles.ButtonNumber, ColourRoles.Text,
+            "Timed", "timer", 0, -80, 640, 170, 72);
+
+        var bar = NodeKit.Box(home, "ButtonPanel", 0, -770, GameScene.CanvasWidth, 200);
+        nodes.buttonPanel = bar;
+        nodes.themeButton = BarButton(kit, bar, "ThemeButton", "palette", -330);
+        nodes.settingsButton = BarButton(kit, bar, "SettingsButton", "gear-six", -110);
+        nodes.leaderboardButton = BarButton(kit, bar, "LeaderboardButton", "ranking", 110);
+        nodes.achievementButton = BarButton(kit, bar, "AchievementButton", "medal", 330);
+    }
+
+    public static Node BarButton(NodeKit kit, Node bar, string name, string glyph, float x) =>
+        kit.RoundButton(bar, name, ColourRoles.MoreButton, ColourRoles.Text, glyph, x, 0, 132);
+
+    static Node TitleRow(NodeKit kit, Node home)
+    {
+        var row = NodeKit.Box(home, "Title", 0, 520, TitleSlot * TitleLetters.Length, TitleSlot);
+        row.AddHorizontalLayout();
+        for (int i = 0; i < TitleLetters.Length; i++)
+        {
+            bool pink = i % 2 == 0;
+            var face = pink ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber;
+            var cover = pink ? ColourRoles.ButtonNumber : ColourRoles.ButtonOprator;
+            TitleTile(kit, row, TitleLetters[i], face, cover);
+        }
+        return row;
+    }
+
+    /// <summary>
+    /// A letter tile: an invisible slot-sized hit area, the lettered face as its first child and,
+    /// as its second, a cover that hides the letter while the tile flies in.
+    /// </summary>
+    static void TitleTile(NodeKit kit, Node row, string letter, string faceRole, string coverRole)
+    {
+        var tile = kit.HitArea(row, "Title_" + letter, faceRole, 0, 0, TitleSlot, TitleSlot);
+        LetterFace(kit, tile, letter, faceRole, 0, TitleFace);
+        kit.Shape(tile, "Cover", coverRole, 0, 0, TitleFace, TitleFace, TitleFace / 4);
+    }
+
+    public static Node LetterFace(NodeKit kit, Node parent, string letter, string role, float x, float size)
+    {
+        var face = kit.Shape(parent, "Face", role, x, 0, size, size, size / 4);
+        kit.Label(face, "Letter", ColourRoles.Text, letter, 0, 0, size, size, size * 0.72f);
+        return face;
+    }
+}

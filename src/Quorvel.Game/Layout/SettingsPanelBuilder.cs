@@ -1,0 +1,34 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Game.Layout;
+
+/// <summary>
+/// Settings: children 0 to 4 bounce in one after another (heading, sound, music, share, how to
+/// play; the share anchor is the fourth child), child 5 is the bottom bar. The switches show
+/// their "on" state; the sound manager relabels and recolours them from the stored state.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    const float ButtonWidth = 640;
+    const float ButtonHeight = 150;
+
+    public static void Build(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var panel = kit.Panel(root, "SettingsPanel", ColourRoles.Background, alpha: 0, active: false);
+        nodes.settingsPanel = panel;
+        kit.Label(panel, "Heading", ColourRoles.ExpactedAnswer, "Settings", 0, 700, 900, 140, 100);
+        nodes.soundButton = Switch(kit, panel, "SoundButton", ColourRoles.ButtonOprator, "Sound On", 380);
+        nodes.musicButton = Switch(kit, panel, "MusicButton", ColourRoles.ButtonNumber, "Music On", 190);
+        nodes.settingsShareButton = kit.PillButton(panel, "ShareButton", ColourRoles.HintButton, ColourRoles.HintText,
+            "Share Quorvel", "share-network", 0, 0, ButtonWidth, ButtonHeight, 56);
+        nodes.howToPlayButton = kit.PillButton(panel, "HowToPlayButton", ColourRoles.MoreButton, ColourRoles.Text,
+            "How to play", "question", 0, -190, ButtonWidth, ButtonHeight, 56);
+
+        var bar = NodeKit.Box(panel, "BottomBar", 0, -770, GameScene.CanvasWidth, 200);
+        nodes.settingsCloseButton = HomeScreenBuilder.BarButton(kit, bar, "CloseButton", "x", 0);
+    }
+
+    /// <summary>A switch is its image (the colour of its state) with the state's label as a text below it.</summary>
+    static Node Switch(NodeKit kit, Node panel, string name, string role, string label, float y) =>
+        kit.PillButton(panel, name, role, ColourRoles.Text, label, null, 0, y, ButtonWidth, ButtonHeight, 56);
+}
