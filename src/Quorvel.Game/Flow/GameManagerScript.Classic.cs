@@ -43,7 +43,7 @@ public sealed partial class GameManagerScript
             {
                 gameDone = false;
                 SetInput(gamePanel, true);
-                if (HintManagerScript.instance.getHintUsedCurrentQuestion()) HintManagerScript.instance.setHint();
+                if (HintManagerScript.instants.getHintUsedCurrentQuestion()) HintManagerScript.instants.setHint();
                 Timers.startHintTimer();
             });
         });
@@ -57,14 +57,14 @@ public sealed partial class GameManagerScript
         {
             if (hintUsed) return;
             MoveTargetAside();
-            HintManagerScript.instance.HintUsed();
+            HintManagerScript.instants.HintUsed();
         });
     }
 
     /// <summary>Drops in the hint button, or the reveal button once a hint was used on this puzzle.</summary>
     public void showButton()
     {
-        var button = hintUsed ? solutionButton : hintButton;
+        var button = HintManagerScript.instants.getHintUsedCurrentQuestion() ? solutionButton : hintButton;
         if (button.Image != null) button.Image.RaycastTarget = true;
         Anim.entryFromTopButtonAnimation(button);
     }
@@ -128,7 +128,7 @@ public sealed partial class GameManagerScript
     {
         Timers.hintTimer = false;
         Questions.DeleteSavedQuestion();
-        HintManagerScript.instance.setHintUsedCurrentQuestion(false);
+        HintManagerScript.instants.setHintUsedCurrentQuestion(false);
         Transitions.gameFinishedTransition().OnComplete(() =>
         {
             foreach (var tile in NumberTray.Children)

@@ -94,6 +94,8 @@ public sealed partial class GameManagerScript
         Timers.stopTimer();
         Questions.resetTimerQuestion();
         RecordTimedGame(score);
+        // Playing the timed mode to its end is what Blue Series rewards; nothing else can reach it.
+        AchievementManagerScript.instance.checkTimerHiddenAchievement();
         Transitions.gameToGameOverTrasition(true, true);
     }
 

@@ -67,7 +67,7 @@ public sealed class TweenTransitions : Behaviour
 
     public Sequence nextQuestionTransition()
     {
-        HintManagerScript.instance.clearHint();
+        HintManagerScript.instants.clearHint();
         Game.StartRoutine(Game.resetButtonsOnGameStart(false));
         return Switch([Game.gameFinishPanel], []);
     }

@@ -1,23 +1,162 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Progress;
 
 /// <summary>
-/// Achievements. So far the game flow's calls arrive here and nothing is recorded yet; the
-/// checks, records and pop-up queue come with the progress work.
-/// Hooks: <c>Awake</c> registers the shared instance.
+/// Turns the statistics into the sixteen achievements: checks them after every finished classic
+/// puzzle and every timed game, records them in the preference store and queues the theme
+/// pop-ups, one at a time. Hooks: <c>Awake</c> registers the shared instance.
 /// </summary>
-public sealed class AchievementManagerScript : Behaviour
+public sealed partial class AchievementManagerScript : Behaviour
 {
     public static AchievementManagerScript instance => Shared<AchievementManagerScript>.Instance!;
 
+    const float PopUpDelay = 1.5f;
+
+    public bool themeAlreadyOpen;
+    public readonly List<string> waitingThemesListToOpen = [];
+
+    /// <summary>Shows the unlock pop-up for a theme; set by the theme screen. Until then the queue only logs.</summary>
+    public Action<string>? SetThemePopUp;
+
+    static ScoreManager Scores => ScoreManager.instance;
+    string CountKey => GameManagerScript.instance.countString;
+
     protected override void Awake() => Shared<AchievementManagerScript>.Register(this);
 
-    public void gameFinishedAchievementCheck(bool hintUsed, bool isGiveUp, string equationString) =>
-        Services.Log.Info($"Achievement check: hint {hintUsed}, give up {isGiveUp}, {equationString}");
+    public void gameFinishedAchievementCheck(bool withHint, bool giveUp, string equationString)
+    {
+        checkActiveAchievement();
+        if (giveUp) return;
+        checkCreackedAchievement();
+        checkStreakAchievment(withHint);
+        if (equationString.Length == 4) HiddenAchievement();
+    }
 
-    public void timerModeAchievementCheck(int score) => Services.Log.Info($"Timed achievement check: {score}");
+    public void timerModeAchievementCheck(int score)
+    {
+        checkActiveAchievement();
+        if (Scores.getTimerHighScore() < 100)
+            foreach (var theme in new[] { "Caramel Candy", "Peach Tree", "Leaf", "Blue Series" })
+                checkAchievementOpenForTimer(theme, score);
+        int games = Scores.getTimerGameCount();
+        checkAchievementOpen("Pale Island", games);
+        if (games == 5 && !Prefs.HasKey("Average"))
+        {
+            Prefs.SetInt("Average", 0);
+            Prefs.Save();
+        }
+    }
 
-    /// <summary>The banner's message and theme name; an empty message when no theme is within reach.</summary>
-    public (string Message, string ThemeName) showingAchievementInClassic() => ("", "");
+    public void checkActiveAchievement()
+    {
+        int count = updateActiveAchievment();
+        Services.Log.Info($"Active days {count}");
+        if (count > 7) return;
+        checkAchievementOpen("Red Scarf", count);
+        checkAchievementOpen("Rose", count);
+    }
+
+    public int updateActiveAchievment() => Scores.updateActiveDays();
+
+    public void checkCreackedAchievement()
+    {
+        int total = Scores.getTotalScore();
+        if (total <= 1000)
+            foreach (var theme in new[] { "Maroon", "Pumpkin Salad", "Navy", "Sea Plants", "Dark Side" })
+                checkAchievementOpen(theme, total);
+        int today = Scores.getTodayScore();
+        if (today <= 100)
+        {
+            checkAchievementOpen("Turquoise Coat", today);
+            checkAchievementOpen("Old Movie", today);
+        }
+    }
+
+    public void checkStreakAchievment(bool withHint)
+    {
+        if (withHint)
+        {
+            Scores.updateStreakCountWithLoss();
+            return;
+        }
+        int streak = Scores.updateStreakCountWithWin();
+        var apple = ThemeCatalogue.Get("Green Apple");
+        // Deliberately not checking whether it is recorded: each return to the threshold opens it again.
+        if (streak == apple.Threshold(CountKey)) openAchievement(apple.Name, apple.AchievementId);
+    }
+
+    public void HiddenAchievement()
+    {
+        if (Prefs.HasKey("Hidden_Achievement")) return;
+        Prefs.SetInt("Hidden_Achievement", 1);
+        Prefs.Save();
+        openAchievement("Choco Coffee", "LUCKY");
+    }
+
+    /// <summary>A timed game played to its last puzzle beats the timed mode: that is Blue Series.</summary>
+    public void checkTimerHiddenAchievement()
+    {
+        if (Scores.getTimerHighScore() == 99 && !Prefs.HasKey("SCORE_100")) openAchievement("Blue Series", "SCORE_100");
+    }
+
+    public void checkAchievementOpen(string themeName, int score)
+    {
+        var theme = ThemeCatalogue.Get(themeName);
+        if (score == theme.Threshold(CountKey) && !Prefs.HasKey(theme.AchievementId)) openAchievement(themeName, theme.AchievementId);
+    }
+
+    public void checkAchievementOpenForTimer(string themeName, int score)
+    {
+        var theme = ThemeCatalogue.Get(themeName);
+        if (score >= theme.Threshold(CountKey) && !Prefs.HasKey(theme.AchievementId)) openAchievement(themeName, theme.AchievementId);
+    }
+
+    public void openAchievement(string themeName, string achievementID)
+    {
+        Prefs.SetInt(achievementID, 0);
+        Prefs.Save();
+        Services.Log.Info($"Achievement {achievementID} opens {themeName}");
+        var game = GameManagerScript.instance;
+        if (game.bannerThemeName == themeName) game.bannerThemeName = "";
+        StartRoutine(openThemeForPopUp(themeName));
+    }
+
+    public IEnumerator<Co> openThemeForPopUp(string themeName)
+    {
+        if (themeAlreadyOpen)
+        {
+            waitingThemesListToOpen.Add(themeName);
+            yield break;
+        }
+        themeAlreadyOpen = true;
+        yield return PopUpDelay;
+        SoundManagerScript.instance.playAchievementSound();
+        ShowPopUp(themeName);
+    }
+
+    /// <summary>The player closed a pop-up: the next waiting one shows at once, without the wait or the sound.</summary>
+    public void popUpClosed()
+    {
+        if (waitingThemesListToOpen.Count > 0)
+        {
+            var next = waitingThemesListToOpen[0];
+            waitingThemesListToOpen.RemoveAt(0);
+            ShowPopUp(next);
+            return;
+        }
+        GameManagerScript.instance.gameFinishPanel.AddGroup().Interactable = true;
+        themeAlreadyOpen = false;
+    }
+
+    void ShowPopUp(string themeName)
+    {
+        Services.Log.Info($"Theme pop-up: {themeName}");
+        SetThemePopUp?.Invoke(themeName);
+    }
+
+    Engine.Preferences.PreferenceStore Prefs => Services.Preferences;
 }

@@ -1,45 +1,99 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Presentation;
+using Quorvel.Game.Puzzle;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Progress;
 
 /// <summary>
-/// Hints for the classic puzzle in play. So far it marks the puzzle and swaps the hint button for
-/// the reveal button; showing the solution's shape comes with the progress work.
-/// Hooks: <c>Awake</c> registers the shared instance.
+/// The hint of the classic puzzle in play: the shape of the solution in the hint box, operators
+/// written and numbers left blank, once per puzzle; kept across restarts with the saved puzzle.
+/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> sets the hint button's face.
 /// </summary>
 public sealed class HintManagerScript : Behaviour
 {
-    public static HintManagerScript instance => Shared<HintManagerScript>.Instance!;
+    public static HintManagerScript instants => Shared<HintManagerScript>.Instance!;
+
+    const string Operators = "*+-/)(";
+
+    static GameManagerScript Game => GameManagerScript.instance;
 
     protected override void Awake() => Shared<HintManagerScript>.Register(this);
+
+    protected override void Start() => UpdateHintCountText();
 
     public bool isHintAvailable() => true;
 
     public void HintUsed()
     {
-        var game = GameManagerScript.instance;
-        game.hintUsed = true;
         setHintUsedCurrentQuestion(true);
         setHint();
-        TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
+        TweenAnimations.instance.HintToSolutionAnimation(Game.hintButton, Game.solutionButton);
     }
 
-    public void setHint() => GameManagerScript.instance.hintUsed = true;
+    public void setHint()
+    {
+        Game.hintUsed = true;
+        var theme = ThemeManagerScript.instance.currentTheme;
+        var box = Game.hintBox;
+        foreach (char c in QuestionManager.instance.refindTheString())
+        {
+            var tile = Game.hintItemTemplate.Clone();
+            tile.SetActive(true);
+            var label = tile.TextInChildren();
+            if (Operators.Contains(c))
+            {
+                if (label != null)
+                {
+                    label.Value = c.ToString();
+                    label.Colour = theme["Text"];
+                }
+                if (tile.Image != null) tile.Image.Colour = theme["ButtonOprator"];
+                tile.Tag = "ButtonOprator";
+            }
+            else
+            {
+                if (tile.Image != null)
+                {
+                    var number = theme["ButtonNumber"];
+                    tile.Image.Colour = number with { A = tile.Image.Colour.A };
+                }
+                if (tile.ChildCount > 0) tile.GetChild(0).SetActive(false);
+                tile.Tag = "ButtonNumber";
+            }
+            box.AddChild(tile);
+        }
+        TweenAnimations.instance.HintShowAnim();
+    }
 
     public void clearHint()
     {
-        foreach (var tile in GameManagerScript.instance.hintBox.Children.ToArray()) tile.Destroy();
+        if (!Game.hintUsed) return;
+        Game.solutionButton.SetActive(false);
+        Game.hintUsed = false;
+        setHintUsedCurrentQuestion(false);
+        foreach (var tile in Game.hintBox.Children.ToArray()) tile.Destroy();
     }
 
-    public bool getHintUsedCurrentQuestion() => Services.Preferences.HasKey("HintUsed");
-
-    public void setHintUsedCurrentQuestion(bool used)
+    public void setHintUsedCurrentQuestion(bool isUsed)
     {
-        var prefs = Services.Preferences;
-        if (used) prefs.SetInt("HintUsed", 0);
-        else prefs.DeleteKey("HintUsed");
-        prefs.Save();
+        Services.Preferences.SetInt("HintUsed", isUsed ? 1 : 0);
+        Services.Preferences.Save();
+    }
+
+    public bool getHintUsedCurrentQuestion() => Services.Preferences.GetInt("HintUsed") == 1;
+
+    public void hintCheck()
+    {
+        if (getHintUsedCurrentQuestion()) setHint();
+    }
+
+    public void UpdateHintCountText()
+    {
+        var button = Game.hintButton;
+        if (button.ChildCount > 0) button.GetChild(0).SetActive(true);
+        if (button.ChildCount > 1) button.GetChild(1).SetActive(false);
     }
 }

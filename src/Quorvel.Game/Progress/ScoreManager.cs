@@ -1,51 +1,150 @@
+using System.Globalization;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Preferences;
+using Quorvel.Game.Flow;
 
 namespace Quorvel.Game.Progress;
 
 /// <summary>
-/// Statistics kept in the preference store. So far only the counts the game flow reads and
-/// writes; days, streaks and the count texts come with the progress work.
-/// Hooks: <c>Awake</c> registers the shared instance.
+/// Every statistic of the game, kept in the preference store: today's count, the total, the best
+/// day, the hint-free streak, the chain of active days and the timed-mode figures.
+/// Hooks: <c>Awake</c> registers the shared instance and reads the local date once;
+/// <c>Start</c> rolls the day over and writes the count texts.
 /// </summary>
-public sealed class ScoreManager : Behaviour
+public sealed partial class ScoreManager : Behaviour
 {
     public static ScoreManager instance => Shared<ScoreManager>.Instance!;
 
-    protected override void Awake() => Shared<ScoreManager>.Register(this);
+    public const string DayPattern = "MM/dd/yyyy";
 
-    Engine.Preferences.PreferenceStore Prefs => Services.Preferences;
+    /// <summary>The local date when the scene loaded; it is not refreshed at midnight.</summary>
+    public DateTime currentDate;
+    /// <summary>The day on which the active-day chain was last checked; null when never.</summary>
+    public string? previousDay;
 
-    public int getTotalScore() => Prefs.GetInt("Score", 0);
+    PreferenceStore Prefs => Services.Preferences;
+
+    public string Today => currentDate.ToString(DayPattern, CultureInfo.InvariantCulture);
+    public string Yesterday => currentDate.AddDays(-1).ToString(DayPattern, CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        Shared<ScoreManager>.Register(this);
+        currentDate = Services.SystemClock.Now;
+    }
+
+    protected override void Start()
+    {
+        setPrivousDay();
+        setScore();
+        var game = GameManagerScript.instance;
+        game.finishPanelTodayCount.TextInChildren()!.Value = Plain(getTodayScore());
+        game.finishPanelTotalCount.TextInChildren()!.Value = Plain(getTotalScore());
+    }
+
+    /// <summary>The day rollover when the scene starts.</summary>
+    public void setPrivousDay()
+    {
+        if (!Prefs.HasKey("Date"))
+        {
+            Prefs.SetInt("TodayActiveSet", 0);
+            Prefs.Save();
+            previousDay = null;
+            return;
+        }
+        previousDay = Prefs.GetString("Date");
+        if (previousDay != Today && previousDay != Yesterday)
+        {
+            Prefs.SetInt("ActiveDayCount", 1);
+            Prefs.SetInt("TodayActiveSet", 1);
+            Prefs.Save();
+            previousDay = Today;
+            return;
+        }
+        if (previousDay == Yesterday)
+        {
+            Prefs.SetInt("TodayActiveSet", 0);
+            Prefs.Save();
+        }
+    }
 
     public void updateScore()
     {
-        Prefs.SetInt("Score", getTotalScore() + 1);
-        Prefs.Save();
+        updateScoreToLeaderboard(getTotalScore(), "TOTAL");
+        updateTotalScore();
+        updateTodayScore();
+        updateSessionCount();
+        setScore();
     }
 
-    public int updateTimerGameCount() => Increment("TimerGameCount", 1);
-
-    public int updateTimerTotalScore(int score) => Increment("TimerTotalScore", score);
-
-    public bool updateTimerHighScore(int score)
+    public int updateTotalScore()
     {
-        bool first = !Prefs.HasKey("TimerHighScore");
-        int best = Prefs.GetInt("TimerHighScore", 0);
-        if (!first && score <= best) return false;
-        Prefs.SetInt("TimerHighScore", score);
+        int total = getTotalScore() + 1;
+        Prefs.SetInt("Score", total);
         Prefs.Save();
-        return !first;
+        updateScoreToLeaderboard(total, "CRACKED");
+        return total;
     }
 
-    public int getTimerHighScore() => Prefs.GetInt("TimerHighScore", 0);
-
-    public void fabricSessionScoreUpdate(int count) => Services.Log.Info($"Session score {count}");
-
-    int Increment(string key, int by)
+    public int updateTodayScore()
     {
-        int value = Prefs.GetInt(key, 0) + by;
-        Prefs.SetInt(key, value);
+        bool known = Prefs.HasKey("Date") && Prefs.HasKey("TodayScore");
+        int today;
+        if (known && Prefs.GetString("Date") == Today)
+        {
+            today = Prefs.GetInt("TodayScore") + 1;
+            Prefs.SetInt("TodayScore", today);
+            if (Prefs.GetInt("OneDayHighScore") < today) Prefs.SetInt("OneDayHighScore", today);
+        }
+        else
+        {
+            today = 1;
+            Prefs.SetString("Date", Today);
+            Prefs.SetInt("TodayScore", 1);
+            if (!known) Prefs.SetInt("OneDayHighScore", 1);
+        }
         Prefs.Save();
-        return value;
+        updateScoreToLeaderboard(today, "TODAY_CRACKED");
+        return today;
     }
+
+    public void updateSessionCount()
+    {
+        Prefs.SetInt("sessionCount", Prefs.GetInt("sessionCount") + 1);
+        Prefs.Save();
+    }
+
+    public int getTotalScore() => Prefs.GetInt("Score");
+
+    public int getTodayScore()
+    {
+        if (Prefs.HasKey("Date") && Prefs.HasKey("TodayScore") && Prefs.GetString("Date") == Today)
+            return Prefs.GetInt("TodayScore");
+        Prefs.SetString("Date", Today);
+        Prefs.SetInt("TodayScore", 0);
+        Prefs.Save();
+        return 0;
+    }
+
+    /// <summary>Writes today's count and the total onto the home screen and the finished panel.</summary>
+    public void setScore()
+    {
+        var game = GameManagerScript.instance;
+        int today = getTodayScore();
+        int total = getTotalScore();
+        game.todayCountAtHome.TextInChildren()!.Value = CountText(today);
+        game.totalCountAtHome.TextInChildren()!.Value = CountText(total);
+        game.finishPanelTodayCount.TextInChildren()!.Value = Plain(today);
+        game.finishPanelTotalCount.TextInChildren()!.Value = Plain(total);
+    }
+
+    /// <summary>"--" for none, a leading zero below ten, the plain number from ten on.</summary>
+    public static string CountText(int count) => count switch
+    {
+        0 => "--",
+        < 10 => "0" + Plain(count),
+        _ => Plain(count),
+    };
+
+    static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
