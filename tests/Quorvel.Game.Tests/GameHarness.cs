@@ -36,6 +36,7 @@ public sealed class GameHarness : IDisposable
     public GameManagerScript Game => GameManagerScript.instance;
     public QuestionManager Questions => QuestionManager.instance;
     public TimerManagerScript Timers => TimerManagerScript.instance;
+    public Quorvel.Game.Progress.ScoreManager ScoreStore => Quorvel.Game.Progress.ScoreManager.instance;
     public Node Row => Nodes.dropZone;
 
     public void Run(float seconds) => Host.Run(seconds, Frame);
@@ -82,6 +83,24 @@ public sealed class GameHarness : IDisposable
         Host.Drag(from, to, steps: 12);
         Run(1f);
     }
+
+    /// <summary>From the finished panel to the next classic puzzle.</summary>
+    public void Next()
+    {
+        Tap(Nodes.nextButton);
+        Run(2.5f);
+    }
+
+    /// <summary>Solves the classic puzzle in play by tapping its solution, then waits on the finished panel.</summary>
+    public void SolveClassic()
+    {
+        TapSolution();
+        Run(0.5f);
+    }
+
+    public Engine.Preferences.PreferenceStore Prefs => Host.Services.Preferences;
+
+    public string Shown(Node textNode) => textNode.TextInChildren()!.Value;
 
     public string RowText() => string.Concat(Row.Children.Select(c => c.GetBehaviour<Drag>()?.Value ?? "_"));
 
