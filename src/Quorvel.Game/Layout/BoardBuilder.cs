@@ -33,7 +33,7 @@ internal static class BoardBuilder
         row.AddHorizontalLayout();
         row.AddGroup();
         nodes.dropZone = row;
-        nodes.clearButton = kit.Icon(game, "Clear", ColourRoles.TodayText, "backspace", 455, RowY, 96, filled: true);
+        nodes.clearButton = kit.Icon(game, "Clear", ColourRoles.TodayText, "backspace", 455, RowY, 96);
         nodes.clearButton.Image!.RaycastTarget = true;
 
         nodes.numbersHolder = Tray(game, "NumbersHolder", "NumberTray", NumbersY, 240, 32);

@@ -31,9 +31,9 @@ internal static class FinishPanelBuilder
 
         var bottom = Sheet(kit, panel, "Bottom", -Half, BottomSheetTop);
         var result = NodeKit.Box(bottom, "Result", 0, 160, 900, 340);
-        kit.Icon(result, "TodayIcon", ColourRoles.TodayText, "calendar-check", -250, 60, 90, filled: true);
+        kit.Icon(result, "TodayIcon", ColourRoles.TodayText, "calendar-check", -250, 60, 90);
         nodes.finishPanelTodayCount = CountWithCaption(kit, result, "TodayCount", "Today", -250);
-        kit.Icon(result, "TotalIcon", ColourRoles.TodayText, "trophy", 250, 60, 90, filled: true);
+        kit.Icon(result, "TotalIcon", ColourRoles.TodayText, "trophy", 250, 60, 90);
         nodes.finishPanelTotalCount = CountWithCaption(kit, result, "TotalCount", "Total", 250);
         kit.Shape(result, "Divider", ColourRoles.NumbersDisable, 0, 0, 6, 200, 3);
         kit.Label(result, "Heading", ColourRoles.TodayText, "Puzzles solved", 0, 150, 700, 60, 44, FontWeight.ExtraBold);

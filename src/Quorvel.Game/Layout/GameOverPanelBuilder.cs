@@ -28,7 +28,7 @@ internal static class GameOverPanelBuilder
         nodes.bestScoreText = ScoreBox(kit, dummy, "Best", -220);
         kit.Label(dummy, "AverageCaption", ColourRoles.TodayText, "Average", 220, 95, 300, 60, 44, FontWeight.ExtraBold);
         nodes.averageScoreText = ScoreBox(kit, dummy, "Average", 220);
-        kit.Icon(dummy, "Crown", ColourRoles.ButtonOprator, "crown", 0, -30, 80, filled: true);
+        kit.Icon(dummy, "Crown", ColourRoles.ButtonOprator, "crown", 0, -30, 80);
 
         nodes.retryButton = kit.PillButton(panel, "Retry", ColourRoles.ButtonOprator, ColourRoles.Text, "Retry",
             "arrow-counter-clockwise", 0, -330, 560, 150, 64);

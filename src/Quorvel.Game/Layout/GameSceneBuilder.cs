@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Layout;
@@ -27,7 +28,9 @@ public static class GameSceneBuilder
         GameScreenBuilder.Build(kit, root, nodes);
         SettingsPanelBuilder.Build(kit, root, nodes);
         ThemeScreenBuilder.Build(kit, root, nodes);
-        nodes.titleDraggingButtonHolder = NodeKit.Box(root, "TitleDraggingLayer", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        var titleLayer = NodeKit.Box(root, "TitleDraggingLayer", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        titleLayer.Scale = new Vector3(HomeScreenBuilder.TitleScale, HomeScreenBuilder.TitleScale, 1);
+        nodes.titleDraggingButtonHolder = titleLayer;
         GameOverPanelBuilder.Build(kit, root, nodes);
         FinishPanelBuilder.Build(kit, root, nodes);
         CardPanelsBuilder.BuildMore(kit, root, nodes);

@@ -82,7 +82,7 @@ internal static class GameScreenBuilder
         var banner = kit.Shape(game, "Banner", ColourRoles.ExpactedAnswer, 0, TopEdge + BannerHeight / 2, 1040, BannerHeight, 36);
         kit.Label(banner, "Message", ColourRoles.Text, "", 50, 28, 860, 56, 40, FontWeight.Bold, TextAlign.Left);
         kit.Label(banner, "ThemeName", ColourRoles.Text, "", 50, -28, 860, 64, 54, FontWeight.Black, TextAlign.Left);
-        kit.Icon(banner, "Icon", ColourRoles.Text, "palette", -440, 0, 84, filled: true);
+        kit.Icon(banner, "Icon", ColourRoles.Text, "palette", -440, 0, 84);
         banner.SetActive(false);
         return banner;
     }

@@ -1,16 +1,20 @@
+using System.Numerics;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Layout;
 
 /// <summary>
 /// The home screen. Its first six children stand in the order the entrance animations address
-/// them: "Today", "Total", the title row, "ClassicButton", "TimerButton", "ButtonPanel".
+/// them: "Today", "Total", the title row, "ClassicButton", "TimerButton", "ButtonPanel"; the
+/// tagline comes after them.
 /// </summary>
 internal static class HomeScreenBuilder
 {
     // The title keeps to six tiles: the letter drag only returns to order with six or fewer.
     public static readonly string[] TitleLetters = ["Qu", "O", "R", "V", "E", "L"];
     public const float TitleSlot = 114;
+    /// <summary>The title row and its dragging layer share this scale, so a letter keeps its size when picked up.</summary>
+    public const float TitleScale = 1.35f;
     const float TitleFace = 102;
 
     public static void Build(NodeKit kit, Node root, GameSceneNodes nodes)
@@ -22,9 +26,9 @@ internal static class HomeScreenBuilder
         nodes.title = TitleRow(kit, home);
 
         nodes.classicButton = kit.PillButton(home, "ClassicButton", ColourRoles.ButtonOprator, ColourRoles.Text,
-            "Classic", "play", 0, 130, 640, 170, 72);
+            "Classic", "play", 0, -110, 640, 170, 72);
         nodes.timerButton = kit.PillButton(home, "TimerButton", ColourRoles.ButtonNumber, ColourRoles.Text,
-            "Timed", "timer", 0, -80, 640, 170, 72);
+            "Timed", "timer", 0, -320, 640, 170, 72);
 
         var bar = NodeKit.Box(home, "ButtonPanel", 0, -770, GameScene.CanvasWidth, 200);
         nodes.buttonPanel = bar;
@@ -32,6 +36,9 @@ internal static class HomeScreenBuilder
         nodes.settingsButton = BarButton(kit, bar, "SettingsButton", "gear-six", -110);
         nodes.leaderboardButton = BarButton(kit, bar, "LeaderboardButton", "ranking", 110);
         nodes.achievementButton = BarButton(kit, bar, "AchievementButton", "medal", 330);
+
+        kit.Label(home, "Tagline", ColourRoles.TodayText, "Make the target with all four numbers", 0, 300, 1000, 70, 44,
+            FontWeight.ExtraBold);
     }
 
     public static Node BarButton(NodeKit kit, Node bar, string name, string glyph, float x) =>
@@ -39,7 +46,8 @@ internal static class HomeScreenBuilder
 
     static Node TitleRow(NodeKit kit, Node home)
     {
-        var row = NodeKit.Box(home, "Title", 0, 520, TitleSlot * TitleLetters.Length, TitleSlot);
+        var row = NodeKit.Box(home, "Title", 0, 460, TitleSlot * TitleLetters.Length, TitleSlot);
+        row.Scale = new Vector3(TitleScale, TitleScale, 1);
         row.AddHorizontalLayout();
         for (int i = 0; i < TitleLetters.Length; i++)
         {

@@ -59,8 +59,8 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
         return node;
     }
 
-    public Node Icon(Node parent, string name, string role, string glyph, float x, float y, float size, bool filled = false) =>
-        Picture(parent, name, role, Icons.Get(glyph, filled), x, y, size);
+    public Node Icon(Node parent, string name, string role, string glyph, float x, float y, float size) =>
+        Picture(parent, name, role, Icons.Get(glyph), x, y, size);
 
     public Node Picture(Node parent, string name, string role, Sprite sprite, float x, float y, float size)
     {
@@ -81,7 +81,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
         float left = -total / 2;
         if (glyph != null)
         {
-            Icon(face, "Icon", labelRole, glyph, left + iconSize / 2, 0, iconSize, filled: true);
+            Icon(face, "Icon", labelRole, glyph, left + iconSize / 2, 0, iconSize);
             left += iconSize + IconGap;
         }
         Label(face, "Label", labelRole, label, left + textWidth / 2, 0, textWidth + 8, h, fontSize);
@@ -92,7 +92,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
     public Node RoundButton(Node parent, string name, string role, string iconRole, string glyph, float x, float y, float size)
     {
         var button = Button(parent, name, role, x, y, size, size, size / 2);
-        Icon(button, "Icon", iconRole, glyph, 0, 0, size * 0.5f, filled: true);
+        Icon(button, "Icon", iconRole, glyph, 0, 0, size * 0.5f);
         return button;
     }
 
@@ -119,7 +119,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
     public Node Counter(Node parent, string name, string glyph, string caption, float x, float y)
     {
         var counter = Box(parent, name, x, y, 300, 130);
-        Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84, filled: true);
+        Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84);
         var count = Label(counter, "Count", ColourRoles.TodayText, "--", 45, 16, 190, 76, 68, align: TextAlign.Left);
         Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -38, 190, 40, 30, FontWeight.ExtraBold, TextAlign.Left);
         return count;

@@ -24,7 +24,7 @@ internal static class ThemeScreenBuilder
         nodes.themeTotalCount = kit.Counter(content, "Total", "trophy", "TOTAL", 300, 840);
 
         // Invisible until the screen opens on a theme: that is how it shows for Classic, which has no badge colour.
-        nodes.badge = kit.Icon(content, "Badge", ColourRoles.Badge, "seal-check", 0, 290, 170, filled: true);
+        nodes.badge = kit.Icon(content, "Badge", ColourRoles.Badge, "seal-check", 0, 260, 170);
         nodes.badge.Image!.Alpha = 0;
 
         var name = kit.Label(content, "ThemeTitle", ColourRoles.ExpactedAnswer, "Classic", 0, 110, 720, 120, 88);

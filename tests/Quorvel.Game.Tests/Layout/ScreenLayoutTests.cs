@@ -93,7 +93,7 @@ public sealed class ScreenLayoutTests
         Screen screen = name switch
         {
             "home" => new([Open(n.homePanel)],
-                [.. n.homePanel.Children.Take(5), .. n.buttonPanel.Children]),
+                [.. n.homePanel.Children.Take(5), n.homePanel.FindChild("Tagline")!, .. n.buttonPanel.Children]),
             "classic" => Game(f, [n.moreButton, Open(n.hintButton), Hint(f), .. board]),
             "reveal" => Game(f, [n.moreButton, Open(n.solutionButton), Hint(f), .. board]),
             "timed" => Game(f, [Open(n.timerText.Parent!), Open(n.quitButton), Open(n.skipButton), .. board], classic: false),
