@@ -1,0 +1,71 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Progress;
+
+namespace Quorvel.Game.Presentation;
+
+// The classic-mode banner that tells how close the next theme is. It shares the top corner with the
+// more button: while the banner is down the button is hidden, and it fades back in when the banner leaves.
+public sealed partial class TweenAnimations
+{
+    /// <summary>Slides the banner down into view, at most once per game; when there is nothing to announce, fades the more button in instead.</summary>
+    public Sequence ShowBanner()
+    {
+        var game = Game;
+        var (message, themeName) = AchievementManagerScript.instance.showingAchievementInClassic();
+        Services.Log.Info($"Banner message \"{message}\", theme already shown \"{game.bannerThemeName}\"");
+
+        if (message.Length == 0 || game.bannerThemeName.Length != 0)
+        {
+            Services.Log.Info("No banner this time");
+            var more = game.moreButton;
+            more.AddGroup().Alpha = 0;
+            more.SetActive(true);
+            return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f));
+        }
+
+        game.bannerThemeName = themeName;
+        var banner = game.Banner;
+        banner.WorldPosition = game.bannerPosition;
+        SetNthText(banner, 0, message);
+        SetNthText(banner, 1, themeName);
+        banner.SetActive(true);
+        return Tweens.Sequence()
+            .AppendCallback(() => TimerManagerScript.instance.startBannerTimer())
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height, 0.3f).SetEase(Ease.InQuad));
+    }
+
+    public Sequence hideBanner()
+    {
+        var game = Game;
+        var banner = game.Banner;
+        var more = game.moreButton;
+        var rest = banner.WorldPosition;
+        more.AddGroup().Alpha = 0;
+        return Tweens.Sequence()
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y + banner.Height, 0.3f))
+            .AppendCallback(() =>
+            {
+                more.SetActive(true);
+                banner.SetActive(false);
+                banner.WorldPosition = rest;
+            })
+            .Append(more.TweenGroupAlpha(1, 0.5f));
+    }
+
+    /// <summary>Writes the n-th text element of the subtree, in depth-first order.</summary>
+    void SetNthText(Node node, int n, string value)
+    {
+        var texts = new List<Text>();
+        CollectTexts(node, texts);
+        if (n < texts.Count) texts[n].Value = value;
+        else Services.Log.Warn($"\"{node.Name}\" has no text element {n + 1} for \"{value}\"");
+    }
+
+    static void CollectTexts(Node node, List<Text> texts)
+    {
+        if (node.Text is { } own) texts.Add(own);
+        foreach (var child in node.Children) CollectTexts(child, texts);
+    }
+}
