@@ -18,7 +18,7 @@ public static class GameSceneBuilder
     /// <param name="colours">Colour for each role; the default theme's when not given.</param>
     public static GameSceneNodes Build(GameScene scene, IReadOnlyDictionary<string, Colour>? colours = null)
     {
-        var kit = new NodeKit(colours ?? ClassicColours.Map);
+        var kit = new NodeKit(colours ?? ClassicColours.Map, scene.TextMeasurer);
         var nodes = new GameSceneNodes();
         var root = scene.Root;
 

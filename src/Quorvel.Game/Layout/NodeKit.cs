@@ -7,9 +7,10 @@ namespace Quorvel.Game.Layout;
 /// Makes the scene's nodes in one style: rounded shapes, Nunito labels and icon glyphs, each
 /// tagged with the colour role it is painted with. Positions are local (the parent's centre,
 /// y up); only buttons and backdrops take pointer hits, so switching a button's image off really
-/// disables it and decorations never swallow a tap.
+/// disables it and decorations never swallow a tap. Labels beside icons are measured with the
+/// scene's text measurer, so the host's real font spaces them.
 /// </summary>
-internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
+internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, ITextMeasurer measurer)
 {
     public const float IconGap = 18;
 
@@ -76,7 +77,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours)
         var button = Button(parent, name, role, x, y, w, h, h / 2);
         var face = Box(button, "Face", 0, 0, w, h);
         float iconSize = fontSize * 1.05f;
-        float textWidth = ApproximateTextMeasurer.Instance.Measure(label, fontSize, FontWeight.Black);
+        float textWidth = measurer.Measure(label, fontSize, FontWeight.Black);
         float total = glyph == null ? textWidth : iconSize + IconGap + textWidth;
         float left = -total / 2;
         if (glyph != null)
