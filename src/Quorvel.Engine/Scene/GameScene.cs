@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Timing;
 using Quorvel.Engine.Tweens;
 
@@ -38,6 +39,8 @@ public sealed class GameScene
     public RoutineRunner Routines { get; } = new();
     public PointerDispatcher Pointer { get; } = new();
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>Off-screen pictures of subtrees (the share card); null where the host has no renderer, as in headless runs.</summary>
+    public ISubtreePicture? Pictures { get; set; }
     public bool IsLoaded { get; private set; }
     /// <summary>Grows whenever something visible changes; the host redraws only when it moved.</summary>
     public long Version { get; internal set; }
