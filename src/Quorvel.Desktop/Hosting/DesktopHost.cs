@@ -1,0 +1,91 @@
+using Quorvel.Desktop.Input;
+using Quorvel.Desktop.Platform;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Preferences;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scene;
+using Quorvel.Game;
+using Quorvel.Game.Startup;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>Opens the window, builds the platform services and the scene, runs the frame loop and tears it all down in order.</summary>
+public static class DesktopHost
+{
+    public const int ExitWindowFailed = 2;
+    public const int ExitScreenshotFailed = 3;
+
+    public static int Run(DesktopOptions options)
+    {
+        var (dataDirectory, dataProblem) = ResolveDataDirectory(options.DataDirectory);
+        using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
+        log.Info($"{GameInfo.Title} starting; data folder {dataDirectory}");
+        if (dataProblem != null) log.Warn(dataProblem);
+
+        RaylibLog.RouteTo(log, TraceLogLevel.Info);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened; is there a display?");
+            return ExitWindowFailed;
+        }
+        // Start-up messages describe the GL device, worth keeping; later ones would only be texture chatter.
+        RaylibLog.SetLevel(TraceLogLevel.Warning);
+        var position = Raylib.GetWindowPosition();
+        log.Info($"Window {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} at ({position.X:0}, {position.Y:0})");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+
+        bool screenshotWritten;
+        using (var audio = AudioDevice.Open(log))
+        using (var fonts = new FontLibrary(AssetFolder.Default, log))
+        using (var pictures = new PictureTextures(log))
+        {
+            var renderer = new TreeRenderer(fonts, pictures);
+            var scene = new GameScene(Services(options, dataDirectory, log))
+            {
+                TextMeasurer = new RaylibTextMeasurer(fonts),
+                Pictures = new OffscreenPictures(renderer, log),
+            };
+            StartupScene.Build(scene, IconCodepoints.LoadBundled(log));
+            scene.Load();
+            scene.StartPending();
+
+            var callbacks = GlfwCallbacks.TryInstall(log);
+            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, log).Run(options.Frames, options.ScreenshotPath);
+            scene.Unload();
+        }
+        Raylib.CloseWindow();
+        log.Info($"{GameInfo.Title} closed");
+        return screenshotWritten ? 0 : ExitScreenshotFailed;
+    }
+
+    static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log) => new()
+    {
+        Log = log,
+        Random = new SeededRandom(options.Seed),
+        Preferences = new PreferenceStore(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName), log),
+        DataDirectory = dataDirectory,
+        SystemClock = new LocalSystemClock(),
+        Screen = new WindowScreen(),
+        Links = new SystemLinkOpener(log),
+    };
+
+    /// <summary>The data folder, or a temporary one (with the reason, for the log) when it cannot be made.</summary>
+    static (string Folder, string? Problem) ResolveDataDirectory(string? requested)
+    {
+        try
+        {
+            return (DataDirectory.Resolve(requested), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            var fallback = Path.Combine(Path.GetTempPath(), "quorvel-data");
+            Directory.CreateDirectory(fallback);
+            return (fallback, $"Could not use the data folder ({e.Message}); keeping data in {fallback} for this run.");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>What the command line asked for; null means "the usual".</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDirectory { get; init; }
+    /// <summary>A log file path, "-" for standard error, or null for the file in the data folder.</summary>
+    public string? LogPath { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>End after this many frames (loop turns, resting ones included).</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write the last frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Quorvel.Desktop.Input;
+using Quorvel.Desktop.Platform;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>
+/// The window's frame loop: input, then the scene's tick, then drawing if anything on screen changed,
+/// then a wait, then the next poll. See <see cref="FrameSchedule"/> for when it rests.
+/// </summary>
+/// <remarks>
+/// The loop swaps buffers itself instead of calling EndDrawing, because EndDrawing polls input straight
+/// after the swap; polling once per turn, after the wait, hands the next update the freshest input and
+/// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
+/// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
+/// </remarks>
+sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, ILog log)
+{
+    readonly FrameSchedule schedule = new();
+    readonly Stopwatch stopwatch = Stopwatch.StartNew();
+    CanvasViewport lastView;
+    bool focused = true;
+
+    /// <summary>Runs until the window closes or <paramref name="frames"/> turns have run; false if the screenshot could not be written.</summary>
+    public bool Run(int? frames, string? screenshotPath)
+    {
+        bool screenshotWritten = screenshotPath == null;
+        var frameStart = stopwatch.Elapsed;
+        var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
+        Raylib.PollInputEvents();
+        for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(scene, view);
+            scene.Tick((float)(frameStart - lastStart).TotalSeconds, schedule.FrameCountsForSmoothing);
+
+            bool last = frames is { } n && frame >= n;
+            bool repaint = view != lastView || callbacks?.TakeRefresh() == true;
+            bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
+            if (draw && !Raylib.IsWindowMinimized())
+            {
+                Draw(view, last ? screenshotPath : null, ref screenshotWritten);
+                schedule.Drew(scene.Version);
+                lastView = view;
+            }
+            else draw = false;
+            var interval = schedule.EndFrame(SceneActivity.Of(scene), draw, scene.Clock.TargetFrameRate);
+            if (last) break;
+
+            WaitUntil(frameStart + interval, schedule.IsResting);
+            Raylib.PollInputEvents();
+            lastStart = frameStart;
+            frameStart = stopwatch.Elapsed;
+            NoticeFocus();
+        }
+        return screenshotWritten;
+    }
+
+    void Draw(CanvasViewport view, string? screenshotPath, ref bool screenshotWritten)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColour());
+        var size = view.PixelSize;
+        Raylib.BeginScissorMode((int)view.PixelOrigin.X, (int)view.PixelOrigin.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        renderer.Draw(scene.Root, view);
+        Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        if (screenshotPath != null) screenshotWritten = SaveScreenshot(screenshotPath);
+        Raylib.SwapScreenBuffer();
+    }
+
+    bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool saved = PngExport.Save(image, path, log);
+            if (saved) log.Info($"Wrote the last frame to {path}");
+            return saved;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The bars beside the canvas take a darker shade of the canvas's own background, if it has one.
+    Color LetterboxColour()
+    {
+        if (scene.Root.Image is not { } background) return new Color(24, 24, 24, 255);
+        var c = background.Colour;
+        return TreeRenderer.ToColor(new Colour(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f));
+    }
+
+    void NoticeFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        scene.SetFocus(now);
+    }
+
+    void WaitUntil(TimeSpan deadline, bool resting)
+    {
+        var remaining = deadline - stopwatch.Elapsed;
+        if (remaining <= TimeSpan.Zero) return;
+        if (resting)
+        {
+            Thread.Sleep(remaining);
+            return;
+        }
+        // Sleep gives whole milliseconds; the last fraction is waited out so full-rate frames keep their pace.
+        if (remaining > TimeSpan.FromMilliseconds(1)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1));
+        while (stopwatch.Elapsed < deadline) Thread.SpinWait(64);
+    }
+}

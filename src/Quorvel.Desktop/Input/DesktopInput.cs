@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quorvel.Desktop.Platform;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Input;
+
+/// <summary>Hands what raylib polled to the scene: the mouse as pointer input in canvas units, keys and typed text.</summary>
+sealed class DesktopInput
+{
+    static readonly (KeyboardKey Key, EngineKey As)[] Keys =
+    [
+        (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter), (KeyboardKey.Escape, EngineKey.Escape),
+        (KeyboardKey.Backspace, EngineKey.Backspace), (KeyboardKey.Delete, EngineKey.Delete), (KeyboardKey.Left, EngineKey.Left),
+        (KeyboardKey.Right, EngineKey.Right), (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down),
+        (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Tab, EngineKey.Tab), (KeyboardKey.H, EngineKey.H), (KeyboardKey.F1, EngineKey.F1),
+    ];
+
+    readonly GlfwCallbacks? callbacks;
+    Vector2 lastPixel = new(float.NaN);
+
+    /// <param name="callbacks">Button events in order when available; otherwise buttons are read as per-poll edges.</param>
+    public DesktopInput(GlfwCallbacks? callbacks) => this.callbacks = callbacks;
+
+    public void Feed(GameScene scene, CanvasViewport view)
+    {
+        FeedPointer(scene.Pointer, view);
+        FeedKeys(scene);
+    }
+
+    void FeedPointer(PointerDispatcher pointer, CanvasViewport view)
+    {
+        if (callbacks != null)
+        {
+            while (callbacks.TryTakeButton(out bool pressed, out var pixel))
+            {
+                MoveTo(pointer, view, pixel);
+                if (pressed) pointer.Press(view.ToWorld(pixel));
+                else pointer.Release(view.ToWorld(pixel));
+            }
+        }
+        else
+        {
+            var pixel = Raylib.GetMousePosition();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { MoveTo(pointer, view, pixel); pointer.Press(view.ToWorld(pixel)); }
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { MoveTo(pointer, view, pixel); pointer.Release(view.ToWorld(pixel)); }
+        }
+        MoveTo(pointer, view, Raylib.GetMousePosition());
+    }
+
+    // Only real movement is passed on: every queued move counts as pointer activity and keeps the loop awake.
+    void MoveTo(PointerDispatcher pointer, CanvasViewport view, Vector2 pixel)
+    {
+        if (pixel == lastPixel) return;
+        lastPixel = pixel;
+        pointer.Move(view.ToWorld(pixel));
+    }
+
+    static void FeedKeys(GameScene scene)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (k, engineKey) in Keys)
+                if (k == key) scene.QueueKey(KeyEvent.Press(engineKey));
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp is < 0x20 or > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
+            foreach (var c in char.ConvertFromUtf32(cp)) scene.QueueKey(KeyEvent.Typed(c));
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>The bundled fonts: Nunito in the four weights texts use, and the Phosphor icon fonts (Bold for outlines, Fill).</summary>
+sealed class FontLibrary : IDisposable
+{
+    readonly FontFace[] weights;
+    readonly GlyphMetrics[] metrics;
+    readonly FontFace outlineIcons;
+    readonly FontFace filledIcons;
+
+    public FontLibrary(string assetFolder, ILog log)
+    {
+        int[] latin = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0), .. "–—‘’“”…•×÷−€"];
+        weights =
+        [
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_400Regular.ttf"), latin, log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_700Bold.ttf"), latin, log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_800ExtraBold.ttf"), latin, log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_900Black.ttf"), latin, log),
+        ];
+        metrics = [.. weights.Select(w => new GlyphMetrics(w.Data))];
+        // Icon glyphs are added as the scene first shows them; the fonts hold about 1500 each.
+        outlineIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Bold.ttf"), [], log);
+        filledIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Fill.ttf"), [], log);
+    }
+
+    public FontFace Text(FontWeight weight) => weights[Index(weight)];
+
+    public GlyphMetrics Metrics(FontWeight weight) => metrics[Index(weight)];
+
+    public FontFace Icons(bool filled) => filled ? filledIcons : outlineIcons;
+
+    public void Dispose()
+    {
+        foreach (var face in weights) face.Dispose();
+        outlineIcons.Dispose();
+        filledIcons.Dispose();
+    }
+
+    static int Index(FontWeight weight) => Math.Clamp((int)weight, 0, 3);
+}
