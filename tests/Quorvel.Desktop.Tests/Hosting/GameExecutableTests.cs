@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Tests.Support;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Startup;
+
+namespace Quorvel.Desktop.Tests.Hosting;
+
+/// <summary>The built game, run as players and CI run it.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class GameExecutableTests
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    static readonly Colour Background = Colour.FromHex("#F4F1EA");
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_cleanly_without_a_display()
+    {
+        var (exitCode, output) = GameProcess.Run(Patience, "--help");
+
+        Assert.Equal(0, exitCode);
+        foreach (var option in new[] { "--data-dir", "--log", "--seed", "--frames", "--screenshot", "--width", "--height", "--help" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void A_bad_option_value_is_refused_with_a_message()
+    {
+        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "0");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("--frames must be at least 1", output);
+    }
+
+    [SkippableFact]
+    public void The_screenshot_of_the_last_frame_shows_the_start_up_scene()
+    {
+        Display.SkipIfMissing();
+        using var temp = new TempFolder();
+        var shot = temp.File("last frame.png");
+
+        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "30", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        var picture = PngReader.Read(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        foreach (var (x, y) in new[] { (2, 2), (537, 2), (2, 957), (537, 957) })
+            AssertNear(Background, picture.GetPixel(x, y), $"corner ({x}, {y})");
+
+        var colours = new HashSet<Colour>();
+        int inked = 0;
+        for (int y = 200; y < 760; y += 2)
+            for (int x = 20; x < 520; x += 2)
+            {
+                var c = picture.GetPixel(x, y);
+                colours.Add(c);
+                if (Distance(c, Background) > 0.3f) inked++;
+            }
+        Assert.True(colours.Count >= 20, $"only {colours.Count} distinct colours in the middle: a blank or flat picture");
+        Assert.True(inked > 2000, $"only {inked} pixels in the middle differ clearly from the background");
+        Assert.DoesNotContain("ERROR", output);
+    }
+
+    [SkippableFact]
+    public void A_press_and_release_that_arrive_together_still_tap_a_tile()
+    {
+        Display.SkipIfMissing();
+        using var pointer = FakePointer.TryOpen(out var reason);
+        Skip.If(pointer == null, reason);
+        using var temp = new TempFolder();
+        var logPath = temp.File("quorvel.log");
+
+        using var game = GameProcess.Start("--data-dir", temp.File("data"), "--log", logPath);
+        var window = WaitForWindow(logPath, game);
+        // The intro pops the tiles up; after it the loop rests, which is where a quick tap is most at risk.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        var view = CanvasViewport.Letterbox(window.Width, window.Height);
+        var middleTile = view.ToPixel(new Vector2(GameScene.CanvasWidth / 2, StartupScene.RowY));
+        pointer!.MoveTo(window.X + (int)middleTile.X, window.Y + (int)middleTile.Y);
+        Thread.Sleep(200);
+        pointer.QuickClick();
+
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("Tapped tile 5"), TimeSpan.FromSeconds(10)),
+            $"the tap was not seen. Log:\n{ReadShared(logPath)}");
+    }
+
+    static (int X, int Y, int Width, int Height) WaitForWindow(string logPath, GameProcess game)
+    {
+        Match? found = null;
+        bool opened = WaitFor(() => (found = WindowLine().Match(ReadShared(logPath))).Success || game.HasExited, Patience);
+        Assert.True(opened && found!.Success, $"the window did not open. Log:\n{ReadShared(logPath)}\nOutput:\n{game.Output}");
+        int Group(string name) => int.Parse(found.Groups[name].Value);
+        return (Group("x"), Group("y"), Group("w"), Group("h"));
+    }
+
+    static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+
+    static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    static float Distance(Colour a, Colour b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+
+    static void AssertNear(Colour expected, Colour actual, string where) =>
+        Assert.True(Distance(expected, actual) < 0.02f, $"{where}: expected #{expected.ToHexRgb()}, found #{actual.ToHexRgb()}");
+
+    [GeneratedRegex(@"Window (?<w>\d+) × (?<h>\d+) at \((?<x>-?\d+), (?<y>-?\d+)\)")]
+    private static partial Regex WindowLine();
+}

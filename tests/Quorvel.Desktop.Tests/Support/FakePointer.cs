@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvel.Desktop.Tests.Support;
+
+/// <summary>Moves and clicks the X server's pointer through the XTest extension, as a real mouse would.</summary>
+sealed partial class FakePointer : IDisposable
+{
+    const string X11 = "libX11.so.6";
+    const string XTest = "libXtst.so.6";
+
+    readonly nint display;
+
+    FakePointer(nint display) => this.display = display;
+
+    /// <summary>A pointer on the current DISPLAY, or null with the reason when XTest cannot be reached.</summary>
+    public static FakePointer? TryOpen(out string? reason)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(XTest, out _))
+        {
+            reason = $"{XTest} cannot be loaded, so no pointer input can be faked";
+            return null;
+        }
+        var display = XOpenDisplay(null);
+        if (display == 0)
+        {
+            reason = "the X display could not be opened for fake input";
+            return null;
+        }
+        return new FakePointer(display);
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Left press and release sent together, so the game receives both between two of its polls.</summary>
+    public void QuickClick()
+    {
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XFlush(display);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, nuint delay);
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quorvel.Desktop.Tests.Support;
+
+/// <summary>The real game executable, copied next to the tests by the project reference, run as a child process.</summary>
+sealed class GameProcess : IDisposable
+{
+    readonly Process process;
+    readonly StringBuilder output = new();
+
+    GameProcess(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(ExecutablePath)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvel.exe" : "Quorvel");
+
+    /// <summary>Standard output and error, interleaved as they arrived.</summary>
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    public static GameProcess Start(params string[] arguments) => new(arguments);
+
+    /// <summary>Runs to the end; the exit code, or a failure if it takes longer than <paramref name="timeout"/>.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    {
+        using var game = Start(arguments);
+        if (!game.process.WaitForExit(timeout))
+            Assert.Fail($"The game did not end within {timeout.TotalSeconds} s. Output so far:\n{game.Output}");
+        game.process.WaitForExit();
+        return (game.process.ExitCode, game.Output);
+    }
+
+    public bool HasExited => process.HasExited;
+
+    void Append(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}
