@@ -1,0 +1,55 @@
+# Sourced by the scripts that need a display. Defines ensure_display, which leaves DISPLAY set to a
+# working X server: the one already given, or an Xvfb of our own (installed with apt-get when missing
+# and we are root), stopped again when the calling script exits. Where no display can be had it sets
+# QUORVEL_NO_DISPLAY_REASON instead, which the window tests report as their skip reason.
+
+xvfb_pid=""
+
+stop_xvfb() {
+    if [[ -n "$xvfb_pid" ]]; then
+        kill "$xvfb_pid" 2>/dev/null || true
+        wait "$xvfb_pid" 2>/dev/null || true
+        xvfb_pid=""
+    fi
+}
+
+install_xvfb() {
+    if [[ $(id -u) -ne 0 ]] || ! command -v apt-get >/dev/null; then
+        return 1
+    fi
+    echo "Xvfb is missing; installing it with apt-get (xvfb and the Mesa GL libraries) ..."
+    DEBIAN_FRONTEND=noninteractive apt-get update -qq >/dev/null &&
+        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends \
+            xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxtst6 >/dev/null
+}
+
+ensure_display() {
+    unset QUORVEL_NO_DISPLAY_REASON
+    if [[ -n "${DISPLAY:-}" ]]; then
+        return 0
+    fi
+    if ! command -v Xvfb >/dev/null && ! install_xvfb; then
+        export QUORVEL_NO_DISPLAY_REASON="no DISPLAY, Xvfb is not installed and it cannot be installed here (not root, or no apt-get)"
+        echo "warning: $QUORVEL_NO_DISPLAY_REASON; window tests will be skipped." >&2
+        return 0
+    fi
+    local n
+    for n in $(seq 90 140); do
+        [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
+        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+        xvfb_pid=$!
+        trap stop_xvfb EXIT
+        local tries
+        for tries in $(seq 1 100); do
+            if [[ -S /tmp/.X11-unix/X$n ]]; then
+                export DISPLAY=":$n"
+                return 0
+            fi
+            kill -0 "$xvfb_pid" 2>/dev/null || break
+            sleep 0.05
+        done
+        stop_xvfb
+    done
+    export QUORVEL_NO_DISPLAY_REASON="Xvfb is installed but would not start on any display from :90 to :140"
+    echo "warning: $QUORVEL_NO_DISPLAY_REASON; window tests will be skipped." >&2
+}
