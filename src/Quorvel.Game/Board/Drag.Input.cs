@@ -86,7 +86,8 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             Services.Log.Info("test1 " + Node.Name);
             initializeDropOnDropZoneAnimation();
         }
-        else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone)
+        // A flick into a frozen row would leave a tile there for the next puzzle.
+        else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone && !Game.gameDone)
         {
             Services.Log.Info("test2 " + Node.Name);
             StartRoutine(initializeSwaipUpAnimation());

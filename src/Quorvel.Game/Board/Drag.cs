@@ -75,6 +75,8 @@ public sealed partial class Drag : Behaviour
     protected override void Update()
     {
         if (startButtonSnapAnimation) runAnimation?.Invoke();
+        // A tile that has flown home is destroyed by its own motion step.
+        if (Node.IsDestroyed) return;
         if (startMoveUpAnimation) buttonMoveUp();
         if (startImageResizeAnimation) ImageResizeStep();
     }

@@ -28,7 +28,7 @@ public sealed partial class GameManagerScript
         solutionButton.SetActive(false);
         hintBox.SetActive(false);
         quitButton.SetActive(true);
-        timerText.Parent!.SetActive(true);
+        ShowClock();
 
         hideButtonWhenGiveUp();
         Questions.CreateNewQuestion();
@@ -36,6 +36,14 @@ public sealed partial class GameManagerScript
         var pressed = homePanel.FindChild("TimerButton") ?? homePanel;
         Anim.DefaultBump(pressed).OnComplete(() =>
             Transitions.homeToGameTransition().OnComplete(StartCountdown));
+    }
+
+    /// <summary>The clock and the background that pulses behind it in the last seconds.</summary>
+    void ShowClock()
+    {
+        timerText.Parent!.SetActive(true);
+        // Classic play and the end of a timed game hide the background; it must come back with the clock.
+        timerBumpBg.SetActive(true);
     }
 
     void StartCountdown()
@@ -128,6 +136,7 @@ public sealed partial class GameManagerScript
         ResetTargetPlace();
         ColourAnswerText("ButtonOprator");
         skipButton.SetActive(false);
+        ShowClock();
         Questions.CreateNewQuestion();
         Transitions.gameOverToGameTrasition().OnComplete(StartCountdown);
     }

@@ -25,7 +25,8 @@ internal static class TileTemplates
         nodes.numberTemplate = NumberTile(kit, holder, "Number_0");
         nodes.operatorTemplate = OperatorTile(kit, holder, "+");
         nodes.hintItemTemplate = HintItem(kit, holder);
-        nodes.placeholderTemplate = Placeholder(holder, RowSlotWidth, RowSlotHeight);
+        // A new slot opens from nothing: the code grows it to the width it needs.
+        nodes.placeholderTemplate = Placeholder(holder, 0, RowSlotHeight);
         nodes.titlePlaceholderTemplate = Placeholder(holder, HomeScreenBuilder.TitleSlot, HomeScreenBuilder.TitleSlot);
     }
 

@@ -87,7 +87,7 @@ public sealed class SceneStructureTests
     {
         using var f = new SceneFixture();
         var slot = f.Nodes.placeholderTemplate;
-        Assert.Equal((90f, 130f), (slot.Layout!.PreferredWidth, slot.Layout.PreferredHeight));
+        Assert.Equal((0f, 130f), (slot.Layout!.PreferredWidth, slot.Layout.PreferredHeight));
         Assert.Null(slot.Image);
         Assert.Equal((114f, 114f), (f.Nodes.titlePlaceholderTemplate.Layout!.PreferredWidth, f.Nodes.titlePlaceholderTemplate.Layout.PreferredHeight));
 
