@@ -1,0 +1,110 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Tests.Presentation;
+
+/// <summary>The achievement banner and the more button that gives way to it, on the real game scene.</summary>
+public sealed class BannerAnimationTests : IDisposable
+{
+    readonly GameHarness game = new();
+    readonly SceneTime time;
+    readonly Node banner;
+    readonly Node more;
+
+    public BannerAnimationTests()
+    {
+        time = new SceneTime(game.Host);
+        banner = game.Game.Banner;
+        more = game.Game.moreButton;
+        more.SetActive(false);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    static TweenAnimations Anim => TweenAnimations.instance;
+
+    [Fact]
+    public void A_due_banner_slides_down_by_its_height_and_starts_its_clock()
+    {
+        var (message, themeName) = AchievementManagerScript.instance.showingAchievementInClassic();
+        Assert.NotEqual("", message);
+        banner.LocalPosition = banner.LocalPosition with { Y = 0 };
+
+        var s = Anim.ShowBanner();
+
+        Assert.Equal(0.3f, s.Duration, 1e-6f);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(game.Game.bannerPosition, banner.WorldPosition);
+        Assert.Equal(themeName, game.Game.bannerThemeName);
+        Assert.Equal(message, banner.GetChild(0).Text!.Value);
+        Assert.Equal(themeName, banner.GetChild(1).Text!.Value);
+        float rest = banner.LocalPosition.Y;
+        Assert.False(game.Timers.bannerTimer);
+
+        time.RunTo(0.01f);
+        Assert.True(game.Timers.bannerTimer);
+        Assert.Equal(3f, game.Timers.bannerTime);
+        time.RunTo(0.3f);
+        Assert.Equal(rest - banner.Height, banner.LocalPosition.Y, 1e-3f);
+        Assert.False(more.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("already shown in this game")]
+    [InlineData("no theme within reach")]
+    public void Without_a_banner_to_show_only_the_more_button_fades_in(string why)
+    {
+        if (why == "no theme within reach")
+        {
+            var prefs = game.Host.Services.Preferences;
+            for (int i = 1; i <= 7; i++) prefs.SetInt(ThemeCatalogue.Entries[i].AchievementId, 0);
+        }
+        else
+        {
+            Anim.ShowBanner();
+            time.RunTo(0.3f);
+            time.Restart();
+        }
+        bool bannerShown = banner.ActiveSelf;
+        var bannerAt = banner.WorldPosition;
+
+        var s = Anim.ShowBanner();
+
+        Assert.Equal(0.5f, s.Duration, 1e-6f);
+        Assert.True(more.ActiveSelf);
+        Assert.Equal(0f, more.Group!.Alpha);
+        time.RunTo(0.5f);
+        Assert.Equal(1f, more.Group.Alpha);
+        Assert.Equal(bannerShown, banner.ActiveSelf);
+        Assert.Equal(bannerAt, banner.WorldPosition);
+        Assert.True(game.Host.Log.Contains("No banner this time"));
+    }
+
+    [Fact]
+    public void The_banner_slides_back_up_and_the_more_button_fades_in_after_it()
+    {
+        Anim.ShowBanner();
+        time.RunTo(0.3f);
+        time.Restart();
+        var shownAt = banner.WorldPosition;
+        float y = banner.LocalPosition.Y;
+
+        var s = Anim.hideBanner();
+
+        Assert.Equal(0.8f, s.Duration, 1e-6f);
+        Assert.Equal(0f, more.Group!.Alpha);
+        time.RunTo(0.29f);
+        Assert.True(banner.ActiveSelf);
+        Assert.False(more.ActiveSelf);
+        Assert.True(banner.LocalPosition.Y > y);
+        time.RunTo(0.3f);
+        Assert.False(banner.ActiveSelf);
+        Assert.Equal(shownAt, banner.WorldPosition);
+        Assert.True(more.ActiveSelf);
+        Assert.Equal(0f, more.Group.Alpha);
+        time.RunTo(0.8f);
+        Assert.Equal(1f, more.Group.Alpha);
+    }
+}
