@@ -42,7 +42,7 @@ public sealed partial class TweenAnimations
     }
 
     static Tween<float> DropIn(Node button) =>
-        button.TweenLocalY(0, 0.3f).From(button.LocalPosition.Y + 1.5f * button.Height).SetEase(Ease.OutBack);
+        button.TweenLocalY(button.LocalPosition.Y, 0.3f).From(button.LocalPosition.Y + 1.5f * button.Height).SetEase(Ease.OutBack);
 
     static Tween<float> LiftOut(Node button) =>
         button.TweenLocalY(button.LocalPosition.Y + 1.5f * button.Height, 0.3f).SetEase(Ease.InBack);

@@ -30,9 +30,12 @@ public sealed partial class TweenAnimations
     {
         float d = currIndex > prevIndex ? ThemeSlide : -ThemeSlide;
         return Tweens.Sequence()
-            .Append(title.TweenLocalX(0, 0.3f).From(title.LocalPosition.X + d))
+            .Append(SlideInFrom(title, d))
             .Join(GroupOf(title).TweenGroupAlpha(1, 0.2f))
-            .Join(description.TweenLocalX(0, 0.3f).From(description.LocalPosition.X + d).SetDelay(0.05f))
+            .Join(SlideInFrom(description, d).SetDelay(0.05f))
             .Join(GroupOf(description).TweenGroupAlpha(1, 0.2f));
     }
+
+    static Tween<float> SlideInFrom(Node node, float offset) =>
+        node.TweenLocalX(node.LocalPosition.X, 0.3f).From(node.LocalPosition.X + offset);
 }

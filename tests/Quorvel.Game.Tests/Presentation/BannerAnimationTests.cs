@@ -1,29 +1,21 @@
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Tests.Presentation;
 
 /// <summary>The achievement banner and the more button that gives way to it, on the real game scene.</summary>
-public sealed class BannerAnimationTests : IDisposable
+public sealed class BannerAnimationTests : GameAnimationTest
 {
-    readonly GameHarness game = new();
-    readonly SceneTime time;
     readonly Node banner;
     readonly Node more;
 
     public BannerAnimationTests()
     {
-        time = new SceneTime(game.Host);
         banner = game.Game.Banner;
         more = game.Game.moreButton;
         more.SetActive(false);
     }
-
-    public void Dispose() => game.Dispose();
-
-    static TweenAnimations Anim => TweenAnimations.instance;
 
     [Fact]
     public void A_due_banner_slides_down_by_its_height_and_starts_its_clock()

@@ -156,22 +156,31 @@ public sealed class FixedAnimationTests : AnimationSceneTest
         Assert.Equal(1f, subject.Group.Alpha);
     }
 
+    [Theory]
+    [InlineData("numberChangeOnSet", 0.1f)]
+    [InlineData("numberChangeForAnswer", 0.3f)]
+    public void The_new_number_is_written_at_its_moment(string operation, float time)
+    {
+        Operations[operation](anim, subject);
+
+        RunTo(time - 0.01f);
+        Assert.Equal("7", label.Value);
+        RunTo(time);
+        Assert.Equal("5", label.Value);
+    }
+
     [Fact]
-    public void A_number_set_on_a_tile_changes_while_its_text_is_invisible()
+    public void A_number_set_on_a_tile_changes_while_its_text_is_invisible_then_swells()
     {
         anim.numberChangeOnSet(label, 5);
 
-        RunTo(0.09f);
-        Assert.Equal("7", label.Value);
         RunTo(0.1f);
-        Assert.Equal("5", label.Value);
         Assert.Equal(0f, label.Alpha);
-        var text = label.Node;
         RunTo(0.3f);
         Assert.Equal(1f, label.Alpha);
-        Assert.Equal(1.1f, text.Scale.X, 1e-5f);
+        Assert.Equal(1.1f, label.Node.Scale.X, 1e-5f);
         RunTo(0.5f);
-        Assert.Equal(Vector3.One, text.Scale);
+        Assert.Equal(Vector3.One, label.Node.Scale);
     }
 
     [Fact]
@@ -183,17 +192,6 @@ public sealed class FixedAnimationTests : AnimationSceneTest
         RunTo(0.2f);
         Assert.Equal(1f, label.Alpha);
         Assert.Equal(Vector3.One, subject.Scale);
-    }
-
-    [Fact]
-    public void The_answer_number_is_written_when_it_has_grown_in()
-    {
-        anim.numberChangeForAnswer(subject, 42);
-
-        RunTo(0.29f);
-        Assert.Equal("7", label.Value);
-        RunTo(0.3f);
-        Assert.Equal("42", label.Value);
     }
 
     [Fact]

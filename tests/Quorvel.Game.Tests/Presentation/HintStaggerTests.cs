@@ -1,28 +1,20 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Presentation;
 
 namespace Quorvel.Game.Tests.Presentation;
 
 /// <summary>The hint's tiles in the real hint box, timed on fine frames.</summary>
-public sealed class HintStaggerTests : IDisposable
+public sealed class HintStaggerTests : GameAnimationTest
 {
     const float Fine = 1f / 1024f;
 
-    readonly GameHarness game = new();
-    readonly SceneTime time;
     readonly Node box;
 
     public HintStaggerTests()
     {
-        time = new SceneTime(game.Host);
         box = game.Game.hintBox;
         foreach (var old in box.Children.ToArray()) old.Destroy();
     }
-
-    public void Dispose() => game.Dispose();
-
-    static TweenAnimations Anim => TweenAnimations.instance;
 
     Node[] AddTiles(int count)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Tests.Presentation;
@@ -9,12 +8,10 @@ namespace Quorvel.Game.Tests.Presentation;
 /// The home screen's entrance, played again on the real scene once the start-up one is over,
 /// with the tiles' covers back on so that their landing shows.
 /// </summary>
-public sealed class HomeIntroTests : IDisposable
+public sealed class HomeIntroTests : GameAnimationTest
 {
     const float Fine = 1f / 256f;
 
-    readonly GameHarness game = new();
-    readonly SceneTime time;
     readonly Node home;
     readonly Node title;
     readonly List<float> dragSounds = [];
@@ -23,15 +20,12 @@ public sealed class HomeIntroTests : IDisposable
 
     public HomeIntroTests()
     {
-        time = new SceneTime(game.Host);
         home = game.Game.homePanel;
         title = home.GetChild(2);
         foreach (var tile in title.Children) tile.GetChild(1).SetActive(true);
         SoundManagerScript.instance.Played += effect => { if (effect == "drag") dragSounds.Add(Now); };
-        TweenAnimations.instance.tutorialStart = () => tutorialAt = Now;
+        Anim.tutorialStart = () => tutorialAt = Now;
     }
-
-    public void Dispose() => game.Dispose();
 
     float Now => game.Host.Scene.Clock.Time - startedAt;
 
@@ -46,7 +40,7 @@ public sealed class HomeIntroTests : IDisposable
     void Play()
     {
         startedAt = game.Host.Scene.Clock.Time;
-        TweenAnimations.instance.HomeScreenIntroAnimation(home);
+        Anim.HomeScreenIntroAnimation(home);
     }
 
     [Fact]
@@ -109,7 +103,7 @@ public sealed class HomeIntroTests : IDisposable
     [Fact]
     public void The_tutorials_start_is_logged_while_no_tutorial_is_hooked_up()
     {
-        TweenAnimations.instance.tutorialStart = null;
+        Anim.tutorialStart = null;
         int NoTutorialLines() => game.Host.Log.Lines.Count(l => l.Contains("No tutorial to start yet"));
         int before = NoTutorialLines();
 

@@ -3,7 +3,7 @@ using Quorvel.Engine.Hosting;
 namespace Quorvel.Game.Tests.Presentation;
 
 /// <summary>Time on a host's manual clock, counted from the call of the animation under test.</summary>
-internal sealed class SceneTime(HeadlessHost host)
+public sealed class SceneTime(HeadlessHost host)
 {
     float elapsed;
 

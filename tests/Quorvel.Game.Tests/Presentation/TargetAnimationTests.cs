@@ -1,20 +1,10 @@
 using System.Numerics;
-using Quorvel.Game.Presentation;
 
 namespace Quorvel.Game.Tests.Presentation;
 
 /// <summary>The target number, the live value and the equation row, on the real game scene.</summary>
-public sealed class TargetAnimationTests : IDisposable
+public sealed class TargetAnimationTests : GameAnimationTest
 {
-    readonly GameHarness game = new();
-    readonly SceneTime time;
-
-    public TargetAnimationTests() => time = new SceneTime(game.Host);
-
-    public void Dispose() => game.Dispose();
-
-    static TweenAnimations Anim => TweenAnimations.instance;
-
     [Theory]
     [InlineData("7", 50f)]
     [InlineData("24", 75f)]
