@@ -24,14 +24,11 @@ public static class DesktopHost
         log.Info($"{GameInfo.Title} starting; data folder {dataDirectory}");
         if (dataProblem != null) log.Warn(dataProblem);
 
+        if (DisplayCheck.Problem() is { } problem) return WindowFailed(log, problem);
         RaylibLog.RouteTo(log, TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened; is there a display?");
-            return ExitWindowFailed;
-        }
+        if (!Raylib.IsWindowReady()) return WindowFailed(log, "raylib could not open it");
         // Start-up messages describe the GL device, worth keeping; later ones would only be texture chatter.
         RaylibLog.SetLevel(TraceLogLevel.Warning);
         var position = Raylib.GetWindowPosition();
@@ -61,6 +58,15 @@ public static class DesktopHost
         Raylib.CloseWindow();
         log.Info($"{GameInfo.Title} closed");
         return screenshotWritten ? 0 : ExitScreenshotFailed;
+    }
+
+    static int WindowFailed(FileLog log, string why)
+    {
+        var problem = $"The window could not be opened: {why}.";
+        log.Error(problem);
+        // The log is usually a file; whoever started the game should see why nothing appeared.
+        if (!log.WritesToStandardError) Console.Error.WriteLine($"{problem} (log: {log.FilePath})");
+        return ExitWindowFailed;
     }
 
     static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log) => new()

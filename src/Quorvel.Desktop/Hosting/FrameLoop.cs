@@ -43,7 +43,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
             if (draw && !Raylib.IsWindowMinimized())
             {
-                Draw(view, last ? screenshotPath : null, ref screenshotWritten);
+                bool saved = Draw(view, last ? screenshotPath : null);
+                if (last) screenshotWritten = saved;
                 schedule.Drew(scene.Version);
                 lastView = view;
             }
@@ -60,7 +61,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         return screenshotWritten;
     }
 
-    void Draw(CanvasViewport view, string? screenshotPath, ref bool screenshotWritten)
+    /// <summary>Draws the scene; false if a screenshot was asked for and could not be written.</summary>
+    bool Draw(CanvasViewport view, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColour());
@@ -69,8 +71,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         renderer.Draw(scene.Root, view);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
-        if (screenshotPath != null) screenshotWritten = SaveScreenshot(screenshotPath);
+        bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.SwapScreenBuffer();
+        return saved;
     }
 
     bool SaveScreenshot(string path)

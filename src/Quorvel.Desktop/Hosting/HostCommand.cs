@@ -10,13 +10,13 @@ public static class HostCommand
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the saved puzzle and the log (default: the system's per-user data folder)", HelpName = "DIR" };
         var log = new Option<string>("--log") { Description = "Log file, or - for standard error (default: quorvel.log in the data folder)", HelpName = "FILE" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N" };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultWidth };
         var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultHeight };
 
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be at least 1."); });
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frames must be at least 1."); });
         foreach (var size in new[] { width, height })
             size.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError($"{r.Option.Name} must be from 64 to 16384 pixels."); });
 
@@ -28,12 +28,14 @@ public static class HostCommand
         {
             DataDirectory = parse.GetValue(dataDir),
             LogPath = parse.GetValue(log),
-            Seed = parse.GetValue(seed),
-            Frames = parse.GetValue(frames),
+            Seed = IfGiven(parse, seed),
+            Frames = IfGiven(parse, frames),
             ScreenshotPath = parse.GetValue(screenshot),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
         }));
         return root;
     }
+
+    static int? IfGiven(ParseResult parse, Option<int> option) => parse.GetResult(option) == null ? null : parse.GetValue(option);
 }

@@ -24,22 +24,15 @@ sealed unsafe class GlyphMetrics
     {
         Measure(line);
         float width = 0;
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = CodePointAt(line, ref i);
-            width += perUnitSize.GetValueOrDefault(cp);
-        }
+        foreach (var rune in line.EnumerateRunes()) width += perUnitSize.GetValueOrDefault(rune.Value);
         return width;
     }
 
     void Measure(ReadOnlySpan<char> line)
     {
         missing.Clear();
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = CodePointAt(line, ref i);
-            if (!perUnitSize.ContainsKey(cp) && !missing.Contains(cp)) missing.Add(cp);
-        }
+        foreach (var rune in line.EnumerateRunes())
+            if (!perUnitSize.ContainsKey(rune.Value) && !missing.Contains(rune.Value)) missing.Add(rune.Value);
         if (missing.Count == 0) return;
         if (data == null)
         {
@@ -55,12 +48,5 @@ sealed unsafe class GlyphMetrics
                 perUnitSize[wanted[i]] = glyphs == null ? MissingFontAdvance : (float)glyphs[i].AdvanceX / ReferenceSize;
             if (glyphs != null) Raylib.UnloadFontData(glyphs, wanted.Length);
         }
-    }
-
-    static int CodePointAt(ReadOnlySpan<char> text, ref int i)
-    {
-        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            return char.ConvertToUtf32(text[i], text[++i]);
-        return text[i];
     }
 }

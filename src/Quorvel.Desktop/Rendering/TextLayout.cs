@@ -65,16 +65,5 @@ sealed class TextLayout
         }
     }
 
-    static int[] CodePoints(string text)
-    {
-        var result = new List<int>(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                result.Add(char.ConvertToUtf32(text[i], text[++i]));
-            else
-                result.Add(text[i]);
-        }
-        return [.. result];
-    }
+    static int[] CodePoints(string text) => [.. text.EnumerateRunes().Select(r => r.Value)];
 }

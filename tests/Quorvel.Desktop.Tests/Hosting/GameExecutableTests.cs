@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Rendering;
@@ -35,6 +36,19 @@ public sealed partial class GameExecutableTests
     }
 
     [SkippableFact]
+    public void Without_a_display_it_says_so_and_exits_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is checked only on Linux");
+        using var temp = new TempFolder();
+
+        var (exitCode, output) = GameProcess.Run(Patience, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", temp.File("data"), "--frames", "1");
+
+        Assert.Equal(DesktopHost.ExitWindowFailed, exitCode);
+        Assert.Contains("The window could not be opened: there is no display", output);
+    }
+
+    [SkippableFact]
     public void The_screenshot_of_the_last_frame_shows_the_start_up_scene()
     {
         Display.SkipIfMissing();
@@ -47,7 +61,7 @@ public sealed partial class GameExecutableTests
         var picture = PngReader.Read(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         foreach (var (x, y) in new[] { (2, 2), (537, 2), (2, 957), (537, 957) })
-            AssertNear(Background, picture.GetPixel(x, y), $"corner ({x}, {y})");
+            ColourAssert.Near(Background, picture.GetPixel(x, y), $"corner ({x}, {y})", tolerance: 0.02f);
 
         var colours = new HashSet<Colour>();
         int inked = 0;
@@ -56,7 +70,7 @@ public sealed partial class GameExecutableTests
             {
                 var c = picture.GetPixel(x, y);
                 colours.Add(c);
-                if (Distance(c, Background) > 0.3f) inked++;
+                if (ColourAssert.Distance(c, Background) > 0.3f) inked++;
             }
         Assert.True(colours.Count >= 20, $"only {colours.Count} distinct colours in the middle: a blank or flat picture");
         Assert.True(inked > 2000, $"only {inked} pixels in the middle differ clearly from the background");
@@ -113,11 +127,6 @@ public sealed partial class GameExecutableTests
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
-
-    static float Distance(Colour a, Colour b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
-
-    static void AssertNear(Colour expected, Colour actual, string where) =>
-        Assert.True(Distance(expected, actual) < 0.02f, $"{where}: expected #{expected.ToHexRgb()}, found #{actual.ToHexRgb()}");
 
     [GeneratedRegex(@"Window (?<w>\d+) × (?<h>\d+) at \((?<x>-?\d+), (?<y>-?\d+)\)")]
     private static partial Regex WindowLine();

@@ -34,11 +34,11 @@ public sealed class OffscreenPicturesTests
         Assert.Equal((1024, 512), (picture.Width, picture.Height));
         Assert.Equal(0f, picture.GetPixel(40, 256).A);
         Assert.Equal(0f, picture.GetPixel(1000, 256).A);
-        AssertColour(Red, picture.GetPixel(Left + 20, 500), "the card's bottom-left corner");
-        AssertColour(Blue, At(picture, -250, 150), "the marker in the card's top-left corner");
-        AssertColour(new Colour(1, 0.5f, 0.5f), At(picture, 200, -120), "white at half group alpha over red");
-        AssertColour(Blue, At(picture, 0, -160), "along the bar turned upright");
-        AssertColour(Red, At(picture, 40, -100), "where the bar lay before it was turned");
+        ColourAssert.Near(Red, picture.GetPixel(Left + 20, 500), "the card's bottom-left corner");
+        ColourAssert.Near(Blue, At(picture, -250, 150), "the marker in the card's top-left corner");
+        ColourAssert.Near(new Colour(1, 0.5f, 0.5f), At(picture, 200, -120), "white at half group alpha over red");
+        ColourAssert.Near(Blue, At(picture, 0, -160), "along the bar turned upright");
+        ColourAssert.Near(Red, At(picture, 40, -100), "where the bar lay before it was turned");
         Assert.Contains(Band(picture, -100, 100, -60, 60), c => c.R < 0.3f && c.G < 0.3f && c.B < 0.3f);
 
         var path = temp.File("card.png");
@@ -86,11 +86,5 @@ public sealed class OffscreenPicturesTests
         for (float y = y0; y <= y1; y += 4)
             for (float x = x0; x <= x1; x += 4)
                 yield return At(picture, x, y);
-    }
-
-    static void AssertColour(Colour expected, Colour actual, string where)
-    {
-        float off = MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Max(MathF.Abs(expected.G - actual.G), MathF.Max(MathF.Abs(expected.B - actual.B), MathF.Abs(expected.A - actual.A))));
-        Assert.True(off < 0.03f, $"{where}: expected #{expected.ToHexRgb()}, found #{actual.ToHexRgb()} (alpha {actual.A:0.00})");
     }
 }

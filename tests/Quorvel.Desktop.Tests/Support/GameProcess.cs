@@ -9,7 +9,7 @@ sealed class GameProcess : IDisposable
     readonly Process process;
     readonly StringBuilder output = new();
 
-    GameProcess(IEnumerable<string> arguments)
+    GameProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(ExecutablePath)
         {
@@ -19,6 +19,7 @@ sealed class GameProcess : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -38,9 +39,13 @@ sealed class GameProcess : IDisposable
     public static GameProcess Start(params string[] arguments) => new(arguments);
 
     /// <summary>Runs to the end; the exit code, or a failure if it takes longer than <paramref name="timeout"/>.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>Runs to the end with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        using var game = Start(arguments);
+        using var game = new GameProcess(arguments, environment);
         if (!game.process.WaitForExit(timeout))
             Assert.Fail($"The game did not end within {timeout.TotalSeconds} s. Output so far:\n{game.Output}");
         game.process.WaitForExit();

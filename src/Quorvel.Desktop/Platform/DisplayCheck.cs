@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvel.Desktop.Platform;
+
+/// <summary>
+/// Whether a window can be opened at all. This raylib carries on after GLFW fails to start and then
+/// crashes inside its GL set-up, so on Linux the display is tried first, the way GLFW would.
+/// </summary>
+static partial class DisplayCheck
+{
+    const string X11 = "libX11.so.6";
+
+    /// <summary>Why no window can be opened, or null when one probably can.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set)";
+        if (!NativeLibrary.TryLoad(X11, out _)) return $"{X11} is not installed";
+        var connection = XOpenDisplay(null);
+        if (connection == 0) return $"the X display {display} cannot be reached";
+        XCloseDisplay(connection);
+        return null;
+    }
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+}
