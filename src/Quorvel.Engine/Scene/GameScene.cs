@@ -184,7 +184,8 @@ public sealed class GameScene
     {
         layoutScratch.Clear();
         CollectLayouts(Root);
-        foreach (var layout in layoutScratch) layout.Apply();
+        foreach (var layout in layoutScratch)
+            if (layout.Dirty) layout.Apply();
     }
 
     void CollectLayouts(Node node)

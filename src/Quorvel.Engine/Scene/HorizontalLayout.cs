@@ -3,16 +3,24 @@ namespace Quorvel.Engine.Scene;
 /// <summary>
 /// Places the node's active children left to right, centred in the node, each as wide as its
 /// preferred width (layout hint, else its text's preferred width, else its own width).
-/// The scene runs it every frame after the behaviours and tweens.
+/// The scene runs it after the behaviours and tweens of a frame, but only when something it
+/// depends on changed (children added, removed, moved, shown or hidden, or their preferred
+/// sizes): a child animated by a tween keeps its animated place until then.
 /// </summary>
 public sealed class HorizontalLayout : NodePart
 {
-    public float Spacing { get; set; }
+    float spacing;
+
+    public float Spacing { get => spacing; set { spacing = value; MarkDirty(); } }
+
+    internal bool Dirty { get; private set; } = true;
+
+    internal void MarkDirty() => Dirty = true;
     /// <summary>Whether a child's height is set to its preferred height as well.</summary>
     public bool ControlChildHeight { get; set; } = true;
 
     internal override NodePart CloneFor(Node owner) =>
-        new HorizontalLayout { Node = owner, Spacing = Spacing, ControlChildHeight = ControlChildHeight };
+        new HorizontalLayout { Node = owner, spacing = spacing, ControlChildHeight = ControlChildHeight };
 
     public static float PreferredWidthOf(Node child)
     {
@@ -26,6 +34,7 @@ public sealed class HorizontalLayout : NodePart
 
     internal void Apply()
     {
+        Dirty = false;
         var children = Node.Children;
         float total = 0;
         int count = 0;

@@ -6,8 +6,8 @@ public sealed class LayoutElement : NodePart
     float preferredWidth = -1;
     float preferredHeight = -1;
 
-    public float PreferredWidth { get => preferredWidth; set => Set(ref preferredWidth, value); }
-    public float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
+    public float PreferredWidth { get => preferredWidth; set { Set(ref preferredWidth, value); Node?.LayoutChanged(); } }
+    public float PreferredHeight { get => preferredHeight; set { Set(ref preferredHeight, value); Node?.LayoutChanged(); } }
 
     internal override NodePart CloneFor(Node owner) => new LayoutElement { Node = owner, preferredWidth = preferredWidth, preferredHeight = preferredHeight };
 }

@@ -60,6 +60,7 @@ public sealed class Node
         if (activeSelf == active) return;
         activeSelf = active;
         MarkChanged();
+        LayoutChanged();
         if (active && Scene != null && ActiveInHierarchy) Scene.AwakeSubtree(this);
     }
 
@@ -75,6 +76,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"Node \"{name}\" is destroyed.");
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A node cannot become its own descendant.");
+        LayoutChanged();
         Parent?.children.Remove(this);
         Parent?.MarkChanged();
         Parent = parent;
@@ -83,6 +85,7 @@ public sealed class Node
             if (index < 0 || index > parent.children.Count) index = parent.children.Count;
             parent.children.Insert(index, this);
             parent.MarkChanged();
+            LayoutChanged();
         }
         var scene = parent?.Scene;
         if (scene != Scene) SetSceneRecursive(scene);
@@ -107,6 +110,7 @@ public sealed class Node
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             Parent.MarkChanged();
+            LayoutChanged();
         }
     }
 
@@ -143,7 +147,7 @@ public sealed class Node
     // ---- transform ----
 
     public Vector3 LocalPosition { get => localPosition; set { if (localPosition != value) { localPosition = value; MarkChanged(); } } }
-    public Vector2 Size { get => size; set { if (size != value) { size = value; MarkChanged(); } } }
+    public Vector2 Size { get => size; set { if (size != value) { size = value; MarkChanged(); LayoutChanged(); } } }
     public Vector3 Scale { get => scale; set { if (scale != value) { scale = value; MarkChanged(); } } }
     /// <summary>Rotation in degrees; only z turns a flat node on screen.</summary>
     public Vector3 Rotation { get => rotation; set { if (rotation != value) { rotation = value; MarkChanged(); } } }
@@ -306,6 +310,7 @@ public sealed class Node
     public void Destroy()
     {
         if (IsDestroyed) return;
+        LayoutChanged();
         Parent?.children.Remove(this);
         Parent?.MarkChanged();
         Parent = null;
@@ -324,6 +329,9 @@ public sealed class Node
     {
         if (Scene != null) Scene.Version++;
     }
+
+    /// <summary>Something the parent's row layout depends on changed: it lays its children out again.</summary>
+    internal void LayoutChanged() => Parent?.horizontalLayout?.MarkDirty();
 
     void SetSceneRecursive(GameScene? scene)
     {

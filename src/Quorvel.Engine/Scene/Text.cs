@@ -18,10 +18,10 @@ public sealed class Text : NodePart
     bool richText;
     bool raycastTarget;
 
-    public string Value { get => value; set => Set(ref this.value, value ?? ""); }
+    public string Value { get => value; set { Set(ref this.value, value ?? ""); Node?.LayoutChanged(); } }
     public Colour Colour { get => colour; set => Set(ref colour, value); }
     public float Alpha { get => colour.A; set => Colour = colour.WithAlpha(value); }
-    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+    public float FontSize { get => fontSize; set { Set(ref fontSize, value); Node?.LayoutChanged(); } }
     public TextAlign Alignment { get => alignment; set => Set(ref alignment, value); }
     public FontWeight Weight { get => weight; set => Set(ref weight, value); }
     public bool RichText { get => richText; set => Set(ref richText, value); }

@@ -119,6 +119,31 @@ public sealed class NodeTreeTests
     }
 }
 
+public sealed class RowLayoutTests
+{
+    [Fact]
+    public void A_tweened_child_keeps_its_place_until_the_row_itself_changes()
+    {
+        using var host = new Quorvel.Engine.Hosting.HeadlessHost();
+        var row = host.Scene.Root.AddChild(new Node("row") { Size = new(600, 100) });
+        row.AddHorizontalLayout();
+        var a = row.AddChild(new Node("a") { Size = new(100, 100) });
+        row.AddChild(new Node("b") { Size = new(100, 100) });
+        host.Load();
+        host.Step();
+        Assert.Equal(-50, a.LocalPosition.X, 3);
+
+        a.LocalPosition = new Vector3(-50, -400, 0);
+        host.Step(3);
+        Assert.Equal(-400, a.LocalPosition.Y, 3);
+
+        row.AddChild(new Node("c") { Size = new(100, 100) });
+        host.Step();
+        Assert.Equal(-100, a.LocalPosition.X, 3);
+        Assert.Equal(0, a.LocalPosition.Y, 3);
+    }
+}
+
 static class NodeTestExtensions
 {
     public static Node Child(this Node node, int i) => node.GetChild(i);

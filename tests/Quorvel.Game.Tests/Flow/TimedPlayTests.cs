@@ -140,4 +140,23 @@ public sealed class TimedPlayTests : IDisposable
         Assert.Equal("9s", h.Nodes.timerText.TextInChildren()!.Value);
         Assert.Contains("timer", h.Sounds);
     }
+
+    [Fact]
+    public void After_classic_play_the_timed_clock_comes_back_with_its_pulsing_background()
+    {
+        h.StartClassic();
+        Assert.False(h.Nodes.timerBumpBg.ActiveInHierarchy);
+        // The progress banner holds the more button back for its three seconds.
+        h.Run(4f);
+        h.Tap(h.Nodes.moreButton);
+        h.Run(0.5f);
+        h.Tap(h.Nodes.moreHomeButton);
+        h.Run(1f);
+        Assert.True(h.Nodes.homePanel.ActiveInHierarchy);
+
+        h.StartTimed();
+
+        Assert.True(h.Nodes.timerText.ActiveInHierarchy);
+        Assert.True(h.Nodes.timerBumpBg.ActiveInHierarchy);
+    }
 }
