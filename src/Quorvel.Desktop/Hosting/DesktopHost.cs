@@ -6,6 +6,7 @@ using Quorvel.Engine.Preferences;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Startup;
 using Raylib_cs;
 
@@ -17,7 +18,8 @@ public static class DesktopHost
     public const int ExitWindowFailed = 2;
     public const int ExitScreenshotFailed = 3;
 
-    public static int Run(DesktopOptions options)
+    /// <param name="director">Called after the game scene is built and before it loads; tools use it to script play.</param>
+    public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
         var (dataDirectory, dataProblem) = ResolveDataDirectory(options.DataDirectory);
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
@@ -47,7 +49,12 @@ public static class DesktopHost
                 TextMeasurer = new RaylibTextMeasurer(fonts),
                 Pictures = new OffscreenPictures(renderer, log),
             };
-            StartupScene.Build(scene, IconCodepoints.LoadBundled(log));
+            if (options.StartupScene) StartupScene.Build(scene, IconCodepoints.LoadBundled(log));
+            else
+            {
+                var nodes = QuorvelScene.Build(scene);
+                director?.Invoke(scene, nodes);
+            }
             scene.Load();
             scene.StartPending();
 

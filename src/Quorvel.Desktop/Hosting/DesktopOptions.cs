@@ -16,4 +16,6 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>Show the engine's start-up scene instead of the game.</summary>
+    public bool StartupScene { get; init; }
 }

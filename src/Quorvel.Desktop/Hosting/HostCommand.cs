@@ -14,6 +14,7 @@ public static class HostCommand
         var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultWidth };
+        var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
         var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultHeight };
 
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frames must be at least 1."); });
@@ -22,7 +23,7 @@ public static class HostCommand
 
         var root = new RootCommand($"{GameInfo.Title}: make the target from four numbers.")
         {
-            dataDir, log, seed, frames, screenshot, width, height,
+            dataDir, log, seed, frames, screenshot, width, height, startupScene,
         };
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -33,6 +34,7 @@ public static class HostCommand
             ScreenshotPath = parse.GetValue(screenshot),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
+            StartupScene = parse.GetValue(startupScene),
         }));
         return root;
     }

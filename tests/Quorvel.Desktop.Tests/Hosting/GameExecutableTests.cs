@@ -55,7 +55,7 @@ public sealed partial class GameExecutableTests
         using var temp = new TempFolder();
         var shot = temp.File("last frame.png");
 
-        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "30", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
+        var (exitCode, output) = GameProcess.Run(Patience, "--startup-scene", "--frames", "30", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
         var picture = PngReader.Read(shot);
@@ -78,6 +78,35 @@ public sealed partial class GameExecutableTests
     }
 
     [SkippableFact]
+    public void The_game_opens_on_the_home_screen_after_its_splash()
+    {
+        Display.SkipIfMissing();
+        using var temp = new TempFolder();
+        var shot = temp.File("home.png");
+
+        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "400", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        var picture = PngReader.Read(shot);
+        var white = Colour.FromHex("#FFFFFF");
+        foreach (var (x, y) in new[] { (2, 2), (537, 2), (2, 957), (537, 957) })
+            ColourAssert.Near(white, picture.GetPixel(x, y), $"corner ({x}, {y})", tolerance: 0.02f);
+        // The classic button's pink and the timed button's blue, where the home screen puts them.
+        var classicPink = Colour.FromHex("#E8567C");
+        var timedBlue = Colour.FromHex("#19C3E2");
+        int pink = 0, blue = 0;
+        for (int y = 500; y < 800; y += 2)
+            for (int x = 40; x < 500; x += 2)
+            {
+                var c = picture.GetPixel(x, y);
+                if (ColourAssert.Distance(c, classicPink) < 0.05f) pink++;
+                if (ColourAssert.Distance(c, timedBlue) < 0.05f) blue++;
+            }
+        Assert.True(pink > 500 && blue > 500, $"home buttons not seen: {pink} pink and {blue} blue pixels");
+        Assert.DoesNotContain("ERROR", output);
+    }
+
+    [SkippableFact]
     public void A_press_and_release_that_arrive_together_still_tap_a_tile()
     {
         Display.SkipIfMissing();
@@ -86,7 +115,7 @@ public sealed partial class GameExecutableTests
         using var temp = new TempFolder();
         var logPath = temp.File("quorvel.log");
 
-        using var game = GameProcess.Start("--data-dir", temp.File("data"), "--log", logPath);
+        using var game = GameProcess.Start("--startup-scene", "--data-dir", temp.File("data"), "--log", logPath);
         var window = WaitForWindow(logPath, game);
         // The intro pops the tiles up; after it the loop rests, which is where a quick tap is most at risk.
         Thread.Sleep(TimeSpan.FromSeconds(2));
