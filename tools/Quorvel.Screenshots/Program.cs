@@ -1,0 +1,77 @@
+using Quorvel.Desktop.Hosting;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Puzzle;
+using Quorvel.Screenshots;
+
+// Writes the README's screenshots: dotnet run --project tools/Quorvel.Screenshots -- docs
+// (needs a display; under Xvfb: DISPLAY=:99).
+var folder = args.Length > 0 ? args[0] : "docs";
+Directory.CreateDirectory(folder);
+
+var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumerable<Co>>> Script)[]
+{
+    ("home", _ => _ => []),
+    ("classic", n => p => HalfBuilt(n, p)),
+    ("finished", n => p => Solved(n, p)),
+    ("timed", n => p => Timed(n, p)),
+};
+
+int failures = 0;
+foreach (var (name, script) in shots)
+{
+    var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
+    var options = new DesktopOptions { Frames = name == "home" ? 700 : 1500, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    int code = DesktopHost.Run(options, (scene, nodes) =>
+        nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes))));
+    Console.WriteLine($"{name}: exit {code}");
+    if (code != 0) failures++;
+    Directory.Delete(data, true);
+}
+return failures;
+
+static IEnumerable<Co> Play(GameSceneNodes n, ScriptedPlayer p, Node button)
+{
+    yield return 4f;
+    yield return p.Tap(button);
+    yield return 2.5f;
+}
+
+static IEnumerable<Co> HalfBuilt(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.classicButton)) yield return step;
+    string solution = QuestionManager.instance.refindTheString();
+    foreach (char c in solution[..(solution.Length / 2)])
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
+}
+
+static IEnumerable<Co> Solved(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.classicButton)) yield return step;
+    foreach (char c in QuestionManager.instance.refindTheString())
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
+}
+
+static IEnumerable<Co> Timed(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.timerButton)) yield return step;
+    foreach (char c in QuestionManager.instance.refindTheString())
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
+    yield return 1.5f;
+    string next = QuestionManager.instance.refindTheString();
+    yield return p.Tap(Tile(n, next[0]));
+}
+
+static Node Tile(GameSceneNodes n, char c) => char.IsDigit(c)
+    ? n.NumberTray.Children.First(t => t.Name == "Number_" + c && t.Tag == "ButtonNumber")
+    : n.OperatorTray.FindChild("Operator_" + c)!;
