@@ -44,17 +44,19 @@ public sealed partial class Drag
         Node.WorldPosition = new Vector3(p.X, oldPosition.Y + moveUpY, p.Z);
     }
 
+    /// <summary>Moves a size a step towards its target; true once it has snapped to it.</summary>
+    bool EaseSize(Node node, Vector2 target, float rate, float snap)
+    {
+        var size = Lerp(node.Size, target, Clamp01(rate * Time.DeltaTime));
+        bool arrived = Vector2.Distance(size, target) <= snap;
+        node.Size = arrived ? target : size;
+        return arrived;
+    }
+
     void ImageResizeStep()
     {
         var icon = IconNode;
-        if (icon == null) { startImageResizeAnimation = false; return; }
-        var size = Lerp(icon.Size, targetImageSize, Clamp01(15 * Time.DeltaTime));
-        if (Vector2.Distance(size, targetImageSize) <= 0.1f)
-        {
-            size = targetImageSize;
-            startImageResizeAnimation = false;
-        }
-        icon.Size = size;
+        if (icon == null || EaseSize(icon, targetImageSize, 15, 0.1f)) startImageResizeAnimation = false;
     }
 
     public void initializeResizePlaceholderSize()
@@ -65,13 +67,7 @@ public sealed partial class Drag
 
     void resizePlaceholderSizeAnimation()
     {
-        var size = Lerp(Node.Size, placeholderSizeDelta, Clamp01(15 * Time.DeltaTime));
-        if (Vector2.Distance(size, placeholderSizeDelta) <= 0.1f)
-        {
-            size = placeholderSizeDelta;
-            startButtonSnapAnimation = false;
-        }
-        Node.Size = size;
+        if (EaseSize(Node, placeholderSizeDelta, 15, 0.1f)) startButtonSnapAnimation = false;
     }
 
     public void initializeResizeNativeSize()
@@ -82,13 +78,7 @@ public sealed partial class Drag
 
     void resizeNativeSizeAnimation()
     {
-        var size = Lerp(Node.Size, HeldSize, Clamp01(15 * Time.DeltaTime));
-        if (Vector2.Distance(size, HeldSize) <= 0.1f)
-        {
-            size = HeldSize;
-            startButtonSnapAnimation = false;
-        }
-        Node.Size = size;
+        if (EaseSize(Node, HeldSize, 15, 0.1f)) startButtonSnapAnimation = false;
     }
 
     // ---- fly into the placeholder ----
@@ -124,13 +114,7 @@ public sealed partial class Drag
                 }
             }
         }
-        if (scaleAniamtion)
-        {
-            var target = slot?.Size ?? Node.Size;
-            var size = Lerp(Node.Size, target, Clamp01(20 * Time.DeltaTime));
-            if (Vector2.Distance(size, target) <= 0.4f) { size = target; scaleAniamtion = false; }
-            Node.Size = size;
-        }
+        if (scaleAniamtion && EaseSize(Node, slot?.Size ?? Node.Size, 20, 0.4f)) scaleAniamtion = false;
         if (moveAnimation)
         {
             var target = slot?.WorldPosition ?? animationEndPosition;
@@ -229,12 +213,7 @@ public sealed partial class Drag
                 }
             }
         }
-        if (scaleAniamtion)
-        {
-            var size = Lerp(Node.Size, tileSize, Clamp01(20 * Time.DeltaTime));
-            if (Vector2.Distance(size, tileSize) <= 0.4f) { size = tileSize; scaleAniamtion = false; }
-            Node.Size = size;
-        }
+        if (scaleAniamtion && EaseSize(Node, tileSize, 20, 0.4f)) scaleAniamtion = false;
         if (moveAnimation)
         {
             if (!placeholderAnimation && !scaleAniamtion && slot != null)
@@ -285,12 +264,7 @@ public sealed partial class Drag
             Node.WorldPosition = animationEndPosition;
             moveAnimation = scaleAniamtion = false;
         }
-        if (scaleAniamtion)
-        {
-            var size = Lerp(Node.Size, nativeSizeDelta, Clamp01(10 * Time.DeltaTime));
-            if (Vector2.Distance(size, nativeSizeDelta) <= 0.1f) { size = nativeSizeDelta; scaleAniamtion = false; }
-            Node.Size = size;
-        }
+        if (scaleAniamtion && EaseSize(Node, nativeSizeDelta, 10, 0.1f)) scaleAniamtion = false;
         if (moveAnimation)
         {
             // Clamped like the fly-in: one long frame must not throw the tile past its slot.
