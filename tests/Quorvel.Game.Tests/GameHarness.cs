@@ -16,9 +16,11 @@ public sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null)
+    /// <param name="tutorialDone">Whether the how-to-play tutorial counts as finished, so it does not start by itself.</param>
+    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true)
     {
         Host = new HeadlessHost(seed, dataDirectory, now);
+        if (tutorialDone && !Host.Services.Preferences.HasKey("HTP_Done")) Host.Services.Preferences.SetInt("HTP_Done", 0);
         Nodes = null!;
         Host.Load(scene => Nodes = QuorvelScene.Build(scene));
         Sounds = [];

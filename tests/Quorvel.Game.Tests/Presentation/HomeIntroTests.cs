@@ -74,6 +74,7 @@ public sealed class HomeIntroTests : GameAnimationTest
     public void The_phases_follow_the_landing_of_six_tiles_and_the_tutorials_start(bool tutorialDone, float phase, float inputBack)
     {
         if (tutorialDone) game.Host.Services.Preferences.SetInt("HTP_Done", 0);
+        else game.Host.Services.Preferences.DeleteKey("HTP_Done");
         var tiles = title.Children.ToArray();
         Assert.Equal(6, tiles.Length);
         var barStart = Bar.LocalPosition;
@@ -104,6 +105,7 @@ public sealed class HomeIntroTests : GameAnimationTest
     public void The_tutorials_start_is_logged_while_no_tutorial_is_hooked_up()
     {
         Anim.tutorialStart = null;
+        game.Host.Services.Preferences.DeleteKey("HTP_Done");
         int NoTutorialLines() => game.Host.Log.Lines.Count(l => l.Contains("No tutorial to start yet"));
         int before = NoTutorialLines();
 
