@@ -1,92 +1,70 @@
+using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Flow;
-using Quorvel.Game.Progress;
 
 namespace Quorvel.Game.Presentation;
 
 /// <summary>
-/// Every change between screens. For now each change switches the panels at once and returns an
-/// empty sequence, so a caller's completion action runs on the next frame; the animated versions
-/// replace these one by one without changing their callers.
+/// Every change between screens. Each operation builds one sequence, which starts by itself on the
+/// next frame, and returns it for the caller to chain on. A transition switches the leaving
+/// panel's input off at once and the arriving panel's input on only at its end, which is what keeps
+/// a second press from starting another change halfway. Resting positions that a transition moves
+/// out of place are captured when it is built and put back by its own callbacks, so nothing is kept
+/// between transitions.
 /// Hooks: <c>Awake</c> registers the shared instance.
 /// </summary>
-public sealed class TweenTransitions : Behaviour
+public sealed partial class TweenTransitions : Behaviour
 {
     public static TweenTransitions instance => Shared<TweenTransitions>.Instance!;
 
     protected override void Awake() => Shared<TweenTransitions>.Register(this);
 
     static GameManagerScript Game => GameManagerScript.instance;
+    static TweenAnimations Anim => TweenAnimations.instance;
 
-    Sequence Switch(Node[] hide, Node[] show)
+    static void SetInput(Node panel, bool on) => panel.AddGroup().Interactable = on;
+
+    /// <summary>Hides a panel that was faded out and gives it back its full group alpha for its next entrance.</summary>
+    static void PutAway(Node panel)
     {
-        foreach (var panel in hide)
-        {
-            panel.SetActive(false);
-            panel.AddGroup().Interactable = true;
-        }
-        foreach (var panel in show)
-        {
-            panel.SetActive(true);
-            panel.AddGroup().Interactable = true;
-            panel.Group!.Alpha = 1;
-        }
-        return Tweens.Sequence();
+        panel.SetActive(false);
+        panel.AddGroup().Alpha = 1;
     }
 
-    Sequence ToGame(Node from)
+    static Node Child(Node parent, string name) =>
+        parent.FindChild(name) ?? throw new InvalidOperationException($"\"{parent.Name}\" has no child \"{name}\" for its transition.");
+
+    /// <summary>The node itself, given a group if it had none, so its group alpha can be tweened.</summary>
+    static Node Grouped(Node node)
     {
-        Game.overlayPanel.SetActive(false);
-        var s = Switch([from], [Game.gamePanel]);
-        Game.gamePanel.Group!.Interactable = false;
-        return s;
+        node.AddGroup();
+        return node;
     }
 
-    public Sequence homeToGameTransition() => ToGame(Game.homePanel);
-
-    public Sequence gameOverToGameTrasition() => ToGame(Game.gameOverPanel);
-
-    public Sequence homeToSettingsTrasition() => Switch([Game.homePanel], [Game.settingsPanel]);
-
-    public Sequence settingsToHomeTrasition() => Switch([Game.settingsPanel], [Game.homePanel]);
-
-    public Sequence gameToMoreTrasition() => Switch([], [Game.morePanel]);
-
-    public Sequence moreToGameTrasition() => Switch([Game.morePanel], []);
-
-    public Sequence moreToHomeTrasition() => Switch([Game.morePanel, Game.gamePanel], [Game.homePanel]);
-
-    public Sequence gameFinishedTransition()
+    /// <summary>Jumps one own height down now and rises back to where it stands.</summary>
+    static Tween<float> RiseFrom(Node node, float seconds, Ease ease = Ease.OutCubic)
     {
-        var s = Switch([], [Game.gameFinishPanel]);
-        Game.gameFinishPanel.Group!.Interactable = false;
-        return s;
+        float y = node.LocalPosition.Y;
+        return node.TweenLocalY(y, seconds).From(y - node.Height).SetEase(ease);
     }
 
-    public Sequence nextQuestionTransition()
-    {
-        HintManagerScript.instants.clearHint();
-        Game.StartRoutine(Game.resetButtonsOnGameStart(false));
-        return Switch([Game.gameFinishPanel], []);
-    }
+    static Tween<float> SlideDown(Node node, float seconds) =>
+        node.TweenLocalY(node.LocalPosition.Y - node.Height, seconds).SetEase(Ease.OutCubic);
 
-    public Sequence gameFinishToHomeTrasition()
-    {
-        foreach (var tile in Game.hintBox.Children.ToArray()) tile.Destroy();
-        return Switch([Game.gameFinishPanel, Game.gamePanel], [Game.homePanel]);
-    }
+    /// <summary>Clears the node's text now and fades it back to the alpha it has at this moment.</summary>
+    static Tween<float> TextFromClear(Node node, float seconds, Ease ease = Ease.OutQuad) =>
+        node.TweenTextAlpha(node.Text?.Alpha ?? 1, seconds).From(0).SetEase(ease);
 
-    public Sequence gameToGameOverTrasition(bool isHighScore, bool isTimerOver)
-    {
-        _ = isHighScore;
-        var s = Switch([Game.gamePanel], [Game.gameOverPanel]);
-        Game.gameOverPanel.Group!.Interactable = false;
-        if (Game.gameOverPanel.FindDescendant("GameOverText")?.TextInChildren() is { } headline)
-            headline.Value = isTimerOver ? "Congratulation" : "Game Over";
-        return s;
-    }
+    static Tween<Vector3> ScaleFromZero(Node node, float seconds, Ease ease = Ease.OutQuad) =>
+        node.TweenScale(node.Scale, seconds).From(0f).SetEase(ease);
 
-    public Sequence gameOverToHomeTrasition() => Switch([Game.gameOverPanel], [Game.homePanel]);
+    static Tween<Vector3> ScaleYFromZero(Node node, float seconds) =>
+        node.TweenScale(node.Scale, seconds).From(node.Scale with { Y = 0 });
+
+    static Sequence Bounce(Node node) => Anim.DefaultBounceEffectForNumbers(node);
+
+    Sequence BounceAfter(Node node, float pause) =>
+        Tweens.Sequence().AppendInterval(pause).Append(Bounce(node));
 }

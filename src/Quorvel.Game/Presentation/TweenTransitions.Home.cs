@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Game.Presentation;
+
+// Settings and every way back to the home screen. The home panel's parts are reached by name,
+// except the title row, which is its child 2 (the position the home entrances animate).
+public sealed partial class TweenTransitions
+{
+    public Sequence homeToSettingsTrasition()
+    {
+        var game = Game;
+        var home = game.homePanel;
+        var settings = game.settingsPanel;
+        settings.AddGroup().Alpha = 1;
+        SetInput(home, false);
+        SetInput(settings, false);
+        settings.SetActive(true);
+        for (int i = 0; i < 5; i++) settings.GetChild(i).Scale = Vector3.One;
+
+        var s = Tweens.Sequence()
+            .Append(settings.TweenImageAlpha(1, 0.2f))
+            .AppendCallback(() => home.SetActive(false));
+        float controls = s.Duration;
+        for (int i = 0; i < 5; i++) s.Insert(controls, BounceAfter(settings.GetChild(i), 0.08f * i));
+        s.Insert(controls, RiseFrom(settings.GetChild(5), 0.3f));
+        return s.AppendCallback(() => SetInput(settings, true));
+    }
+
+    public Sequence settingsToHomeTrasition() => BackToHome([Game.settingsPanel]);
+
+    public Sequence moreToHomeTrasition() => BackToHome([Game.morePanel, Game.gamePanel]);
+
+    public Sequence gameOverToHomeTrasition() => BackToHome([Game.gameOverPanel]);
+
+    /// <summary>The hint's tiles go before home is shown, so the next game starts with an empty hint box.</summary>
+    public Sequence gameFinishToHomeTrasition()
+    {
+        var game = Game;
+        return BackToHome([game.gameFinishPanel, game.gamePanel], () =>
+        {
+            foreach (var tile in game.hintBox.Children.ToArray()) tile.Destroy();
+            SetInput(game.gameFinishPanel, true);
+            SetInput(game.gamePanel, true);
+        });
+    }
+
+    /// <summary>
+    /// The leaving panels fade out for 0.2 s and are swapped for home, which then plays its entrance;
+    /// the entrance is built now, so home's parts already stand in their start state. 1.3 s.
+    /// </summary>
+    Sequence BackToHome(Node[] leaving, Action? atSwap = null)
+    {
+        var home = Game.homePanel;
+        var s = Tweens.Sequence();
+        foreach (var panel in leaving)
+        {
+            SetInput(panel, false);
+            s.Join(Grouped(panel).TweenGroupAlpha(0, 0.2f));
+        }
+        var entrance = HomeDefaultTransition();
+        return s
+            .AppendCallback(() =>
+            {
+                atSwap?.Invoke();
+                foreach (var panel in leaving) PutAway(panel);
+                home.SetActive(true);
+                SetInput(home, true);
+            })
+            .Append(entrance);
+    }
+
+    /// <summary>The home screen coming back, without the title tiles' flight; 1.1 s, and it leaves input alone.</summary>
+    public Sequence HomeDefaultTransition()
+    {
+        var home = Game.homePanel;
+        var title = home.GetChild(2);
+        var s = Tweens.Sequence()
+            .Insert(0, title.TweenLocalY(title.LocalPosition.Y, 0.4f).From(0).SetEase(Ease.OutBack))
+            .Insert(0, RiseFrom(Child(home, "ButtonPanel"), 0.3f, Ease.OutQuad))
+            .Insert(0, BounceAfter(Child(home, "ClassicButton"), 0.1f).SetEase(Ease.OutQuad))
+            .Insert(0, BounceAfter(Child(home, "TimerButton"), 0.3f).SetEase(Ease.OutQuad));
+        foreach (string name in (ReadOnlySpan<string>)["Today", "Total"])
+        {
+            var counter = Child(home, name);
+            s.Insert(0.4f, ScaleFromZero(counter.GetChild(0), 0.2f, Ease.OutBack))
+                .Insert(0.4f, TextFromClear(counter.GetChild(1), 0.2f, Ease.Linear));
+        }
+        return s;
+    }
+}

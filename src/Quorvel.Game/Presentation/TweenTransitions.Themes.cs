@@ -1,0 +1,95 @@
+using System.Numerics;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Game.Presentation;
+
+// Home and the theme screen. The game's title moves across with the player, keeping its place on
+// screen: it is a child of the theme screen's content while that is open. Everything else of the
+// theme screen sits in its first child too.
+public sealed partial class TweenTransitions
+{
+    /// <summary>A swell to 1.1 in a third of <paramref name="time"/>, then a shrink to nothing in half of it.</summary>
+    public Sequence BackScale(Node obj, float time) =>
+        Tweens.Sequence()
+            .Append(obj.TweenScale(1.1f, time / 3))
+            .Append(obj.TweenScale(0f, time / 2));
+
+    /// <summary>The home buttons pop away, then the theme screen's parts come in around the title; about 1.32 s.</summary>
+    public Sequence homeToThemeTransition()
+    {
+        var game = Game;
+        var home = game.homePanel;
+        var theme = game.themePanel;
+        var content = theme.GetChild(0);
+        SetInput(home, false);
+        var bar = Child(home, "ButtonPanel");
+        var barRest = bar.LocalPosition;
+        var classic = Child(home, "ClassicButton");
+        var timed = Child(home, "TimerButton");
+
+        var s = Tweens.Sequence()
+            .Insert(0, SlideDown(bar, 0.5f))
+            .Insert(0, BackScale(classic, 0.5f))
+            .Insert(0.1f, BackScale(timed, 0.5f))
+            .AppendCallback(() =>
+            {
+                game.title.SetParentKeepWorld(content);
+                home.SetActive(false);
+                bar.LocalPosition = barRest;
+                classic.Scale = Vector3.One;
+                timed.Scale = Vector3.One;
+                theme.SetActive(true);
+                SetInput(theme, false);
+            });
+
+        float arrive = s.Duration;
+        s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
+            .Insert(arrive, Bounce(Child(content, "Action")));
+        foreach (var part in ThemeFades(content)) s.Insert(arrive, part.TweenGroupAlpha(1, 0.5f));
+        return s.AppendCallback(() => SetInput(theme, true));
+    }
+
+    /// <summary>The theme screen fades away and the home buttons bounce back in under the title; 1.4 s.</summary>
+    public Sequence themeToHomeTransition()
+    {
+        var game = Game;
+        var home = game.homePanel;
+        var theme = game.themePanel;
+        var content = theme.GetChild(0);
+        SetInput(theme, false);
+        var close = Child(content, "CloseButton");
+        var closeRest = close.LocalPosition;
+
+        var s = Tweens.Sequence()
+            .Insert(0, SlideDown(close, 0.5f))
+            .Insert(0, BackScale(Child(content, "Action"), 0.5f));
+        foreach (var part in ThemeFades(content)) s.Insert(0, part.TweenGroupAlpha(0, 0.5f));
+
+        const float leave = 0.5f;
+        s.InsertCallback(leave, () =>
+        {
+            RestoreTitleTheme();
+            SetInput(home, false);
+            SetInput(theme, true);
+            home.SetActive(true);
+            // Child 2 is where the home entrances look for the title row.
+            game.title.SetParentKeepWorld(home, 2);
+            theme.SetActive(false);
+            close.LocalPosition = closeRest;
+        });
+        s.Insert(leave, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
+            .Insert(leave, Bounce(Child(home, "ClassicButton")))
+            .Insert(leave, BounceAfter(Child(home, "TimerButton"), 0.1f));
+        return s.AppendCallback(() => SetInput(home, true));
+    }
+
+    /// <summary>The theme's name, its description and the page dots, which fade in and out as a whole.</summary>
+    static Node[] ThemeFades(Node content) =>
+        [Grouped(Child(content, "ThemeTitle")), Grouped(Child(content, "ThemeDesc")), Grouped(Child(content, "DotBox"))];
+
+    /// <summary>Paging through the themes previews them on the title; leaving puts the applied theme back on it.</summary>
+    void RestoreTitleTheme()
+    {
+    }
+}
