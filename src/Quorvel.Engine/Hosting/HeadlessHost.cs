@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Preferences;
 using Quorvel.Engine.Scene;
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         SystemClock = new ManualSystemClock(now ?? new DateTime(2026, 3, 14, 10, 0, 0));
         Links = new RecordingLinkOpener();
         Screen = new FixedScreen(screenWidth, screenHeight);
+        Audio = new SilentAudio();
         Services = new EngineServices
         {
             Log = Log,
@@ -33,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
             SystemClock = SystemClock,
             Screen = Screen,
             Links = Links,
+            Audio = Audio,
         };
         Scene = new GameScene(Services);
     }
@@ -43,6 +46,7 @@ public sealed class HeadlessHost : IDisposable
     public ManualSystemClock SystemClock { get; }
     public RecordingLinkOpener Links { get; }
     public FixedScreen Screen { get; }
+    public SilentAudio Audio { get; }
     public string DataDirectory { get; }
 
     /// <summary>Loads the scene (building it first with <paramref name="build"/>, if given) and runs its Start hooks.</summary>

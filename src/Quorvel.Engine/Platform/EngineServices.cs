@@ -1,3 +1,4 @@
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Preferences;
 
 namespace Quorvel.Engine.Platform;
@@ -13,4 +14,6 @@ public sealed class EngineServices
     public required ISystemClock SystemClock { get; init; }
     public required IScreen Screen { get; init; }
     public required ILinkOpener Links { get; init; }
+    /// <summary>Silent unless the host opened a device.</summary>
+    public IAudio Audio { get; init; } = new SilentAudio();
 }

@@ -103,6 +103,7 @@ public sealed class GameScene
         Routines.RunEndOfFramePhase(Clock.FrameCount);
         inEndOfFrame = false;
         RunLayout();
+        Services.Audio.Update();
     }
 
     public void SetFocus(bool focused)
