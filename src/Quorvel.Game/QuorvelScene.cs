@@ -24,7 +24,7 @@ public static class QuorvelScene
 
         // Awake runs in this order; the controller's device adaptation needs its fields first.
         managers.AddBehaviour(new ThemeManagerScript { currentTheme = ClassicColours.Map });
-        managers.AddBehaviour(new SoundManagerScript());
+        managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
         managers.AddBehaviour(new ScoreManager());
         managers.AddBehaviour(new TweenAnimations());
         managers.AddBehaviour(new TweenTransitions());
@@ -80,6 +80,8 @@ public static class QuorvelScene
         Bind(n.gameOverHomeButton, () => game.gameOverHomeClicked(n.gameOverHomeButton));
         Bind(n.settingsButton, () => game.settingsButtonClicked(n.settingsButton));
         Bind(n.settingsCloseButton, () => game.settingsCloseButtonClicked(n.settingsCloseButton));
+        Bind(n.soundButton, () => game.soundButtonClicked(n.soundButton));
+        Bind(n.musicButton, () => game.musicButtonClicked(n.musicButton));
     }
 
     static void Bind(Node button, Action action) => button.AddBehaviour(new TapAction(action));

@@ -86,4 +86,17 @@ public sealed partial class GameManagerScript
 
     public void settingsCloseButtonClicked(Node pressed) =>
         Navigate(pressed, settingsPanel, childBump: true, Transitions.settingsToHomeTrasition);
+
+    // The switches stay on the settings screen: no panel is left and nothing follows the toggle.
+    public void soundButtonClicked(Node pressed)
+    {
+        Sound.playTapSound();
+        Anim.DefaultBump(pressed).OnComplete(Sound.changeSoundState);
+    }
+
+    public void musicButtonClicked(Node pressed)
+    {
+        Sound.playTapSound();
+        Anim.DefaultBump(pressed).OnComplete(Sound.changeMusicState);
+    }
 }

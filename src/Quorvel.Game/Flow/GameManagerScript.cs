@@ -111,11 +111,12 @@ public sealed partial class GameManagerScript : Behaviour
         prefs.Save();
     }
 
-    /// <summary>Started by the splash as it hands over: the home entrance, one frame later.</summary>
+    /// <summary>Started by the splash as it hands over: the home entrance and the sound switches, one frame later.</summary>
     public IEnumerator<Co> StartAnim()
     {
         yield return Co.EndOfFrame;
         Anim.HomeScreenIntroAnimation(homePanel);
+        Sound.checkSoundButton();
     }
 
     protected override void OnApplicationFocus(bool focused)

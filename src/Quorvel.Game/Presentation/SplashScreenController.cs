@@ -27,7 +27,7 @@ public sealed class SplashScreenController : Behaviour
         s.InsertCallback(AnimationDoneTime, animationDone);
     }
 
-    public void startSound() => SoundManagerScript.instance.playDingSound();
+    public void startSound() => SoundManagerScript.instance.playSplashScreenSound();
 
     public void beforeEnd()
     {

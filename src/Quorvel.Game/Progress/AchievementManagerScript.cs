@@ -134,7 +134,7 @@ public sealed partial class AchievementManagerScript : Behaviour
         }
         themeAlreadyOpen = true;
         yield return PopUpDelay;
-        SoundManagerScript.instance.playAchievementSound();
+        SoundManagerScript.instance.playAchievSound();
         ShowPopUp(themeName);
     }
 

@@ -38,7 +38,7 @@ public sealed class PreferenceFileTests
             var stored = json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ValueKind);
 
             Assert.Equal(
-                ["ActiveDayCount", "ActiveDayCount_HighScore", "Date", "HTP_Done", "HintUsed", "OneDayHighScore", "Score", "Streak",
+                ["ActiveDayCount", "ActiveDayCount_HighScore", "Date", "HTP_Done", "HintUsed", "Music", "OneDayHighScore", "Score", "Sound", "Streak",
                  "Streak_highScore", "TimerGameCount", "TimerHighScore", "TimerTotalScore", "TodayActiveSet", "TodayScore", "sessionCount"],
                 stored.Keys.Order(StringComparer.Ordinal));
             foreach (var (key, kind) in stored)

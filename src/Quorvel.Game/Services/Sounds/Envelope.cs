@@ -1,0 +1,21 @@
+namespace Quorvel.Game.Services.Sounds;
+
+/// <summary>
+/// A note's loudness over time: a smooth rise over <see cref="Attack"/>, an exponential fall with
+/// time constant <see cref="Decay"/> (infinite holds the level), and a smooth fade to exact
+/// silence over the last <see cref="Release"/> seconds, so no note ends on a step.
+/// </summary>
+internal readonly record struct Envelope(float Attack, float Decay, float Release)
+{
+    public float At(float t, float length, float decayScale = 1)
+    {
+        if (t < 0 || t >= length) return 0;
+        float level = t < Attack ? Smooth(t / Attack) : MathF.Exp(-(t - Attack) / (Decay * decayScale));
+        float left = length - t;
+        if (left < Release) level *= Smooth(left / Release);
+        return level;
+    }
+
+    // Raised cosine: starts and ends flat, so rises and fades do not click.
+    static float Smooth(float x) => 0.5f - 0.5f * MathF.Cos(MathF.PI * x);
+}
