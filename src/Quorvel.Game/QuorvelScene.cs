@@ -23,7 +23,7 @@ public static class QuorvelScene
         var managers = nodes.managers;
 
         // Awake runs in this order; the controller's device adaptation needs its fields first.
-        managers.AddBehaviour(new ThemeManagerScript { currentTheme = ClassicColours.Map });
+        managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
         managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
         managers.AddBehaviour(new ScoreManager());
         managers.AddBehaviour(new TweenAnimations());
@@ -44,7 +44,33 @@ public static class QuorvelScene
         nodes.splashController.AddBehaviour(new SplashScreenController());
 
         BindButtons(nodes, game);
+        AttachThemeScreen(nodes, game);
         return nodes;
+    }
+
+    static void AttachThemeScreen(GameSceneNodes n, GameManagerScript game)
+    {
+        var screen = n.themePanel.AddBehaviour(new ThemeScreenManagerScript
+        {
+            dotParent = n.dotParent, title = n.themeTitle, desc = n.themeDesc, activeButton = n.activeButton,
+            info = n.infoButton, badge = n.badge, todayCount = n.themeTodayCount, totalCount = n.themeTotalCount,
+            draggingButtonHolder = n.titleDraggingButtonHolder, infoPanel = n.infoPanel,
+        });
+        n.themePanel.AddBehaviour(new SwipHandler());
+        foreach (var dot in n.dotParent.Children) dot.GetChild(0).AddBehaviour(new DotClick());
+        var popUp = n.managers.AddBehaviour(new ThemePopUpController
+        {
+            panel = n.themePopUpPanel, title = n.popUpTitle, desc = n.popUpDesc,
+        });
+
+        Bind(n.themeButton, () => game.themeButtonClicked(n.themeButton));
+        Bind(n.themeCloseButton, game.themeCloseButtonClicked);
+        Bind(n.activeButton, screen.actionButtonClicked);
+        Bind(n.infoButton, screen.infoButtonClicked);
+        Bind(n.infoLearnMoreButton, screen.learnMoreButtonClicked);
+        Bind(n.infoCloseButton, () => screen.infoCloseButtonClicked(n.infoCloseButton));
+        Bind(n.popUpApplyButton, popUp.applyButtonClicked);
+        Bind(n.popUpCloseButton, popUp.themePopUpCloseButtonClicked);
     }
 
     static GameManagerScript Controller(GameSceneNodes n) => new()

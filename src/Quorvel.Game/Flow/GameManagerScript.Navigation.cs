@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Flow;
 
@@ -86,6 +87,25 @@ public sealed partial class GameManagerScript
 
     public void settingsCloseButtonClicked(Node pressed) =>
         Navigate(pressed, settingsPanel, childBump: true, Transitions.settingsToHomeTrasition);
+
+    public void themeButtonClicked(Node pressed) =>
+        Navigate(pressed, homePanel, childBump: true, () =>
+        {
+            ThemeScreenManagerScript.instance.setThemeOnOpen();
+            return Transitions.homeToThemeTransition();
+        });
+
+    /// <summary>No bump: the screen leaves at once, and the home title gets the applied theme back at the end.</summary>
+    public void themeCloseButtonClicked()
+    {
+        Sound.playTapSound();
+        SetInput(themePanel, false);
+        Transitions.themeToHomeTransition().OnComplete(() =>
+        {
+            var themes = ThemeManagerScript.instance;
+            themes.applyTheme(themes.getCurrentThemeName(), title, false);
+        });
+    }
 
     // The switches stay on the settings screen: no panel is left and nothing follows the toggle.
     public void soundButtonClicked(Node pressed)

@@ -26,10 +26,20 @@ public static class ThemeCatalogue
         new("Blue Series", "SCORE_100", 100, 10, "Curious to know? Break your head and keep playing!", null, "You're a rock star for beating the timed mode!"),
     ];
 
-    public static ThemeEntry Get(string name)
+    public static ThemeEntry Get(string name) =>
+        TryGet(name) ?? throw new KeyNotFoundException($"No theme named \"{name}\".");
+
+    public static ThemeEntry? TryGet(string name)
     {
-        foreach (var entry in Entries)
-            if (entry.Name == name) return entry;
-        throw new KeyNotFoundException($"No theme named \"{name}\".");
+        int index = IndexOf(name);
+        return index < 0 ? null : Entries[index];
+    }
+
+    /// <summary>The theme's page on the theme screen, or -1 for a name that is not a theme.</summary>
+    public static int IndexOf(string name)
+    {
+        for (int i = 0; i < Entries.Count; i++)
+            if (Entries[i].Name == name) return i;
+        return -1;
     }
 }

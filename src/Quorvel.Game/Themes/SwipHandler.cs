@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quorvel.Engine.Behaviours;
+
+namespace Quorvel.Game.Themes;
+
+/// <summary>
+/// Pages the theme screen by a swipe anywhere on it: once the finger is more than 100 units from
+/// where it came down, a move to the right goes back a page and one to the left goes forward.
+/// One touch pages at most once, however long it stays down.
+/// Hooks: <c>Update</c> reads the pointer each frame while the theme screen is shown.
+/// </summary>
+public sealed class SwipHandler : Behaviour
+{
+    const float SwipeDistance = 100;
+
+    public Vector2 fp;
+    public Vector2 lp;
+    bool wasPressed;
+
+    protected override void Update()
+    {
+        var pointer = Scene.Pointer;
+        bool pressed = pointer.IsPressed;
+        bool began = pressed && !wasPressed;
+        bool touching = pressed || wasPressed;
+        wasPressed = pressed;
+        if (!touching) return;
+        if (began)
+        {
+            fp = pointer.Position;
+            return;
+        }
+        if (fp == Vector2.Zero) return;
+        lp = pointer.Position;
+        if (Vector2.Distance(fp, lp) <= SwipeDistance) return;
+
+        var screen = ThemeScreenManagerScript.instance;
+        bool busy = screen.draggingButtonHolder.ChildCount > 0 || screen.infoPanel.ActiveSelf;
+        if (!busy && lp.X > fp.X) screen.changeThemeWithIndex(screen.currentIndex - 1);
+        else if (!busy && lp.X < fp.X) screen.changeThemeWithIndex(screen.currentIndex + 1);
+        fp = Vector2.Zero;
+        lp = Vector2.Zero;
+    }
+}

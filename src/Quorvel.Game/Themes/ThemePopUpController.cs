@@ -1,0 +1,71 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+
+namespace Quorvel.Game.Themes;
+
+/// <summary>
+/// The pop-up that announces an unlocked theme, shown in the theme's own colours, with a button
+/// to apply it at once. Pop-ups unlocked together wait in the achievement manager's queue.
+/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> hands <see cref="SetThemePopUp"/>
+/// to the achievement manager.
+/// </summary>
+public sealed class ThemePopUpController : Behaviour
+{
+    public static ThemePopUpController instance => Shared<ThemePopUpController>.Instance!;
+
+    public Node panel = null!;
+    public Node title = null!;
+    public Node desc = null!;
+    public string currentThemeName = "";
+    bool closing;
+
+    static GameManagerScript Game => GameManagerScript.instance;
+    static TweenTransitions Transitions => TweenTransitions.instance;
+
+    protected override void Awake() => Shared<ThemePopUpController>.Register(this);
+
+    protected override void Start() => AchievementManagerScript.instance.SetThemePopUp = SetThemePopUp;
+
+    public void SetThemePopUp(string themeName)
+    {
+        SetInput(panel, false);
+        if (Game.gameFinishPanel.ActiveSelf) SetInput(Game.gameFinishPanel, false);
+        if (Game.gameOverPanel.ActiveSelf) SetInput(Game.gameOverPanel, false);
+        currentThemeName = themeName;
+        title.Text!.Value = themeName;
+        var entry = ThemeCatalogue.TryGet(themeName);
+        TextWrap.Set(desc.Text!, entry?.UnlockText ?? "");
+        ThemeManagerScript.instance.applyTheme(themeName, panel.GetChild(0), false);
+        var open = Transitions.themePopUpTransition();
+        panel.Image!.Colour = Colour.Clear;
+        open.OnComplete(() => SetInput(panel, true));
+    }
+
+    public void applyButtonClicked()
+    {
+        if (closing) return;
+        ThemeManagerScript.instance.setTheme(currentThemeName, false);
+        themePopUpCloseButtonClicked();
+    }
+
+    public void themePopUpCloseButtonClicked()
+    {
+        // The closing transition keeps the panel's input on, so a second tap must not close twice.
+        if (closing) return;
+        closing = true;
+        Transitions.themePopUpCloseTransition().OnComplete(() =>
+        {
+            closing = false;
+            var achievements = AchievementManagerScript.instance;
+            bool last = achievements.waitingThemesListToOpen.Count == 0;
+            achievements.popUpClosed();
+            if (last && Game.gameOverPanel.ActiveSelf) SetInput(Game.gameOverPanel, true);
+        });
+    }
+
+    static void SetInput(Node node, bool on) => node.AddGroup().Interactable = on;
+}

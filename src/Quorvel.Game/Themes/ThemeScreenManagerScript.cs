@@ -1,0 +1,212 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+
+namespace Quorvel.Game.Themes;
+
+/// <summary>
+/// The theme screen: one theme a page, previewed on the screen's own content, with its name, its
+/// unlock or progress line, the badge, the page dots and the action button that applies it.
+/// Hooks: <c>Awake</c> registers the shared instance. The controller's theme button calls
+/// <see cref="setThemeOnOpen"/> before the screen comes in.
+/// </summary>
+public sealed partial class ThemeScreenManagerScript : Behaviour
+{
+    public static ThemeScreenManagerScript instance => Shared<ThemeScreenManagerScript>.Instance!;
+
+    const float BadgeSeconds = 0.2f;
+    const float DotSeconds = 0.5f;
+
+    /// <summary>The seventeen page dots; each one's second child is the fill of an unlocked theme.</summary>
+    public Node dotParent = null!;
+    /// <summary>The theme's name; its first child is the information button.</summary>
+    public Node title = null!;
+    public Node desc = null!;
+    /// <summary>The labelled button ("Apply" or "Locked") first, the applied marker second.</summary>
+    public Node activeButton = null!;
+    public Node info = null!;
+    public Node badge = null!;
+    public Node todayCount = null!, totalCount = null!;
+    /// <summary>The title animation's dragging layer: a title tile held or travelling is previewed too.</summary>
+    public Node draggingButtonHolder = null!;
+    public Node infoPanel = null!;
+
+    public int currentIndex;
+    public bool anim;
+
+    static ThemeManagerScript Themes => ThemeManagerScript.instance;
+    static TweenAnimations Anim => TweenAnimations.instance;
+    static SoundManagerScript Sound => SoundManagerScript.instance;
+
+    /// <summary>The theme screen's panel; its first child is what a page previews its theme on.</summary>
+    Node Content => Node.GetChild(0);
+    Node InfoButton => title.GetChild(0);
+    Node LabelledButton => activeButton.GetChild(0);
+    Node AppliedMarker => activeButton.GetChild(1);
+    string ThemeOnShow => Themes.themeNameList[currentIndex];
+
+    protected override void Awake() => Shared<ThemeScreenManagerScript>.Register(this);
+
+    public void setThemeOnOpen()
+    {
+        setScore();
+        var name = Themes.getCurrentThemeName();
+        var entry = Themes.ThemeData[name];
+        currentIndex = Themes.getThemeIndexByName(name);
+        title.Text!.Value = name;
+        badge.Image!.Colour = entry.ThemeColors[ColourRoles.Background];
+        checkBadge(name, entry.AchievementId, entry);
+        Themes.applyTheme(name, Content, false);
+        ShowApplied(true);
+
+        var colours = entry.ThemeColors;
+        for (int i = 0; i < dotParent.ChildCount; i++)
+        {
+            var dot = dotParent.GetChild(i);
+            if (i == currentIndex) dot.Image!.Colour = colours[ColourRoles.Dot];
+            if (i == currentIndex || Themes.isUnlocked(Themes.themeNameList[i]))
+            {
+                var inner = dot.GetChild(1);
+                inner.SetActive(true);
+                inner.Image!.Colour = colours[ColourRoles.Background];
+            }
+        }
+    }
+
+    public void setScore()
+    {
+        var scores = ScoreManager.instance;
+        todayCount.Text!.Value = ScoreManager.CountText(scores.getTodayScore());
+        totalCount.Text!.Value = ScoreManager.CountText(scores.getTotalScore());
+    }
+
+    public void dotClicked(int index) => changeThemeWithIndex(index);
+
+    public void changeThemeWithIndex(int index)
+    {
+        if (index == currentIndex || index < 0 || index >= Themes.themeNameList.Count || anim) return;
+        int leaving = currentIndex;
+        Anim.ThemeButtonAnim(activeButton);
+        anim = true;
+        Anim.ThemeChangeStartAnimation(title, desc, index, leaving).OnComplete(() =>
+        {
+            var name = Themes.themeNameList[index];
+            var entry = Themes.ThemeData[name];
+            var colours = entry.ThemeColors;
+            title.Text!.Value = name;
+            Themes.applyTheme(name, Content, true);
+            Themes.applyTheme(name, draggingButtonHolder, true);
+
+            var oldDot = dotParent.GetChild(leaving);
+            if (Themes.isUnlocked(Themes.themeNameList[leaving]))
+            {
+                var inner = oldDot.GetChild(1);
+                inner.SetActive(true);
+                inner.TweenImageColour(colours[ColourRoles.Background], BadgeSeconds);
+            }
+            var newDot = dotParent.GetChild(index);
+            newDot.TweenImageColour(colours[ColourRoles.Dot], DotSeconds);
+            checkBadge(name, entry.AchievementId, entry);
+
+            if (!Themes.isUnlocked(name))
+            {
+                ShowApplied(false);
+                LabelledButton.TextInChildren()!.Value = "Locked";
+            }
+            else
+            {
+                newDot.GetChild(1).SetActive(true);
+                bool applied = name == Themes.getCurrentThemeName();
+                ShowApplied(applied);
+                if (!applied) LabelledButton.TextInChildren()!.Value = "Apply";
+            }
+
+            Anim.ThemeChangeEndAnimation(title, desc, index, leaving).OnComplete(() =>
+            {
+                anim = false;
+                currentIndex = index;
+            });
+        });
+    }
+
+    public void actionButtonClicked()
+    {
+        Sound.playTapSound();
+        var group = activeButton.AddGroup();
+        group.Interactable = false;
+        Anim.DefaultBump(activeButton).OnComplete(() =>
+        {
+            var name = ThemeOnShow;
+            if (!AppliedMarker.ActiveSelf && Themes.isUnlocked(name) && name != Themes.getCurrentThemeName())
+            {
+                ShowApplied(true);
+                Themes.setTheme(name, false);
+            }
+            group.Interactable = true;
+        });
+    }
+
+    /// <summary>The line for a locked theme: progress where the statistic shows it, otherwise its lock text.</summary>
+    public string checkText(string themeName, int totalCount)
+    {
+        var scores = ScoreManager.instance;
+        return themeName switch
+        {
+            "Maroon" or "Pumpkin Salad" or "Navy" or "Sea Plants" or "Dark Side" =>
+                Themes.changeText(themeName, totalCount, scores.getTotalScore()),
+            "Turquoise Coat" or "Old Movie" => Themes.changeText(themeName, totalCount, scores.getTodayScore()),
+            "Red Scarf" or "Rose" => Themes.changeTextForActive(themeName, totalCount, scores.getActiveDayCount()),
+            "Pale Island" => Themes.changeText(themeName, totalCount, scores.getTimerGameCount()),
+            "Choco Coffee" or "Green Apple" or "Caramel Candy" or "Peach Tree" or "Leaf" or "Blue Series" =>
+                Themes.ThemeData[themeName].LockText,
+            _ => "",
+        };
+    }
+
+    /// <summary>The description, the information button and the badge, in the colours of the theme on show.</summary>
+    public void checkBadge(string themeName, string achievementId, ThemeEntry changeingTheme)
+    {
+        var colours = changeingTheme.ThemeColors;
+        Colour badgeTo;
+        if (themeName == ThemeCatalogue.Classic)
+        {
+            InfoButton.SetActive(false);
+            SetDescription(changeingTheme.UnlockText);
+            badgeTo = colours[ColourRoles.Background].WithAlpha(0);
+        }
+        else if (Services.Preferences.HasKey(achievementId))
+        {
+            InfoButton.SetActive(true);
+            SetDescription(changeingTheme.UnlockText);
+            badgeTo = colours[ColourRoles.Badge].WithAlpha(1);
+        }
+        else
+        {
+            InfoButton.SetActive(true);
+            SetDescription(checkText(themeName, changeingTheme.Count));
+            badgeTo = colours[ColourRoles.TodayText].WithAlpha(0.3f);
+        }
+        badge.TweenImageColour(badgeTo, BadgeSeconds);
+    }
+
+    /// <summary>Sets the text's width to what <paramref name="newText"/> needs plus room on the sides.</summary>
+    public float getTextWidth(Node textBox, string newText)
+    {
+        var text = textBox.Text!;
+        float width = Scene.TextMeasurer.Measure(newText, text.FontSize, text.Weight);
+        textBox.Size = new(width + 60, 140);
+        return width;
+    }
+
+    void SetDescription(string line) => TextWrap.Set(desc.Text!, line);
+
+    void ShowApplied(bool applied)
+    {
+        AppliedMarker.SetActive(applied);
+        LabelledButton.SetActive(!applied);
+    }
+}
