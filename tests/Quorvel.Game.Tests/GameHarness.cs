@@ -45,17 +45,24 @@ public sealed class GameHarness : IDisposable
 
     public void Tap(Node node) => Host.Tap(HeadlessHost.At(node));
 
-    /// <summary>Classic play from the home screen, until the puzzle takes input.</summary>
+    /// <summary>The slogan overlay's change from home (or the game-over panel) into a game.</summary>
+    public const float IntoGameSeconds = 2.6f;
+
+    /// <summary>
+    /// Classic play from the home screen, until the puzzle takes input: the button's bump, the
+    /// change into the game and the banner (or the more button's fade) that follows it.
+    /// </summary>
     public void StartClassic()
     {
         Tap(Nodes.classicButton);
-        Run(0.5f);
+        Run(0.2f + IntoGameSeconds + 0.5f + 2 * Frame);
     }
 
+    /// <summary>Timed play from the home screen, until a little after the clock has started.</summary>
     public void StartTimed()
     {
         Tap(Nodes.timerButton);
-        Run(0.5f);
+        Run(0.2f + IntoGameSeconds + 0.3f);
     }
 
     public Node NumberTile(char digit) =>
@@ -86,11 +93,14 @@ public sealed class GameHarness : IDisposable
         Run(1f);
     }
 
-    /// <summary>From the finished panel to the next classic puzzle.</summary>
+    /// <summary>
+    /// From the finished panel to the next classic puzzle, until about a second after it takes
+    /// input: the bump, the panel's 1 s exit (longer after a long hint), the pause, the target's bounce.
+    /// </summary>
     public void Next()
     {
         Tap(Nodes.nextButton);
-        Run(2.5f);
+        Run(3.5f);
     }
 
     /// <summary>Solves the classic puzzle in play by tapping its solution, then waits on the finished panel.</summary>
