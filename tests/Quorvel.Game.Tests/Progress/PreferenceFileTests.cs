@@ -39,7 +39,7 @@ public sealed class PreferenceFileTests
 
             Assert.Equal(
                 ["ActiveDayCount", "ActiveDayCount_HighScore", "Date", "HTP_Done", "HintUsed", "Music", "OneDayHighScore", "Score", "Sound", "Streak",
-                 "Streak_highScore", "TimerGameCount", "TimerHighScore", "TimerTotalScore", "TodayActiveSet", "TodayScore", "sessionCount"],
+                 "Streak_highScore", "Theme", "TimerGameCount", "TimerHighScore", "TimerTotalScore", "TodayActiveSet", "TodayScore", "sessionCount"],
                 stored.Keys.Order(StringComparer.Ordinal));
             foreach (var (key, kind) in stored)
                 Assert.Equal(KnownKeys[key] ? JsonValueKind.String : JsonValueKind.Number, kind);

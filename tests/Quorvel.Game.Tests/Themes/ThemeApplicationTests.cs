@@ -60,44 +60,47 @@ public sealed class ThemeApplicationTests
         foreach (var tile in h.Nodes.hintBox.Children.SelectMany(Tagged)) AssertPainted(maroon, tile, Painted(tile).A);
     }
 
-    [Fact]
-    public void The_stored_theme_is_back_after_a_restart()
+    /// <summary>Runs the game once, then starts it again on the same saved data.</summary>
+    static void Restart(Action<GameHarness> firstRun, Action<GameHarness> secondRun)
     {
         var folder = Directory.CreateTempSubdirectory("quorvel-theme-").FullName;
         try
         {
-            using (var first = new GameHarness(dataDirectory: folder))
-            {
-                Assert.Equal("Classic", first.Prefs.GetString("Theme"));
-                Themes.setTheme("Rose", false);
-            }
+            using (var first = new GameHarness(dataDirectory: folder)) firstRun(first);
             using var second = new GameHarness(dataDirectory: folder);
-            var rose = ThemeCatalogue.Get("Rose").ThemeColors;
-            Assert.Same(rose, Themes.currentTheme);
-            AssertPainted(rose, second.Nodes.homePanel, 1);
-            AssertPainted(rose, second.NumberTile('1'), 1);
+            secondRun(second);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Fact]
-    public void A_stored_name_that_is_no_theme_falls_back_to_the_default_with_a_log_line()
-    {
-        var folder = Directory.CreateTempSubdirectory("quorvel-theme-").FullName;
-        try
+    public void The_stored_theme_is_back_after_a_restart() => Restart(
+        first =>
         {
-            using (var first = new GameHarness(dataDirectory: folder))
-            {
-                first.Prefs.SetString("Theme", "Plaid");
-                first.Prefs.Save();
-            }
-            using var second = new GameHarness(dataDirectory: folder);
+            Assert.Equal("Classic", first.Prefs.GetString("Theme"));
+            Themes.setTheme("Rose", false);
+        },
+        second =>
+        {
+            var rose = ThemeCatalogue.Get("Rose").ThemeColors;
+            Assert.Same(rose, Themes.currentTheme);
+            AssertPainted(rose, second.Nodes.homePanel, 1);
+            AssertPainted(rose, second.NumberTile('1'), 1);
+        });
+
+    [Fact]
+    public void A_stored_name_that_is_no_theme_falls_back_to_the_default_with_a_log_line() => Restart(
+        first =>
+        {
+            first.Prefs.SetString("Theme", "Plaid");
+            first.Prefs.Save();
+        },
+        second =>
+        {
             Assert.Equal("Classic", Themes.getCurrentThemeName());
             Assert.Equal("Classic", second.Prefs.GetString("Theme"));
-            Assert.Contains(second.Host.Log.Lines, l => l.Contains("Plaid"));
-        }
-        finally { Directory.Delete(folder, recursive: true); }
-    }
+            Assert.True(second.Host.Log.Contains("Plaid"));
+        });
 
     [Fact]
     public void A_stop_tag_keeps_its_whole_subtree_out_of_the_walk()
