@@ -5,11 +5,17 @@ namespace Quorvel.Game.Services.Sounds;
 /// <summary>Mixes notes into a buffer of fixed length, then scales the mix to a chosen peak and makes a clip of it.</summary>
 internal sealed class ClipBuilder
 {
-    public const int SampleRate = 44100;
+    public const int EffectRate = 44100;
+    const double Turn = 2 * Math.PI;
 
     readonly float[] mix;
+    readonly int rate;
 
-    public ClipBuilder(float seconds) => mix = new float[(int)MathF.Round(seconds * SampleRate)];
+    public ClipBuilder(float seconds, int sampleRate = EffectRate)
+    {
+        rate = sampleRate;
+        mix = new float[(int)MathF.Round(seconds * sampleRate)];
+    }
 
     /// <summary>
     /// Adds a note at <paramref name="start"/> seconds. <paramref name="glide"/> bends the pitch by that
@@ -18,19 +24,31 @@ internal sealed class ClipBuilder
     public ClipBuilder Note(float start, float length, float frequency, float level, Envelope envelope,
         Partial[] timbre, float glide = 0, float detune = 0)
     {
-        int first = (int)MathF.Round(start * SampleRate);
-        int count = Math.Min((int)MathF.Round(length * SampleRate), mix.Length - first);
+        int first = (int)MathF.Round(start * rate);
+        int count = Math.Min((int)MathF.Round(length * rate), mix.Length - first);
+        double baseStep = Turn * (frequency + detune) / rate;
         foreach (var partial in timbre)
         {
             float decayScale = 1 / MathF.Sqrt(partial.Ratio);
-            double phase = 0;
+            double step = baseStep * partial.Ratio;
+            // Without a glide the sine is a fixed rotation per sample: two products instead of a sine call.
+            double sin = 0, cos = 1, stepSin = Math.Sin(step), stepCos = Math.Cos(step), phase = 0;
             for (int i = 0; i < count; i++)
             {
-                float t = i / (float)SampleRate;
-                float bend = glide == 0 ? 1 : MathF.Pow(2, glide * t);
-                float f = (frequency + detune) * partial.Ratio * bend;
-                phase += 2 * Math.PI * f / SampleRate;
-                mix[first + i] += level * partial.Level * envelope.At(t, length, decayScale) * (float)Math.Sin(phase);
+                float t = i / (float)rate;
+                double value;
+                if (glide == 0)
+                {
+                    (sin, cos) = (sin * stepCos + cos * stepSin, cos * stepCos - sin * stepSin);
+                    value = sin;
+                }
+                else
+                {
+                    phase = (phase + step * Math.Pow(2, glide * t)) % Turn;
+                    value = Math.Sin(phase);
+                }
+                float gain = envelope.Shape(t, length) * envelope.Fall(t, decayScale);
+                mix[first + i] += level * partial.Level * gain * (float)value;
             }
         }
         return this;
@@ -44,7 +62,7 @@ internal sealed class ClipBuilder
         float gain = loudest > 0 ? peak / loudest : 0;
         var scaled = new float[mix.Length];
         for (int i = 0; i < mix.Length; i++) scaled[i] = mix[i] * gain;
-        return AudioClip.FromFloats(name, SampleRate, scaled);
+        return AudioClip.FromFloats(name, rate, scaled);
     }
 
     public static float Midi(int note) => 440f * MathF.Pow(2, (note - 69) / 12f);

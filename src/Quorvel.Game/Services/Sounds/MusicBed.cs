@@ -20,9 +20,12 @@ internal static class MusicBed
 
     public static float Seconds => Chords.Length * ChordSeconds;
 
+    // Nothing in the bed reaches above a few kilohertz, so half the effects' rate loses nothing and halves the work.
+    const int SampleRate = ClipBuilder.EffectRate / 2;
+
     public static AudioClip Build()
     {
-        var clip = new ClipBuilder(Seconds);
+        var clip = new ClipBuilder(Seconds, SampleRate);
         var pad = new Envelope(1.0f, float.PositiveInfinity, 1.2f);
         var pluck = new Envelope(0.01f, 0.35f, 0.3f);
         for (int c = 0; c < Chords.Length; c++)

@@ -27,7 +27,8 @@ public sealed class SoundBankTests
         Assert.Equal("WAVE", Encoding.ASCII.GetString(wav, 8, 4));
         Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));
         Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
-        Assert.Equal(ClipBuilder.SampleRate, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(clip.SampleRate, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
         Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
         Assert.Equal(clip.Samples.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
         Assert.True(clip.Samples.Length > 0);
