@@ -1,6 +1,7 @@
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Platform;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Preferences;
 using Quorvel.Engine.Rendering;
@@ -44,7 +45,7 @@ public static class DesktopHost
         using (var pictures = new PictureTextures(log))
         {
             var renderer = new TreeRenderer(fonts, pictures);
-            var scene = new GameScene(Services(options, dataDirectory, log))
+            var scene = new GameScene(Services(options, dataDirectory, log, audio.Audio))
             {
                 TextMeasurer = new RaylibTextMeasurer(fonts),
                 Pictures = new OffscreenPictures(renderer, log),
@@ -76,7 +77,7 @@ public static class DesktopHost
         return ExitWindowFailed;
     }
 
-    static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log) => new()
+    static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log, IAudio audio) => new()
     {
         Log = log,
         Random = new SeededRandom(options.Seed),
@@ -85,6 +86,7 @@ public static class DesktopHost
         SystemClock = new LocalSystemClock(),
         Screen = new WindowScreen(),
         Links = new SystemLinkOpener(log),
+        Audio = audio,
     };
 
     /// <summary>The data folder, or a temporary one (with the reason, for the log) when it cannot be made.</summary>

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quorvel.Desktop.Audio;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Platform;
 using Raylib_cs;
 
@@ -8,9 +10,18 @@ namespace Quorvel.Desktop.Platform;
 /// <summary>Opens the default audio device if there is one; without one the game runs silently.</summary>
 sealed unsafe class AudioDevice : IDisposable
 {
-    AudioDevice(bool isReady) => IsReady = isReady;
+    readonly RaylibAudio? device;
 
-    public bool IsReady { get; }
+    AudioDevice(RaylibAudio? device)
+    {
+        this.device = device;
+        Audio = device != null ? device : new SilentAudio();
+    }
+
+    public bool IsReady => device != null;
+
+    /// <summary>What the scene plays through: the device, or silence when there is none.</summary>
+    public IAudio Audio { get; }
 
     public static AudioDevice Open(ILog log)
     {
@@ -18,12 +29,14 @@ sealed unsafe class AudioDevice : IDisposable
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warn("No audio device could be opened; the game runs silently.");
-        return new AudioDevice(ready);
+        return new AudioDevice(ready ? new RaylibAudio(log) : null);
     }
 
     public void Dispose()
     {
-        if (IsReady) Raylib.CloseAudioDevice();
+        if (device == null) return;
+        device.Dispose();
+        Raylib.CloseAudioDevice();
     }
 
     /// <summary>

@@ -1,0 +1,42 @@
+using Quorvel.Engine.Audio;
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Desktop.Audio;
+
+/// <summary>
+/// Audio through raylib's device: one-shots as sounds decoded once into memory, loops as music
+/// streams that are fed every frame. Made only when the device opened; a clip raylib cannot
+/// decode is logged and plays silently.
+/// </summary>
+sealed class RaylibAudio(ILog log) : IAudio, IDisposable
+{
+    readonly List<ISoundSource> sources = [];
+    readonly List<RaylibMusicLoop> loops = [];
+
+    public ISoundSource CreateSource(AudioClip clip, bool loop = false)
+    {
+        var wav = clip.ToWav();
+        ISoundSource? source = loop ? RaylibMusicLoop.Load(clip, wav) : RaylibSound.Load(clip, wav);
+        if (source == null)
+        {
+            log.Warn($"raylib could not decode the clip \"{clip.Name}\"; it plays silently.");
+            return new SilentSound(clip, loop);
+        }
+        sources.Add(source);
+        if (source is RaylibMusicLoop music) loops.Add(music);
+        return source;
+    }
+
+    public void Update()
+    {
+        foreach (var loop in loops) loop.Feed();
+    }
+
+    /// <summary>Releases what the scene did not; runs before the device closes.</summary>
+    public void Dispose()
+    {
+        foreach (var source in sources) source.Dispose();
+        sources.Clear();
+        loops.Clear();
+    }
+}
