@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Presentation;
 
@@ -85,11 +86,16 @@ public sealed partial class TweenTransitions
     }
 
     /// <summary>The theme's name, its description and the page dots, which fade in and out as a whole.</summary>
-    static Node[] ThemeFades(Node content) =>
-        [Grouped(Child(content, "ThemeTitle")), Grouped(Child(content, "ThemeDesc")), Grouped(Child(content, "DotBox"))];
+    static Node[] ThemeFades(Node content)
+    {
+        var screen = ThemeScreenManagerScript.instance;
+        return [Grouped(screen.title), Grouped(screen.desc), Grouped(Child(content, "DotBox"))];
+    }
 
     /// <summary>Paging through the themes previews them on the title; leaving puts the applied theme back on it.</summary>
-    void RestoreTitleTheme()
+    static void RestoreTitleTheme()
     {
+        var themes = ThemeManagerScript.instance;
+        themes.applyTheme(themes.getCurrentThemeName(), Game.title, true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Tests.Presentation.Transitions;
 
@@ -71,5 +72,24 @@ public sealed class ThemeScreenTransitionTests : TransitionTest
         Assert.Equal(barRest, bar.LocalPosition);
         Assert.All(buttons, b => Assert.Equal(1f, b.Scale.X, 1e-4f));
         Assert.Equal(0f, Content.FindChild("Action")!.Scale.X);
+    }
+
+    [Fact]
+    public void Leaving_the_theme_screen_puts_the_applied_themes_colours_back_on_a_previewed_title()
+    {
+        var themes = ThemeManagerScript.instance;
+        var face = Game.title.GetChild(0).GetChild(0);
+        var applied = face.Image!.Colour;
+        var preview = ThemeCatalogue.Entries.First(e => e.Name != themes.getCurrentThemeName()).Name;
+        Transitions.homeToThemeTransition();
+        time.RunTo(1.4f);
+        themes.applyTheme(preview, Game.title, false);
+        Assert.NotEqual(applied, face.Image!.Colour);
+
+        Transitions.themeToHomeTransition();
+
+        time.Restart();
+        time.RunTo(0.5f + 0.5f + Fine);
+        Assert.Equal(applied, face.Image!.Colour);
     }
 }
