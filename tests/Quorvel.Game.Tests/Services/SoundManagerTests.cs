@@ -132,6 +132,25 @@ public sealed class SoundManagerTests
         Assert.Equal(1, s.Prefs.GetInt(key, -1));
     }
 
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Music")]
+    public void A_switch_turned_off_keeps_the_off_colour_of_each_theme_applied_after_it(string key)
+    {
+        using var s = new SoundScene();
+        s.Run(SoundScene.StartUpSeconds);
+        var themes = ThemeManagerScript.instance;
+        var button = key == "Sound" ? s.Nodes.soundButton : s.Nodes.musicButton;
+        if (key == "Sound") s.Sound.changeSoundState();
+        else s.Sound.changeMusicState();
+
+        var other = themes.themeNameList.First(n => n != themes.getCurrentThemeName());
+        themes.setTheme(other, false);
+
+        Assert.Equal("NumbersDisable", button.Tag);
+        Assert.Equal(themes.ThemeData[other].ThemeColors["NumbersDisable"].WithAlpha(button.Image!.Colour.A), button.Image.Colour);
+    }
+
     [Fact]
     public void The_sound_switch_clicks_when_turned_off_but_not_when_turned_back_on()
     {
