@@ -42,6 +42,7 @@ public static class QuorvelScene
         nodes.dropZone.AddBehaviour(new DropZoneScript());
         nodes.clearButton.AddBehaviour(new Clear());
         nodes.splashController.AddBehaviour(new SplashScreenController());
+        AttachTitle(nodes);
 
         BindButtons(nodes, game);
         AttachThemeScreen(nodes, game);
@@ -111,4 +112,14 @@ public static class QuorvelScene
     }
 
     static void Bind(Node button, Action action) => button.AddBehaviour(new TapAction(action));
+
+    static void AttachTitle(GameSceneNodes n)
+    {
+        n.managers.AddBehaviour(new Quorvel.Game.TitleAnimation.TitleAnimationManagerScript
+        {
+            dropZone = n.title, draggingButtonHolder = n.titleDraggingButtonHolder, placeholderTemplate = n.titlePlaceholderTemplate,
+        });
+        foreach (var letter in n.title.Children) letter.AddBehaviour(new Quorvel.Game.TitleAnimation.TitleButtonDragScript());
+        n.titlePlaceholderTemplate.AddBehaviour(new Quorvel.Game.TitleAnimation.TitlePlaceholderAnimationHandler());
+    }
 }

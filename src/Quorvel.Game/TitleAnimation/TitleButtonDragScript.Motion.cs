@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Game.TitleAnimation;
+
+// The lift, the landing and the flight back. The landing chases its slot frame by frame, because the
+// row keeps moving it while other slots open and close; the flight back goes to slots that stand still.
+public sealed partial class TitleButtonDragScript
+{
+    const float LiftHeight = 120;
+
+    void buttonMoveUp()
+    {
+        // Counted in frames on purpose: the letter rises a fixed step each frame.
+        moveUpY += 6;
+        if (LiftHeight - moveUpY <= 0.1f)
+        {
+            moveUpY = LiftHeight;
+            startMoveUpAnimation = false;
+        }
+        var p = Node.WorldPosition;
+        Node.WorldPosition = new Vector3(p.X, oldPosition.Y + moveUpY, p.Z);
+    }
+
+    public void initializeDropOnDropZoneAnimation()
+    {
+        itsTop = Manager.dropZone.WorldPosition.Y < Node.WorldPosition.Y;
+        runAnimation = dropOnDropZoneAnimation;
+        if (placeholder is { IsDestroyed: false } slot) animationEndPosition = slot.WorldPosition;
+        placeholderAnimation = true;
+        moveAnimation = true;
+        startButtonSnapAnimation = true;
+        startMoveUpAnimation = false;
+    }
+
+    void dropOnDropZoneAnimation()
+    {
+        var slot = placeholder is { IsDestroyed: false } p ? p : null;
+        if (placeholderAnimation)
+        {
+            if (slot == null) placeholderAnimation = false;
+            else
+            {
+                var layout = slot.AddLayout();
+                layout.PreferredWidth += 10;
+                if (layout.PreferredWidth >= Manager.size)
+                {
+                    layout.PreferredWidth = Manager.size;
+                    placeholderAnimation = false;
+                }
+            }
+        }
+        if (moveAnimation)
+        {
+            var target = slot?.WorldPosition ?? animationEndPosition;
+            // Clamped so that one long frame cannot throw the letter past its slot.
+            float f = Math.Clamp(moveAnimationSpeed * Time.DeltaTime, 0f, 1f);
+            var next = Node.WorldPosition + (target - Node.WorldPosition) * f;
+            if (Vector3.Distance(next, target) <= 0.4f)
+            {
+                next = target;
+                moveAnimation = false;
+            }
+            Node.WorldPosition = next;
+            if (moveAnimation) return;
+        }
+        if (placeholderAnimation) return;
+        startButtonSnapAnimation = false;
+        StartRoutine(afterEndingAnimation());
+    }
+
+    /// <summary>The letter takes its slot's place in the title; once it has settled the title may return to order.</summary>
+    IEnumerator<Co> afterEndingAnimation()
+    {
+        SettleInSlot();
+        yield return 0.01f;
+        Manager.checkStartTimer();
+    }
+
+    /// <summary>Flies the letter back to its starting slot, which the return to order has opened.</summary>
+    public void initializeResetPosition()
+    {
+        if (placeholder is not { IsDestroyed: false } slot)
+        {
+            SettleInSlot();
+            return;
+        }
+        Tweens.To(() => Node.WorldPosition, v => Node.WorldPosition = v, slot.WorldPosition, 0.4f, Node)
+            .SetEase(Ease.InQuad)
+            .OnComplete(SettleInSlot);
+    }
+
+    void SettleInSlot()
+    {
+        var row = Manager.dropZone;
+        if (placeholder is { IsDestroyed: false } slot && slot.Parent == row)
+        {
+            Node.SetParent(row, slot.SiblingIndex);
+            Node.LocalPosition = slot.LocalPosition;
+            slot.Destroy();
+        }
+        else
+        {
+            Services.Log.Warn($"Title letter {Node.Name} lost its slot; it settles at the end");
+            Node.SetParent(row);
+        }
+        isDragging = false;
+        placeholder = null;
+    }
+}
