@@ -97,8 +97,15 @@ public sealed class GameHarness : IDisposable
     /// From the finished panel to the next classic puzzle, until about a second after it takes
     /// input: the bump, the panel's 1 s exit (longer after a long hint), the pause, the target's bounce.
     /// </summary>
+    /// <summary>From the finished panel to the next classic puzzle, closing an unlock pop-up first as a player would.</summary>
     public void Next()
     {
+        Run(1.6f);
+        if (Nodes.themePopUpPanel.ActiveInHierarchy)
+        {
+            Tap(Nodes.popUpCloseButton);
+            Run(1f);
+        }
         Tap(Nodes.nextButton);
         Run(3.5f);
     }
