@@ -10,26 +10,24 @@ namespace Quorvel.Desktop.Audio;
 /// </summary>
 sealed class RaylibAudio(ILog log) : IAudio, IDisposable
 {
-    readonly List<ISoundSource> sources = [];
-    readonly List<RaylibMusicLoop> loops = [];
+    readonly List<RaylibSource> sources = [];
 
     public ISoundSource CreateSource(AudioClip clip, bool loop = false)
     {
         var wav = clip.ToWav();
-        ISoundSource? source = loop ? RaylibMusicLoop.Load(clip, wav) : RaylibSound.Load(clip, wav);
+        RaylibSource? source = loop ? RaylibMusicLoop.Load(clip, wav) : RaylibSound.Load(clip, wav);
         if (source == null)
         {
             log.Warn($"raylib could not decode the clip \"{clip.Name}\"; it plays silently.");
             return new SilentSound(clip, loop);
         }
         sources.Add(source);
-        if (source is RaylibMusicLoop music) loops.Add(music);
         return source;
     }
 
     public void Update()
     {
-        foreach (var loop in loops) loop.Feed();
+        foreach (var source in sources) source.Feed();
     }
 
     /// <summary>Releases what the scene did not; runs before the device closes.</summary>
@@ -37,6 +35,5 @@ sealed class RaylibAudio(ILog log) : IAudio, IDisposable
     {
         foreach (var source in sources) source.Dispose();
         sources.Clear();
-        loops.Clear();
     }
 }

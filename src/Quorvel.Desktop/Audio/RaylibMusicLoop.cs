@@ -8,19 +8,16 @@ namespace Quorvel.Desktop.Audio;
 /// A looping clip played as a raylib music stream. The stream decodes from the WAV bytes as it
 /// plays, so they are copied to native memory that lives as long as the stream.
 /// </summary>
-sealed unsafe class RaylibMusicLoop : ISoundSource
+sealed unsafe class RaylibMusicLoop : RaylibSource
 {
     // At rest the frame loop ticks only every 30 ms; buffers of about 170 ms never run dry between ticks.
     const int StreamBufferFrames = 8192;
 
     readonly Music music;
     readonly byte* data;
-    float volume = 1;
-    bool disposed;
 
-    RaylibMusicLoop(AudioClip clip, Music music, byte* data)
+    RaylibMusicLoop(AudioClip clip, Music music, byte* data) : base(clip)
     {
-        Clip = clip;
         this.music = music;
         this.data = data;
     }
@@ -43,34 +40,19 @@ sealed unsafe class RaylibMusicLoop : ISoundSource
         return new RaylibMusicLoop(clip, music, data);
     }
 
-    public AudioClip Clip { get; }
-    public bool Loop => true;
-    public bool IsPlaying => !disposed && Raylib.IsMusicStreamPlaying(music);
+    public override bool Loop => true;
 
-    public float Volume
+    public override void Feed()
     {
-        get => volume;
-        set
-        {
-            volume = Math.Clamp(value, 0f, 1f);
-            if (!disposed) Raylib.SetMusicVolume(music, volume);
-        }
+        if (!IsDisposed) Raylib.UpdateMusicStream(music);
     }
 
-    public void Play()
-    {
-        if (!disposed) Raylib.PlayMusicStream(music);
-    }
+    protected override bool NativeIsPlaying() => Raylib.IsMusicStreamPlaying(music);
+    protected override void NativeVolume(float volume) => Raylib.SetMusicVolume(music, volume);
+    protected override void NativePlay() => Raylib.PlayMusicStream(music);
 
-    public void Feed()
+    protected override void Release()
     {
-        if (!disposed) Raylib.UpdateMusicStream(music);
-    }
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
         Raylib.UnloadMusicStream(music);
         NativeMemory.Free(data);
     }

@@ -4,18 +4,8 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Audio;
 
 /// <summary>A one-shot held whole in the device's memory; raylib restarts a sound that is played again.</summary>
-sealed class RaylibSound : ISoundSource
+sealed class RaylibSound(AudioClip clip, Sound sound) : RaylibSource(clip)
 {
-    readonly Sound sound;
-    float volume = 1;
-    bool disposed;
-
-    RaylibSound(AudioClip clip, Sound sound)
-    {
-        Clip = clip;
-        this.sound = sound;
-    }
-
     /// <summary>Null when raylib rejects the WAV bytes.</summary>
     public static RaylibSound? Load(AudioClip clip, byte[] wav)
     {
@@ -26,29 +16,9 @@ sealed class RaylibSound : ISoundSource
         return Raylib.IsSoundValid(sound) ? new RaylibSound(clip, sound) : null;
     }
 
-    public AudioClip Clip { get; }
-    public bool Loop => false;
-    public bool IsPlaying => !disposed && Raylib.IsSoundPlaying(sound);
-
-    public float Volume
-    {
-        get => volume;
-        set
-        {
-            volume = Math.Clamp(value, 0f, 1f);
-            if (!disposed) Raylib.SetSoundVolume(sound, volume);
-        }
-    }
-
-    public void Play()
-    {
-        if (!disposed) Raylib.PlaySound(sound);
-    }
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        Raylib.UnloadSound(sound);
-    }
+    public override bool Loop => false;
+    protected override bool NativeIsPlaying() => Raylib.IsSoundPlaying(sound);
+    protected override void NativeVolume(float volume) => Raylib.SetSoundVolume(sound, volume);
+    protected override void NativePlay() => Raylib.PlaySound(sound);
+    protected override void Release() => Raylib.UnloadSound(sound);
 }
