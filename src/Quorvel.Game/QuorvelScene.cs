@@ -34,6 +34,11 @@ public static class QuorvelScene
         managers.AddBehaviour(new QuestionGenerator());
         managers.AddBehaviour(new QuestionManager());
         var game = managers.AddBehaviour(Controller(nodes));
+        var tutorial = managers.AddBehaviour(new HowToPlayManager
+        {
+            textParent = nodes.textParent, fullScreenButton = nodes.fullScreenButton, nowMake = nodes.nowMake,
+            usingAll = nodes.usingAll, attachText = nodes.attachText,
+        });
 
         nodes.numberTemplate.AddBehaviour(new Drag { isNumber = true });
         nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
@@ -45,6 +50,7 @@ public static class QuorvelScene
         AttachTitle(nodes);
 
         BindButtons(nodes, game);
+        Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
         AttachThemeScreen(nodes, game);
         return nodes;
     }
@@ -107,6 +113,7 @@ public static class QuorvelScene
         Bind(n.gameOverHomeButton, () => game.gameOverHomeClicked(n.gameOverHomeButton));
         Bind(n.settingsButton, () => game.settingsButtonClicked(n.settingsButton));
         Bind(n.settingsCloseButton, () => game.settingsCloseButtonClicked(n.settingsCloseButton));
+        Bind(n.howToPlayButton, () => game.howToPlayButtonClicked(n.howToPlayButton));
         Bind(n.soundButton, () => game.soundButtonClicked(n.soundButton));
         Bind(n.musicButton, () => game.musicButtonClicked(n.musicButton));
     }

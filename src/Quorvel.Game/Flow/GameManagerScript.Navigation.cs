@@ -88,6 +88,13 @@ public sealed partial class GameManagerScript
     public void settingsCloseButtonClicked(Node pressed) =>
         Navigate(pressed, settingsPanel, childBump: true, Transitions.settingsToHomeTrasition);
 
+    /// <summary>The row is emptied before the bump, so the tutorial starts on an empty board.</summary>
+    public void howToPlayButtonClicked(Node pressed)
+    {
+        hideButtonWhenGiveUp();
+        Navigate(pressed, settingsPanel, childBump: false, () => Presentation.HowToPlayManager.instance.howToPlayStart(settingsPanel));
+    }
+
     public void themeButtonClicked(Node pressed) =>
         Navigate(pressed, homePanel, childBump: true, () =>
         {

@@ -134,7 +134,7 @@ public sealed partial class GameManagerScript : Behaviour
     }
 
     /// <summary>Puts the target back to the middle of the game screen at full size.</summary>
-    void ResetTargetPlace()
+    public void ResetTargetPlace()
     {
         staticExpactedAnswer.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
         staticExpactedAnswer.Scale = Vector3.One;

@@ -48,8 +48,14 @@ public sealed partial class QuestionManager
 
         if (finalAnswer != ValueText.Unparsed)
         {
-            switch (AnswerCheck.Judge(value, question.expResult, usednumbersCount))
+            bool tutorial = Game.howToPlay;
+            float target = tutorial ? HowToPlayManager.instance.currentQuestionAnswer : question.expResult;
+            switch (AnswerCheck.Judge(value, target, usednumbersCount))
             {
+                case AnswerState.Solved when tutorial:
+                    Game.gameDone = true;
+                    HowToPlayManager.instance.fullScreenButtonClicked();
+                    break;
                 case AnswerState.Solved:
                     Services.Log.Info("Load Next question");
                     StartRoutine(ResultFound(equationString));

@@ -1,0 +1,183 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Presentation;
+
+/// <summary>
+/// The how-to-play tutorial: seven steps played on the real game screen with two fixed puzzles.
+/// Each step arms the next in <see cref="runAnimation"/>; a tap on the full-screen button or a
+/// solve of the tutorial puzzle (reported by the puzzle manager) runs it.
+/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> notes the resting places the
+/// steps return to and hands the home entrance its way to start the tutorial on a first run.
+/// </summary>
+public sealed partial class HowToPlayManager : Behaviour
+{
+    public static HowToPlayManager instance => Shared<HowToPlayManager>.Instance!;
+
+    /// <summary>Holds the two caption lines: child 0 the small one, child 1 the big one.</summary>
+    public Node textParent = null!;
+    public Node fullScreenButton = null!;
+    public Node nowMake = null!;
+    /// <summary>Carries one colour tag, repainted with the theme when shown.</summary>
+    public Node usingAll = null!;
+    public Node attachText = null!;
+
+    public float currentQuestionAnswer = 10;
+    public int[] firstQuestionList = [1, 2, 3, 4];
+    public int nextQuestionAnswer = 100;
+    public int[] nextQuestionList = [1, 4, 5, 9];
+    /// <summary>The step the next advance starts; nothing else reaches a step.</summary>
+    public Action? runAnimation;
+
+    public const string DoneKey = "HTP_Done";
+
+    float operatorsRestY;
+    float attachRestY;
+
+    static GameManagerScript Game => GameManagerScript.instance;
+    static TweenAnimations Anim => TweenAnimations.instance;
+    static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
+    static Text AnswerText => Game.equationAnswer.TextInChildren()!;
+
+    protected override void Awake() => Shared<HowToPlayManager>.Register(this);
+
+    protected override void Start()
+    {
+        operatorsRestY = Game.opertorsHolder.LocalPosition.Y;
+        attachRestY = attachText.LocalPosition.Y;
+        Anim.tutorialStart = () => howToPlayStart(Game.homePanel);
+    }
+
+    /// <summary>Starts the tutorial from <paramref name="fromPanel"/>, which is hidden once the first overlay covers it.</summary>
+    public Sequence howToPlayStart(Node fromPanel)
+    {
+        var game = Game;
+        currentQuestionAnswer = 10;
+        runAnimation = null;
+        game.quitButton.SetActive(false);
+        fullScreenButton.SetActive(false);
+
+        game.howToPlay = true;
+        game.hintUsed = false;
+        game.isGiveUp = false;
+        foreach (var button in (ReadOnlySpan<Node>)[game.skipButton, game.solutionButton, game.hintButton, game.moreButton, game.timerText.Parent!])
+            button.SetActive(false);
+        AnswerText.Colour = Theme["ButtonOprator"];
+        game.ResetTargetPlace();
+        game.hintBox.SetActive(true);
+        foreach (var item in game.hintBox.Children.ToArray()) item.Destroy();
+        SetInput(game.gamePanel, true);
+
+        usingAll.AddGroup().Alpha = 1;
+        textParent.AddGroup().Alpha = 1;
+        nowMake.Text!.Alpha = 1;
+        createHowToPlayQuestion(firstQuestionList);
+        textParent.SetActive(true);
+        SetCaption("You will be given", "4 Numbers", "ButtonNumber");
+
+        return firstAnim(fromPanel).OnComplete(() => Arm(secondAnim));
+    }
+
+    public void fullScreenButtonClicked()
+    {
+        var step = runAnimation;
+        // A step runs once: whatever reaches here again before the next one is armed is ignored.
+        runAnimation = null;
+        step?.Invoke();
+    }
+
+    /// <summary>Labels the number tray with <paramref name="list"/> and empties the target.</summary>
+    public void createHowToPlayQuestion(int[] list)
+    {
+        var tray = Game.NumberTray;
+        for (int i = 0; i < list.Length && i < tray.ChildCount; i++)
+        {
+            var tile = tray.GetChild(i);
+            tile.Name = "Number_" + list[i];
+            tile.TextInChildren()!.Value = list[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Game.staticExpactedAnswer.TextInChildren()!.Value = "";
+    }
+
+    /// <summary>Writes <paramref name="c"/> into the first colour tag of <paramref name="text"/>, as upper-case RGB hex.</summary>
+    public string changeTextColor(Colour c, string text)
+    {
+        int open = text.IndexOf("=#", StringComparison.Ordinal);
+        int close = open < 0 ? -1 : text.IndexOf('>', open + 2);
+        if (close < 0)
+        {
+            Services.Log.Warn($"No colour tag to repaint in \"{text}\"");
+            return text;
+        }
+        return string.Concat(text.AsSpan(0, open + 2), c.ToHexRgb(), text.AsSpan(close));
+    }
+
+    /// <summary>
+    /// The overlay in the theme's <paramref name="role"/> colour slides up from below with
+    /// <paramref name="caption"/>, holds while <paramref name="middle"/> changes the screen behind
+    /// it, and slides back down. 1.5 s; the overlay is left active for the caller to hide.
+    /// </summary>
+    Sequence OverlayBanner(string role, string caption, Action middle)
+    {
+        var overlay = Game.overlayPanel;
+        var text = overlay.GetChild(0);
+        overlay.AddImage().Colour = Theme[role];
+        float h = overlay.Height;
+        overlay.LocalPosition = overlay.LocalPosition with { X = 0, Y = -h };
+        text.Text!.Value = caption;
+        text.Text.Alpha = 0;
+        overlay.SetActive(true);
+
+        return Tweens.Sequence()
+            .Append(overlay.TweenLocalY(0, 0.3f))
+            .Append(text.TweenTextAlpha(1, 0.15f))
+            .AppendCallback(middle)
+            .AppendInterval(0.6f)
+            .Append(text.TweenTextAlpha(0, 0.15f))
+            .Append(overlay.TweenLocalY(-h, 0.3f));
+    }
+
+    /// <summary>The next step waits for a tap on the full-screen button.</summary>
+    void Arm(Action step)
+    {
+        runAnimation = step;
+        fullScreenButton.SetActive(true);
+    }
+
+    void SetCaption(string small, string big, string bigRole)
+    {
+        textParent.GetChild(0).TextInChildren()!.Value = small;
+        var line = textParent.GetChild(1);
+        line.Tag = bigRole;
+        line.TextInChildren()!.Value = big;
+        line.TextInChildren()!.Colour = Theme[bigRole];
+    }
+
+    /// <summary>The four number tiles bounce in one after another from <paramref name="at"/>.</summary>
+    static void InsertTileBounces(Sequence s, float at)
+    {
+        var tray = Game.NumberTray;
+        for (int i = 0; i < tray.ChildCount; i++) s.Insert(at + 0.1f * i, Anim.DefaultBounceEffectForNumbers(tray.GetChild(i)));
+    }
+
+    /// <summary>Empties the board and the live value after a tutorial puzzle.</summary>
+    static void ClearBoard()
+    {
+        var game = Game;
+        game.hideButtonWhenGiveUp();
+        AnswerText.Colour = Theme["ButtonOprator"];
+        game.ClearAnswerText();
+        game.ResetTargetPlace();
+    }
+
+    static Tween<float> Fade(Node node, float alpha, float seconds)
+    {
+        node.AddGroup();
+        return node.TweenGroupAlpha(alpha, seconds);
+    }
+
+    static void SetInput(Node panel, bool on) => panel.AddGroup().Interactable = on;
+}
