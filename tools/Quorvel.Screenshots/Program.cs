@@ -22,9 +22,13 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Frames = name == "home" ? 700 : 1500, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Frames = name == "home" ? 700 : 1800, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
-        nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes))));
+    {
+        // A returning player: the tutorial has been seen.
+        scene.Services.Preferences.SetInt("HTP_Done", 0);
+        nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes)));
+    });
     Console.WriteLine($"{name}: exit {code}");
     if (code != 0) failures++;
     Directory.Delete(data, true);
@@ -35,7 +39,8 @@ static IEnumerable<Co> Play(GameSceneNodes n, ScriptedPlayer p, Node button)
 {
     yield return 4f;
     yield return p.Tap(button);
-    yield return 2.5f;
+    // The slogan overlay and the board's entrance.
+    yield return 3.5f;
 }
 
 static IEnumerable<Co> HalfBuilt(GameSceneNodes n, ScriptedPlayer p)
