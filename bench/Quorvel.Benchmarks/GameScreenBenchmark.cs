@@ -19,6 +19,8 @@ static class GameScreenBenchmark
     {
         using var host = new HeadlessHost(seed: 3);
         host.Log.Keep = false;
+        // Counted as done, or the first-run tutorial would take the screen instead of the classic game.
+        host.Services.Preferences.SetInt("HTP_Done", 0);
         GameSceneNodes nodes = null!;
         host.Load(scene => nodes = QuorvelScene.Build(scene));
         host.Run(4f);
