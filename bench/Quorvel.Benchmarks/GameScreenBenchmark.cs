@@ -8,12 +8,13 @@ namespace Quorvel.Benchmarks;
 
 /// <summary>
 /// The game screen while tiles fly into the row: each round taps eight tiles in, then times the
-/// frames of their flight (no input arrives during them), then empties the row for the next round.
+/// frames of their flight and landing (no input arrives during them), then empties the row for the
+/// next round. Frames of pure motion should allocate nothing; a landing re-reads the expression.
 /// </summary>
 static class GameScreenBenchmark
 {
     const int TilesPerRound = 8;
-    const int FlightFrames = 20;
+    const int FlightFrames = 60;
 
     public static void Run(int frames)
     {

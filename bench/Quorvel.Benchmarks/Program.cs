@@ -7,8 +7,9 @@ switch (name)
 {
     case "frame": FrameBenchmark.Run(rest); break;
     case "puzzle": PuzzleBenchmark.Run(rest); break;
+    case "probe": AllocProbe.Run(); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|probe [options]");
         return 1;
 }
 return 0;

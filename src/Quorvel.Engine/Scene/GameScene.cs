@@ -20,6 +20,7 @@ public sealed class GameScene
 
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> pendingStart = [];
+    readonly List<Behaviour> startBatch = [];
     readonly List<Action> unloadActions = [];
     readonly List<HorizontalLayout> layoutScratch = [];
     bool inEndOfFrame;
@@ -148,17 +149,20 @@ public sealed class GameScene
 
     void RunPendingStarts()
     {
-        // Start hooks may instantiate more behaviours; those start next frame.
+        // Start hooks may instantiate more behaviours; those start next frame. Behaviours on hidden
+        // nodes wait here until they are shown; the batch list is reused so waiting costs nothing.
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var b in batch)
+        foreach (var b in startBatch)
         {
             if (b.Destroyed || b.Started) continue;
             if (!b.Node.ActiveInHierarchy) { pendingStart.Add(b); continue; }
             b.Started = true;
             b.RunStart();
         }
+        startBatch.Clear();
     }
 
     /// <summary>Runs Start hooks that are due, without a frame; hosts call it right after loading.</summary>
