@@ -83,6 +83,9 @@ public sealed partial class GameExecutableTests
         Display.SkipIfMissing();
         using var temp = new TempFolder();
         var shot = temp.File("home.png");
+        // A returning player: on a first run the tutorial would take the screen after the entrance.
+        Directory.CreateDirectory(temp.File("data"));
+        File.WriteAllText(Path.Combine(temp.File("data"), "preferences.json"), "{\"HTP_Done\": 0}");
 
         var (exitCode, output) = GameProcess.Run(Patience, "--frames", "400", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
 
