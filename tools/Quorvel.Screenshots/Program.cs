@@ -16,7 +16,10 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("classic", n => p => HalfBuilt(n, p)),
     ("finished", n => p => Solved(n, p)),
     ("timed", n => p => Timed(n, p)),
+    ("themes", n => p => Play(n, p, n.themeButton)),
+    ("settings", n => p => Play(n, p, n.settingsButton)),
 };
+if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
 
 int failures = 0;
 foreach (var (name, script) in shots)
