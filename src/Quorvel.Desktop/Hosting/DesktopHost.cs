@@ -87,6 +87,7 @@ public static class DesktopHost
         Screen = new WindowScreen(),
         Links = new SystemLinkOpener(log),
         Audio = audio,
+        Clipboard = new RaylibClipboard(),
     };
 
     /// <summary>The data folder, or a temporary one (with the reason, for the log) when it cannot be made.</summary>

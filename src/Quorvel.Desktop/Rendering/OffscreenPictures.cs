@@ -61,4 +61,25 @@ sealed unsafe class OffscreenPictures(TreeRenderer renderer, ILog log) : ISubtre
             return PngExport.Save(image, path, log);
         }
     }
+
+    public RgbaPicture? LoadPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null)
+        {
+            log.Warn($"Could not read picture {path}.");
+            return null;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new RgbaPicture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

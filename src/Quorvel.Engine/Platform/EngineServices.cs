@@ -16,4 +16,6 @@ public sealed class EngineServices
     public required ILinkOpener Links { get; init; }
     /// <summary>Silent unless the host opened a device.</summary>
     public IAudio Audio { get; init; } = new SilentAudio();
+    /// <summary>Null where the host offers no clipboard.</summary>
+    public IClipboard? Clipboard { get; init; }
 }

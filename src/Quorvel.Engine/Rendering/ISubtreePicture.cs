@@ -15,4 +15,7 @@ public interface ISubtreePicture
 
     /// <summary>Writes the picture as a PNG file; returns false, after logging why, when it could not be written.</summary>
     bool SavePng(RgbaPicture picture, string path);
+
+    /// <summary>Reads a PNG file back; null when it cannot be read, and always null where the host has no decoder.</summary>
+    RgbaPicture? LoadPng(string path) => null;
 }
