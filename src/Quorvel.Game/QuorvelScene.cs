@@ -52,6 +52,7 @@ public static class QuorvelScene
         BindButtons(nodes, game);
         Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
         AttachThemeScreen(nodes, game);
+        AttachServices(scene, nodes, game);
         return nodes;
     }
 
@@ -119,6 +120,24 @@ public static class QuorvelScene
     }
 
     static void Bind(Node button, Action action) => button.AddBehaviour(new TapAction(action));
+
+    static void AttachServices(GameScene scene, GameSceneNodes n, GameManagerScript game)
+    {
+        n.managers.AddBehaviour(new GameCenterManagerScript());
+        n.managers.AddBehaviour(new Fps_Show());
+        n.shareCard.AddBehaviour(new ShareManagerScript
+        {
+            leftCount = n.leftCount, rightCount = n.rightCount, leftText = n.leftText, rightText = n.rightText,
+            expactedAnswer = n.expactedAnswer, numberHolder = n.numberHolder, usingAll = n.shareUsingAll,
+            TextureCamea = scene.Pictures, countObject = n.countObject, questionDetailObject = n.questionDetailObject,
+        });
+        Bind(n.leaderboardButton, () => game.leaderboardButtonClicked(n.leaderboardButton));
+        Bind(n.achievementButton, () => game.achievementButtonClicked(n.achievementButton));
+        Bind(n.finishShareButton, () => game.gameFinisedShareButtonClicked(n.finishShareButton));
+        Bind(n.gameOverShareButton, () => game.gameOverShareButtonClicked(n.gameOverShareButton));
+        Bind(n.settingsShareButton, () => game.settingsShareButtonClicked(n.settingsShareButton));
+        Bind(n.askYourFriendsButton, () => game.askYourFriendsButtonClicked(n.askYourFriendsButton));
+    }
 
     static void AttachTitle(GameSceneNodes n)
     {

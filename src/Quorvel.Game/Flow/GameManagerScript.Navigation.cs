@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Flow;
@@ -125,5 +126,36 @@ public sealed partial class GameManagerScript
     {
         Sound.playTapSound();
         Anim.DefaultBump(pressed).OnComplete(Sound.changeMusicState);
+    }
+
+    // The service and share controls act in place: no panel is left, so no input is switched off.
+    void BumpThen(Node pressed, Action action)
+    {
+        Sound.playTapSound();
+        Anim.ChildBump(pressed).OnComplete(action);
+    }
+
+    public void leaderboardButtonClicked(Node pressed) => BumpThen(pressed, () => GameCenterManagerScript.instance.authenticateUser());
+
+    public void achievementButtonClicked(Node pressed) => BumpThen(pressed, () => GameCenterManagerScript.instance.authenticateUser());
+
+    public void gameFinisedShareButtonClicked(Node pressed) =>
+        BumpThen(pressed, () => StartRoutine(ShareManagerScript.instance.shareCrackedCounts()));
+
+    public void gameOverShareButtonClicked(Node pressed) =>
+        BumpThen(pressed, () => StartRoutine(ShareManagerScript.instance.shareTimerScoreCounts()));
+
+    /// <summary>The settings screen's share control only finds where a share sheet would open.</summary>
+    public void settingsShareButtonClicked(Node pressed) => BumpThen(pressed, () => ShareManagerScript.instance.ShareAppShareSheet());
+
+    public void askYourFriendsButtonClicked(Node pressed)
+    {
+        Sound.playTapSound();
+        SetInput(morePanel, false);
+        Anim.DefaultBump(pressed).OnComplete(() =>
+        {
+            SetInput(morePanel, true);
+            StartRoutine(ShareManagerScript.instance.askYourfriends());
+        });
     }
 }

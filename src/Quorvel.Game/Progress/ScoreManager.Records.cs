@@ -1,3 +1,5 @@
+using Quorvel.Game.Services;
+
 namespace Quorvel.Game.Progress;
 
 // Streaks, the active-day chain, timed-mode figures and the service hooks.
@@ -93,9 +95,12 @@ public sealed partial class ScoreManager
     /// <summary>Analytics hook for the puzzles solved in the previous session; no service is attached.</summary>
     public void fabricSessionScoreUpdate(int score) => _ = score;
 
-    /// <summary>Leaderboard hook; no service is attached, so it only logs.</summary>
-    public void updateScoreToLeaderboard(int score, string leaderBoardId) =>
+    /// <summary>Hands the score to the leaderboard seam of the service hooks.</summary>
+    public void updateScoreToLeaderboard(int score, string leaderBoardId)
+    {
         Services.Log.Info($"Leaderboard {leaderBoardId}: {score}");
+        GameCenterManagerScript.instance.updateScoreToLeaderboard(score, leaderBoardId);
+    }
 
     int Add(string key, int amount)
     {

@@ -1,0 +1,61 @@
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Input;
+using Quorvel.Game.Services;
+
+namespace Quorvel.Game.Tests.Hooks;
+
+public sealed class FrameRateOverlayTests
+{
+    [Theory]
+    [InlineData(1f / 60, "16.7 ms (60 fps)")]
+    [InlineData(0.02f, "20.0 ms (50 fps)")]
+    [InlineData(0.1f, "100.0 ms (10 fps)")]
+    [InlineData(0.0069f, "6.9 ms (145 fps)")]
+    public void The_reading_gives_milliseconds_to_one_decimal_and_whole_frames_per_second(float frameTime, string expected) =>
+        Assert.Equal(expected, Fps_Show.Reading(frameTime));
+
+    [Theory]
+    [InlineData(1920, 38)]
+    [InlineData(960, 19)]
+    [InlineData(49, 0)]
+    public void The_label_is_two_hundredths_of_the_screen_high_in_whole_pixels(int screenHeight, int expected) =>
+        Assert.Equal(expected, Fps_Show.LabelPixels(screenHeight));
+
+    [Fact]
+    public void Hidden_at_first_then_F1_shows_the_converged_reading_in_the_top_left_corner_and_F1_hides_it()
+    {
+        using var h = new GameHarness();
+        var overlay = h.Host.Scene.Root.FindChild("FpsShow")!;
+        Assert.False(overlay.ActiveInHierarchy);
+
+        h.Host.Step(200, 0.02f);
+        h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.F1));
+        h.Host.Step(1, 0.02f);
+
+        Assert.True(overlay.ActiveInHierarchy);
+        Assert.Equal("20.0 ms (50 fps)", overlay.Text!.Value);
+        Assert.Equal(38f, overlay.Height);
+        Assert.Equal(38f, overlay.Text.FontSize);
+        var corner = overlay.WorldPosition;
+        Assert.Equal((0f, Engine.Scene.GameScene.CanvasHeight), (corner.X - overlay.Width / 2, corner.Y + overlay.Height / 2));
+        Assert.False(overlay.Text.RaycastTarget);
+
+        h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.F1));
+        h.Host.Step(1, 0.02f);
+        Assert.False(overlay.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_a_narrow_window_the_label_keeps_its_pixel_height()
+    {
+        using var host = new HeadlessHost(screenWidth: 540, screenHeight: 1920);
+        host.Services.Preferences.SetInt("HTP_Done", 0);
+        host.Load(scene => QuorvelScene.Build(scene));
+        host.Scene.QueueKey(KeyEvent.Press(EngineKey.F1));
+        host.Step(2);
+
+        var overlay = host.Scene.Root.FindChild("FpsShow")!;
+        // The canvas fits the width here: 38 pixels at half a pixel per canvas unit.
+        Assert.Equal(76f, overlay.Height);
+    }
+}
