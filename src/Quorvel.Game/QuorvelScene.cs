@@ -8,6 +8,7 @@ using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
+using Quorvel.Game.TitleAnimation;
 
 namespace Quorvel.Game;
 
@@ -141,11 +142,11 @@ public static class QuorvelScene
 
     static void AttachTitle(GameSceneNodes n)
     {
-        n.managers.AddBehaviour(new Quorvel.Game.TitleAnimation.TitleAnimationManagerScript
+        n.managers.AddBehaviour(new TitleAnimationManagerScript
         {
             dropZone = n.title, draggingButtonHolder = n.titleDraggingButtonHolder, placeholderTemplate = n.titlePlaceholderTemplate,
         });
-        foreach (var letter in n.title.Children) letter.AddBehaviour(new Quorvel.Game.TitleAnimation.TitleButtonDragScript());
-        n.titlePlaceholderTemplate.AddBehaviour(new Quorvel.Game.TitleAnimation.TitlePlaceholderAnimationHandler());
+        foreach (var letter in n.title.Children) letter.AddBehaviour(new TitleButtonDragScript());
+        n.titlePlaceholderTemplate.AddBehaviour(new TitlePlaceholderAnimationHandler());
     }
 }
