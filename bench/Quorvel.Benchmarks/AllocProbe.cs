@@ -12,13 +12,8 @@ static class AllocProbe
 {
     public static void Run()
     {
-        using var host = new HeadlessHost(seed: 3);
-        host.Log.Keep = false;
-        host.Services.Preferences.SetInt("HTP_Done", 0);
-        GameSceneNodes nodes = null!;
-        host.Load(scene => nodes = QuorvelScene.Build(scene));
-        host.Run(4f);
-        host.Tap(nodes.classicButton);
+        using var board = new ClassicBoard();
+        var host = board.Host;
         host.Run(8f);
         Measure(host, "idle game screen");
         Console.WriteLine($"tweens {host.Scene.Tweens.ActiveCount}, routines {host.Scene.Routines.Count}, busy {host.Scene.BusyRequests}");

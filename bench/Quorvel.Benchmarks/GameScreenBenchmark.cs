@@ -18,15 +18,10 @@ static class GameScreenBenchmark
 
     public static void Run(int frames)
     {
-        using var host = new HeadlessHost(seed: 3);
-        host.Log.Keep = false;
-        // Counted as done, or the first-run tutorial would take the screen instead of the classic game.
-        host.Services.Preferences.SetInt("HTP_Done", 0);
-        GameSceneNodes nodes = null!;
-        host.Load(scene => nodes = QuorvelScene.Build(scene));
-        host.Run(4f);
-        host.Tap(nodes.classicButton);
-        host.Run(1f);
+        using var board = new ClassicBoard();
+        var host = board.Host;
+        var nodes = board.Nodes;
+        int landed = 0;
 
         int rounds = Math.Max(frames / FlightFrames, 10);
         long allocated = 0;
@@ -51,10 +46,11 @@ static class GameScreenBenchmark
                 if (bytes > 0) allocatingFrames++;
             }
             if (round < 0) watch.Reset();
+            else if (nodes.dropZone.ChildCount == TilesPerRound) landed++;
             GameManagerScript.instance.hideButtonWhenGiveUp();
             host.Step(40);
         }
         int measured = rounds * FlightFrames;
-        Console.WriteLine($"game screen, {TilesPerRound} tiles flying: {measured} frames, {watch.Elapsed.TotalMilliseconds * 1000 / measured:0.0} µs per frame, {(double)allocated / measured:0.0} bytes allocated per frame on average; {allocatingFrames} frames allocated at all");
+        Console.WriteLine($"game screen, {TilesPerRound} tiles flying: {measured} frames, {watch.Elapsed.TotalMilliseconds * 1000 / measured:0.0} µs per frame, {(double)allocated / measured:0.0} bytes allocated per frame on average; {allocatingFrames} frames allocated at all; all tiles landed in {landed} of {rounds} rounds");
     }
 }
