@@ -16,6 +16,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("classic", n => p => HalfBuilt(n, p)),
     ("finished", n => p => Solved(n, p)),
     ("timed", n => p => Timed(n, p)),
+    ("gameover", n => p => TimedToTheEnd(n, p)),
     ("themes", n => p => Play(n, p, n.themeButton)),
     ("settings", n => p => Play(n, p, n.settingsButton)),
 };
@@ -25,7 +26,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Frames = name == "home" ? 700 : 1800, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Frames = name switch { "home" => 700, "gameover" => 4000, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -78,6 +79,22 @@ static IEnumerable<Co> Timed(GameSceneNodes n, ScriptedPlayer p)
     yield return 1.5f;
     string next = QuestionManager.instance.refindTheString();
     yield return p.Tap(Tile(n, next[0]));
+}
+
+// Three solves, then the clock is wound down so the game ends within the shot.
+static IEnumerable<Co> TimedToTheEnd(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.timerButton)) yield return step;
+    for (int solve = 0; solve < 3; solve++)
+    {
+        foreach (char c in QuestionManager.instance.refindTheString())
+        {
+            yield return p.Tap(Tile(n, c));
+            yield return 0.3f;
+        }
+        yield return 1.5f;
+    }
+    Quorvel.Game.Flow.TimerManagerScript.instance.totalTime = 1f;
 }
 
 static Node Tile(GameSceneNodes n, char c) => char.IsDigit(c)
