@@ -47,6 +47,7 @@ public static class QuorvelScene
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
         nodes.dropZone.AddBehaviour(new DropZoneScript());
         nodes.clearButton.AddBehaviour(new Clear());
+        managers.AddBehaviour(new KeyboardPlay { clearButton = nodes.clearButton, nextButton = nodes.nextButton });
         nodes.splashController.AddBehaviour(new SplashScreenController());
         AttachTitle(nodes);
 

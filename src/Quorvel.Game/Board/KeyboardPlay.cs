@@ -1,0 +1,63 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Flow;
+
+namespace Quorvel.Game.Board;
+
+/// <summary>
+/// Desktop play from the keyboard: a typed digit or operator taps that tile in its tray,
+/// Backspace taps the clear control, Enter taps the finished panel's next button. A key reaches
+/// a control only when the pointer could: the control is shown and no panel above it has its
+/// input switched off, so keys cannot slip through a transition.
+/// </summary>
+public sealed class KeyboardPlay : Behaviour, IKeyHandler
+{
+    public Node clearButton = null!;
+    public Node nextButton = null!;
+
+    static readonly PointerEvent KeyTap = new();
+
+    public void OnKey(KeyEvent e)
+    {
+        var game = GameManagerScript.instance;
+        if (e.Key == EngineKey.Backspace) Tap(clearButton);
+        else if (e.Key == EngineKey.Enter) Tap(nextButton);
+        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(game.NumberTray, "Number_" + e.Character));
+        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(game.OperatorTray, "Operator_" + symbol));
+    }
+
+    static char? OperatorFor(char c) => c switch
+    {
+        '+' or '-' or '*' or '/' or '(' or ')' => c,
+        'x' or 'X' or '×' => '*',
+        '÷' => '/',
+        _ => null,
+    };
+
+    static Node? LiveTile(Node tray, string name)
+    {
+        foreach (var tile in tray.Children)
+            if (tile.Name == name && tile.Tag != "NumbersDisable") return tile;
+        return null;
+    }
+
+    static void Tap(Node? node)
+    {
+        if (node == null || !TakesInput(node)) return;
+        foreach (var b in node.Behaviours)
+            if (b is ITapHandler handler && b.Enabled)
+            {
+                handler.OnTap(KeyTap);
+                return;
+            }
+    }
+
+    static bool TakesInput(Node node)
+    {
+        if (node.Image is { RaycastTarget: false }) return false;
+        for (var n = node; n != null; n = n.Parent)
+            if (!n.ActiveSelf || n.Group is { Interactable: false }) return false;
+        return true;
+    }
+}
