@@ -17,6 +17,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("finished", n => p => Solved(n, p)),
     ("timed", n => p => Timed(n, p)),
     ("gameover", n => p => TimedToTheEnd(n, p)),
+    ("unlock", n => p => Unlock(n, p)),
     ("themes", n => p => Play(n, p, n.themeButton)),
     ("settings", n => p => Play(n, p, n.settingsButton)),
 };
@@ -26,7 +27,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Frames = name switch { "home" => 700, "gameover" => 4000, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Frames = name switch { "home" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -79,6 +80,14 @@ static IEnumerable<Co> Timed(GameSceneNodes n, ScriptedPlayer p)
     yield return 1.5f;
     string next = QuestionManager.instance.refindTheString();
     yield return p.Tap(Tile(n, next[0]));
+}
+
+// The 25th solve unlocks the first theme; its pop-up comes 1.5 s later.
+static IEnumerable<Co> Unlock(GameSceneNodes n, ScriptedPlayer p)
+{
+    p.Scene.Services.Preferences.SetInt("Score", 24);
+    foreach (var step in Solved(n, p)) yield return step;
+    yield return 3f;
 }
 
 // Three solves, then the clock is wound down so the game ends within the shot.

@@ -18,7 +18,8 @@ internal static class ThemePopUpBuilder
         card.Image!.RaycastTarget = true;
         kit.Label(card, "Header", ColourRoles.TodayText, "New theme unlocked!", 0, 270, 900, 70, 46, FontWeight.ExtraBold);
         nodes.popUpTitle = kit.Label(card, "Title", ColourRoles.ExpactedAnswer, "", 0, 165, 900, 120, 88);
-        nodes.popUpDesc = kit.Label(card, "Desc", ColourRoles.HintText, "", 0, 10, 900, 180, 44, FontWeight.Bold);
+        // The target's role: every theme makes it readable on its background, which the card uses.
+        nodes.popUpDesc = kit.Label(card, "Desc", ColourRoles.ExpactedAnswer, "", 0, 10, 900, 180, 44, FontWeight.Bold);
         nodes.popUpApplyButton = kit.PillButton(card, "Apply", ColourRoles.ButtonOprator, ColourRoles.Text, "Apply", "palette",
             0, -230, 480, 140, 60);
 
