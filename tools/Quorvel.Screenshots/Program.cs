@@ -19,6 +19,8 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("gameover", n => p => TimedToTheEnd(n, p)),
     ("unlock", n => p => Unlock(n, p)),
     ("themes", n => p => Play(n, p, n.themeButton)),
+    ("home-navy", _ => _ => []),
+    ("home-maroon", _ => _ => []),
     ("settings", n => p => Play(n, p, n.settingsButton)),
 };
 if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
@@ -27,11 +29,15 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Frames = name switch { "home" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Frames = name switch { "home" or "home-navy" or "home-maroon" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
-        scene.Services.Preferences.SetInt("HTP_Done", 0);
+        var prefs = scene.Services.Preferences;
+        prefs.SetInt("HTP_Done", 0);
+        // Themed homes: the theme's achievement is recorded and the theme applied.
+        if (name == "home-navy") { prefs.SetInt("CRACK_200", 0); prefs.SetString("Theme", "Navy"); }
+        if (name == "home-maroon") { prefs.SetInt("CRACK_25", 0); prefs.SetString("Theme", "Maroon"); }
         nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes)));
     });
     Console.WriteLine($"{name}: exit {code}");
