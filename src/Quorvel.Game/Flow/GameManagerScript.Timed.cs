@@ -68,9 +68,10 @@ public sealed partial class GameManagerScript
             gameDone = true;
             Anim.hideDropZoneButtons().OnComplete(() =>
             {
+                // Back to visible first: a game quit or ended during the fade still needs its row.
+                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
                 if (serial != timedGameSerial) return;
                 hideButtonWhenGiveUp();
-                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
                 Questions.createNewQuestionForSkip();
                 gameDone = false;
             });

@@ -50,6 +50,8 @@ public sealed partial class GameManagerScript : Behaviour
     public string bannerThemeName = "";
     public string countString = "Count";
     public DateTime saveTime;
+    /// <summary>The frame clock when focus was lost, to tell time it saw from time it missed.</summary>
+    float saveClockTime;
 
     /// <summary>The first child of the number holder: the four number tiles.</summary>
     public Node NumberTray => numbersHolder.GetChild(0);
@@ -125,10 +127,13 @@ public sealed partial class GameManagerScript : Behaviour
         if (!focused)
         {
             saveTime = Services.SystemClock.Now;
+            saveClockTime = Time.Time;
             return;
         }
         if (saveTime == default) return;
-        float away = (float)(Services.SystemClock.Now - saveTime).TotalSeconds;
+        // Only the time the frame clock did not see: a phone stops ticking while away, a desktop
+        // window keeps ticking (and its countdown running) while another window has the focus.
+        float away = (float)(Services.SystemClock.Now - saveTime).TotalSeconds - (Time.Time - saveClockTime);
         saveTime = default;
         if (away > 0) Timers.totalTime -= away;
     }

@@ -134,9 +134,9 @@ public sealed partial class QuestionManager
             Game.skipButton.SetActive(false);
             TweenAnimations.instance.hideDropZoneButtons().OnComplete(() =>
             {
+                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
                 if (serial != Game.timedGameSerial) return;
                 Game.hideButtonWhenGiveUp();
-                DropZoneScript.instance.Node.AddGroup().Alpha = 1;
                 CreateNewQuestion();
                 Game.gameDone = false;
             });

@@ -108,6 +108,36 @@ public sealed class TimedPlayTests : IDisposable
         Assert.Equal(before - 70, h.Timers.totalTime, 1);
     }
 
+    [Fact]
+    public void Time_the_clock_kept_running_through_is_not_taken_off_twice()
+    {
+        h.StartTimed();
+        float before = h.Timers.totalTime;
+        h.Host.Scene.SetFocus(false);
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            h.Host.SystemClock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            h.Host.Step(1, 1f / 60f);
+        }
+        h.Host.Scene.SetFocus(true);
+        h.Host.Step();
+
+        Assert.Equal(before - 20, h.Timers.totalTime, 0);
+    }
+
+    [Fact]
+    public void A_game_quit_during_a_skips_fade_leaves_the_row_visible()
+    {
+        h.StartTimed();
+        h.Run(h.Timers.questioinTime + 0.1f);
+        h.Tap(h.Nodes.skipButton);
+        h.Run(0.25f);
+        h.Game.quitButtonClicked();
+        h.Run(3f);
+
+        Assert.Equal(1f, h.Row.Group!.Alpha);
+    }
+
     [Theory]
     [InlineData(9.6f, "10s", 0)]
     [InlineData(9.4f, "9s", 1)]
