@@ -121,6 +121,9 @@ public sealed partial class GameManagerScript
         float average = games == 0 ? 0 : (float)total / games;
         // Shown values round ties to the even neighbour, like the clock and the live value.
         averageScoreText.TextInChildren()!.Value = Math.Round((double)average, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.InvariantCulture);
+        // From the fifth game on the average goes to the leaderboard too, in hundredths.
+        if (Services.Preferences.HasKey("Average"))
+            scores.updateScoreToLeaderboard((int)Math.Round(average * 100, MidpointRounding.ToEven), "AVERAGE");
 
         AchievementManagerScript.instance.timerModeAchievementCheck(score);
         return isHighScore;

@@ -148,7 +148,8 @@ public sealed partial class AchievementManagerScript : Behaviour
             ShowPopUp(next);
             return;
         }
-        GameManagerScript.instance.gameFinishPanel.AddGroup().Interactable = true;
+        var finished = GameManagerScript.instance.gameFinishPanel;
+        if (finished.ActiveInHierarchy) finished.AddGroup().Interactable = true;
         themeAlreadyOpen = false;
     }
 

@@ -112,6 +112,22 @@ public sealed class StatisticsTests
     }
 
     [Fact]
+    public void Once_the_average_marker_exists_every_timed_game_reports_its_average()
+    {
+        using var h = new GameHarness();
+        var reports = new List<(string Board, long Score)>();
+        Quorvel.Game.Services.GameCenterManagerScript.instance.Reported += (board, score) => reports.Add((board, score));
+        h.Prefs.SetInt("Average", 0);
+        h.Prefs.SetInt("TimerGameCount", 5);
+        h.Prefs.SetInt("TimerTotalScore", 40);
+        h.StartTimed();
+        h.Run(h.Timers.totalTime + 0.5f);
+
+        // (40 + 0) / 6 = 6.67 in hundredths.
+        Assert.Contains(("AVERAGE", 667L), reports);
+    }
+
+    [Fact]
     public void The_streak_count_is_the_best_run_even_while_the_current_one_is_zero()
     {
         using var h = new GameHarness();
