@@ -2,7 +2,8 @@ namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Places the node's active children left to right, centred in the node, each as wide as its
-/// preferred width (layout hint, else its text's preferred width, else its own width).
+/// preferred width (layout hint, else its text's preferred width, else its own width), or
+/// narrower in proportion when together they would not fit the node's width.
 /// The scene runs it after the behaviours and tweens of a frame, but only when something it
 /// depends on changed (children added, removed, moved, shown or hidden, or their preferred
 /// sizes): a child animated by a tween keeps its animated place until then.
@@ -45,14 +46,19 @@ public sealed class HorizontalLayout : NodePart
             count++;
         }
         if (count == 0) return;
-        total += Spacing * (count - 1);
+        // Children that want more room than the row has share it in proportion to what they
+        // want, the way engine layouts shrink from preferred towards a zero minimum.
+        float gaps = Spacing * (count - 1);
+        float room = Node.Size.X - gaps;
+        float fit = room > 0 && total > room ? room / total : 1f;
+        total = total * fit + gaps;
 
         float x = -total / 2;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
             if (!c.ActiveSelf) continue;
-            float w = PreferredWidthOf(c);
+            float w = PreferredWidthOf(c) * fit;
             float h = ControlChildHeight ? PreferredHeightOf(c) : c.Size.Y;
             c.Size = new System.Numerics.Vector2(w, h);
             c.LocalPosition = new System.Numerics.Vector3(x + w / 2, 0, c.LocalPosition.Z);

@@ -47,11 +47,12 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         longPressTriggered = false;
     }
 
-    // A tile still flying into the row counts as the most recent one.
+    // A tile still flying into the row counts as the most recent one; one already on its way
+    // home (sent by the clear control, by a tap or by a drop outside) or still held does not.
     static Drag? MostRecent(Node parent)
     {
         for (int i = parent.ChildCount - 1; i >= 0; i--)
-            if (parent.GetChild(i).GetBehaviour<Drag>() is { isGoingToDown: false } tile) return tile;
+            if (parent.GetChild(i).GetBehaviour<Drag>() is { isGoingToDown: false, drop: true, IsFlyingHome: false } tile) return tile;
         return null;
     }
 

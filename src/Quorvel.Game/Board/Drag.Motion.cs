@@ -242,6 +242,9 @@ public sealed partial class Drag
 
     // ---- fly home ----
 
+    /// <summary>The tile is on its way back to its tray.</summary>
+    public bool IsFlyingHome => startButtonSnapAnimation && runAnimation == dropOutSideAnimation;
+
     public void initializeDropOutSideAnimation()
     {
         runAnimation = dropOutSideAnimation;

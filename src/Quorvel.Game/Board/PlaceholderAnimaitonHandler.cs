@@ -37,6 +37,8 @@ public sealed class PlaceholderAnimaitonHandler : Behaviour
     {
         if (shrinking) return;
         shrinking = true;
+        // A slot on its way out never stands for a tile again, whichever path retired it.
+        Node.Tag = "placeholder";
         var layout = Node.AddLayout();
         if (layout.PreferredHeight < 0) layout.PreferredHeight = Constants.maxChildHeight;
         if (layout.PreferredWidth < 0) layout.PreferredWidth = Node.Width;

@@ -94,7 +94,8 @@ public sealed partial class QuestionManager
                 continue;
             }
             var slot = child.GetBehaviour<PlaceholderAnimaitonHandler>();
-            if (child.Tag == "currentPlaceholder" && slot?.drag is { isDragging: true })
+            // Only a tile already let go and flying in counts: one still held under the pointer is not placed.
+            if (child.Tag == "currentPlaceholder" && slot?.drag is { isDragging: true, drop: true })
             {
                 rowItems.Add(RowItem.FromTileName(child.Name));
                 continue;

@@ -162,11 +162,13 @@ public sealed partial class QuestionManager : Behaviour
     public void numberBumpChek()
     {
         var panel = Game.gamePanel.AddGroup();
+        // Gives back only what it took: the reminder can fire while a transition holds input off.
+        bool wasOn = panel.Interactable;
         panel.Interactable = false;
         SoundManagerScript.instance.playWrongSound();
         foreach (var tile in Game.NumberTray.Children)
             if (tile.Tag == "ButtonNumber") TweenAnimations.instance.shake(tile);
-        panel.Interactable = true;
+        panel.Interactable = wasOn;
     }
 
     static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;

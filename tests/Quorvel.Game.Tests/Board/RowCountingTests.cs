@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quorvel.Engine.Hosting;
+
+namespace Quorvel.Game.Tests.Board;
+
+// What the live value counts while tiles move, and how the row makes room.
+public sealed class RowCountingTests : IDisposable
+{
+    readonly GameHarness h = new();
+
+    public RowCountingTests() => h.StartClassic();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void A_tile_taken_back_while_it_flies_in_no_longer_counts()
+    {
+        var digit = h.Nodes.NumberTray.GetChild(0);
+        string number = digit.TextInChildren()!.Value;
+        h.Tap(digit);
+        h.Host.Step();
+        h.Tap(h.Nodes.clearButton);
+
+        // Re-read at once: the slot it was flying to is retired and stands for nothing.
+        Assert.Equal("", h.Questions.equationString);
+        h.Run(2f);
+        Assert.Equal("", h.RowText());
+        Assert.NotEqual(number, h.AnswerText);
+    }
+
+    [Fact]
+    public void A_tile_still_held_over_the_row_is_not_counted_when_another_lands()
+    {
+        h.Tap(h.OperatorTile('('));
+        var digit = h.Nodes.NumberTray.GetChild(0);
+        var from = HeadlessHost.At(digit);
+        var over = HeadlessHost.At(h.Row) + new Vector2(200, 0);
+        h.Host.Press(from);
+        h.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            h.Host.Move(Vector2.Lerp(from, over, i / 10f));
+            h.Host.Step();
+        }
+        h.Run(1.5f);
+
+        Assert.Equal("(", h.Questions.equationString);
+        h.Host.Release(over);
+        h.Run(1.5f);
+    }
+
+    [Fact]
+    public void Fifteen_tiles_share_the_row_and_stay_inside_it()
+    {
+        for (int i = 0; i < 15; i++)
+        {
+            h.Tap(h.OperatorTile('+'));
+            h.Run(0.05f);
+        }
+        h.Run(2f);
+
+        Assert.Equal(15, h.Row.ChildCount);
+        float left = h.Row.WorldPosition.X - h.Row.Width / 2, right = h.Row.WorldPosition.X + h.Row.Width / 2;
+        foreach (var tile in h.Row.Children)
+        {
+            Assert.InRange(tile.WorldPosition.X - tile.Width / 2, left - 0.5f, right + 0.5f);
+            Assert.InRange(tile.WorldPosition.X + tile.Width / 2, left - 0.5f, right + 0.5f);
+        }
+    }
+
+    [Fact]
+    public void The_clear_control_skips_a_tile_already_flying_home()
+    {
+        foreach (char c in "+-*")
+        {
+            h.Tap(h.OperatorTile(c));
+            h.Run(0.1f);
+        }
+        h.Run(1.5f);
+        h.Tap(h.Row.GetChild(1));
+        h.Tap(h.Nodes.clearButton);
+        h.Run(2f);
+
+        Assert.Equal("+", h.RowText());
+    }
+}
