@@ -135,18 +135,23 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
 
     public void actionButtonClicked()
     {
+        // Mid page change the button already shows the next page but the index is still the old one.
+        if (anim) return;
         Sound.playTapSound();
         var group = activeButton.AddGroup();
         group.Interactable = false;
         Anim.DefaultBump(activeButton).OnComplete(() =>
         {
+            group.Interactable = true;
+            if (anim) return;
             var name = ThemeOnShow;
             if (!AppliedMarker.ActiveSelf && Themes.isUnlocked(name) && name != Themes.getCurrentThemeName())
             {
                 ShowApplied(true);
                 Themes.setTheme(name, false);
+                // Repainting everything gives the page's dot its plain role colour; it marks the page on show.
+                if (dotParent.GetChild(currentIndex).Image is { } dot) dot.Colour = Themes.currentTheme[ColourRoles.Dot];
             }
-            group.Interactable = true;
         });
     }
 

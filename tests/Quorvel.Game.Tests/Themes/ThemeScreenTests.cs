@@ -158,6 +158,33 @@ public sealed class ThemeScreenTests
     }
 
     [Fact]
+    public void Applying_keeps_the_dot_of_the_page_on_show_marked()
+    {
+        using var h = OpenScreen(h => Unlock(h, "Maroon"));
+        PageTo(h, 1);
+        h.Tap(h.Nodes.activeButton);
+        h.Run(0.5f);
+
+        var maroon = ThemeCatalogue.Get("Maroon").ThemeColors;
+        Assert.Equal(maroon[ColourRoles.Dot], h.Nodes.dotParent.GetChild(1).Image!.Colour);
+    }
+
+    [Fact]
+    public void The_action_button_does_nothing_while_the_page_changes()
+    {
+        using var h = OpenScreen(h => Unlock(h, "Navy"));
+        PageTo(h, 3);
+        h.Tap(h.Nodes.dotParent.GetChild(4).GetChild(0));
+        h.Run(0.3f);
+        h.Tap(h.Nodes.activeButton);
+        h.Run(1f);
+
+        Assert.Equal("Classic", Themes.getCurrentThemeName());
+        Assert.Equal(4, Screen.currentIndex);
+        Assert.False(Marker(h).ActiveSelf);
+    }
+
+    [Fact]
     public void Applying_an_unlocked_theme_recolours_the_game_and_stays_after_closing()
     {
         using var h = OpenScreen(h => Unlock(h, "Maroon"));
