@@ -22,6 +22,9 @@ public sealed class ThemePopUpController : Behaviour
     public Node desc = null!;
     public string currentThemeName = "";
     bool closing;
+    // The opening transition switches the panel's input on at once; closing before it has put the
+    // card in place would remember the card half-way up as its resting place.
+    bool opening;
 
     static GameManagerScript Game => GameManagerScript.instance;
     static TweenTransitions Transitions => TweenTransitions.instance;
@@ -40,14 +43,19 @@ public sealed class ThemePopUpController : Behaviour
         var entry = ThemeCatalogue.TryGet(themeName);
         TextWrap.Set(desc.Text!, entry?.UnlockText ?? "");
         ThemeManagerScript.instance.applyTheme(themeName, panel.GetChild(0), false);
+        opening = true;
         var open = Transitions.themePopUpTransition();
         panel.Image!.Colour = Colour.Clear;
-        open.OnComplete(() => SetInput(panel, true));
+        open.OnComplete(() =>
+        {
+            opening = false;
+            SetInput(panel, true);
+        });
     }
 
     public void applyButtonClicked()
     {
-        if (closing) return;
+        if (closing || opening) return;
         ThemeManagerScript.instance.setTheme(currentThemeName, false);
         themePopUpCloseButtonClicked();
     }
@@ -55,7 +63,7 @@ public sealed class ThemePopUpController : Behaviour
     public void themePopUpCloseButtonClicked()
     {
         // The closing transition keeps the panel's input on, so a second tap must not close twice.
-        if (closing) return;
+        if (closing || opening) return;
         closing = true;
         Transitions.themePopUpCloseTransition().OnComplete(() =>
         {

@@ -41,6 +41,24 @@ public sealed class ThemePopUpTests
     }
 
     [Fact]
+    public void A_close_while_the_pop_up_is_still_opening_is_ignored_and_the_card_keeps_its_place()
+    {
+        using var h = new GameHarness();
+        var card = h.Nodes.themePopUpPanel.GetChild(0).GetChild(0);
+        var rest = card.LocalPosition;
+        Queue("Maroon");
+        h.Run(1.5f + 0.4f);
+        h.Tap(h.Nodes.popUpCloseButton);
+        h.Run(1f);
+        Assert.True(h.Nodes.themePopUpPanel.ActiveSelf);
+
+        h.Tap(h.Nodes.popUpCloseButton);
+        h.Run(1f);
+        Assert.False(h.Nodes.themePopUpPanel.ActiveSelf);
+        Assert.Equal(rest, card.LocalPosition);
+    }
+
+    [Fact]
     public void The_pop_up_shows_the_unlocked_theme_on_its_card_without_changing_the_game()
     {
         using var h = new GameHarness();
