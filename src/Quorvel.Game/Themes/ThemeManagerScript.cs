@@ -41,7 +41,12 @@ public sealed partial class ThemeManagerScript : Behaviour
         currentTheme = ThemeData[getCurrentThemeName()].ThemeColors;
     }
 
-    protected override void Start() => setTheme(getCurrentThemeName(), false);
+    protected override void Start()
+    {
+        setTheme(getCurrentThemeName(), false);
+        // The sound switches take their colours from the theme just applied; this also starts the music.
+        Quorvel.Game.Services.SoundManagerScript.instance.checkSoundButton();
+    }
 
     /// <summary>The stored theme; "Classic" when none is stored yet, or when the stored name is not a theme.</summary>
     public string getCurrentThemeName()
