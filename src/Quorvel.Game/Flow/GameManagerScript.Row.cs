@@ -67,9 +67,15 @@ public sealed partial class GameManagerScript
                 tile.initializeClickOnDropZoneAnimation();
                 yield return 0.075f;
             }
-            else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot && slot.drag is not { isDragging: true })
+            else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot)
             {
-                slot.initializeResizeAnimationThree();
+                if (slot.drag is not { isDragging: true }) slot.initializeResizeAnimationThree();
+                else if (clear && slot.drag is { drop: true, IsFlyingHome: false } flying)
+                {
+                    // Emptying the row also turns back a tile still flying in; it would land after the clear.
+                    flying.isGoingToDown = true;
+                    flying.initializeClickOnDropZoneAnimation();
+                }
             }
         }
         yield return 0.7f;

@@ -63,6 +63,22 @@ public sealed class ClearControlTests : IDisposable
     }
 
     [Fact]
+    public void A_long_press_also_turns_back_a_tile_still_flying_in()
+    {
+        var at = HeadlessHost.At(h.Nodes.clearButton);
+        h.Host.Press(at);
+        h.Run(0.45f);
+        // The pointer is busy holding the control: the keyboard sends one more tile off.
+        h.Host.Scene.QueueKey(Engine.Input.KeyEvent.Typed('('));
+        h.Run(0.1f);
+        h.Host.Release(at);
+        h.Run(2f);
+
+        Assert.Equal(0, h.Row.ChildCount);
+        Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
+    }
+
+    [Fact]
     public void Holding_half_a_second_or_less_is_a_tap()
     {
         var at = HeadlessHost.At(h.Nodes.clearButton);
