@@ -23,6 +23,15 @@ read -r passed failed skipped < <(
         awk '{ p += $1; f += $2; s += $3 } END { print p + 0, f + 0, s + 0 }'
 )
 
+# Formatting is part of the build's rules: a file that dotnet format would change fails the run.
+echo "Checking formatting ..."
+if ! dotnet format Quorvel.slnx --verify-no-changes --no-restore </dev/null >"$results/format.txt" 2>&1; then
+    grep -E 'error|warning' "$results/format.txt" | head -n 20
+    echo "dotnet format found files to change: run 'dotnet format Quorvel.slnx'."
+    status=1
+    failed=$((failed + 1))
+fi
+
 if ((skipped > 0)); then
     echo "Skipped tests and why:"
     for trx in "$results"/*.trx; do

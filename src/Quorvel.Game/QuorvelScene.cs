@@ -37,8 +37,11 @@ public static class QuorvelScene
         var game = managers.AddBehaviour(Controller(nodes));
         var tutorial = managers.AddBehaviour(new HowToPlayManager
         {
-            textParent = nodes.textParent, fullScreenButton = nodes.fullScreenButton, nowMake = nodes.nowMake,
-            usingAll = nodes.usingAll, attachText = nodes.attachText,
+            textParent = nodes.textParent,
+            fullScreenButton = nodes.fullScreenButton,
+            nowMake = nodes.nowMake,
+            usingAll = nodes.usingAll,
+            attachText = nodes.attachText,
         });
 
         nodes.numberTemplate.AddBehaviour(new Drag { isNumber = true });
@@ -62,15 +65,24 @@ public static class QuorvelScene
     {
         var screen = n.themePanel.AddBehaviour(new ThemeScreenManagerScript
         {
-            dotParent = n.dotParent, title = n.themeTitle, desc = n.themeDesc, activeButton = n.activeButton,
-            info = n.infoButton, badge = n.badge, todayCount = n.themeTodayCount, totalCount = n.themeTotalCount,
-            draggingButtonHolder = n.titleDraggingButtonHolder, infoPanel = n.infoPanel,
+            dotParent = n.dotParent,
+            title = n.themeTitle,
+            desc = n.themeDesc,
+            activeButton = n.activeButton,
+            info = n.infoButton,
+            badge = n.badge,
+            todayCount = n.themeTodayCount,
+            totalCount = n.themeTotalCount,
+            draggingButtonHolder = n.titleDraggingButtonHolder,
+            infoPanel = n.infoPanel,
         });
         n.themePanel.AddBehaviour(new SwipHandler());
         foreach (var dot in n.dotParent.Children) dot.GetChild(0).AddBehaviour(new DotClick());
         var popUp = n.managers.AddBehaviour(new ThemePopUpController
         {
-            panel = n.themePopUpPanel, title = n.popUpTitle, desc = n.popUpDesc,
+            panel = n.themePopUpPanel,
+            title = n.popUpTitle,
+            desc = n.popUpDesc,
         });
 
         Bind(n.themeButton, () => game.themeButtonClicked(n.themeButton));
@@ -85,17 +97,43 @@ public static class QuorvelScene
 
     static GameManagerScript Controller(GameSceneNodes n) => new()
     {
-        homePanel = n.homePanel, gamePanel = n.gamePanel, morePanel = n.morePanel, settingsPanel = n.settingsPanel,
-        gameOverPanel = n.gameOverPanel, gameFinishPanel = n.gameFinishPanel, themePanel = n.themePanel,
-        themePopUpPanel = n.themePopUpPanel, infoPanel = n.infoPanel, overlayPanel = n.overlayPanel,
-        moreButton = n.moreButton, quitButton = n.quitButton, skipButton = n.skipButton, hintButton = n.hintButton,
-        solutionButton = n.solutionButton, title = n.title, numbersHolder = n.numbersHolder, opertorsHolder = n.opertorsHolder,
-        draggingButtonHolder = n.draggingButtonHolder, equationAnswer = n.equationAnswer, staticExpactedAnswer = n.staticExpactedAnswer,
-        hintBox = n.hintBox, hintText = n.hintText, timerText = n.timerText, timerBumpBg = n.timerBumpBg, gameOverText = n.gameOverText,
-        gameOverScoreText = n.gameOverScoreText, bestScoreText = n.bestScoreText, averageScoreText = n.averageScoreText,
-        todayCountAtHome = n.todayCountAtHome, totalCountAtHome = n.totalCountAtHome,
-        finishPanelTodayCount = n.finishPanelTodayCount, finishPanelTotalCount = n.finishPanelTotalCount, Banner = n.Banner,
-        numberTemplate = n.numberTemplate, operatorTemplate = n.operatorTemplate, hintItemTemplate = n.hintItemTemplate,
+        homePanel = n.homePanel,
+        gamePanel = n.gamePanel,
+        morePanel = n.morePanel,
+        settingsPanel = n.settingsPanel,
+        gameOverPanel = n.gameOverPanel,
+        gameFinishPanel = n.gameFinishPanel,
+        themePanel = n.themePanel,
+        themePopUpPanel = n.themePopUpPanel,
+        infoPanel = n.infoPanel,
+        overlayPanel = n.overlayPanel,
+        moreButton = n.moreButton,
+        quitButton = n.quitButton,
+        skipButton = n.skipButton,
+        hintButton = n.hintButton,
+        solutionButton = n.solutionButton,
+        title = n.title,
+        numbersHolder = n.numbersHolder,
+        opertorsHolder = n.opertorsHolder,
+        draggingButtonHolder = n.draggingButtonHolder,
+        equationAnswer = n.equationAnswer,
+        staticExpactedAnswer = n.staticExpactedAnswer,
+        hintBox = n.hintBox,
+        hintText = n.hintText,
+        timerText = n.timerText,
+        timerBumpBg = n.timerBumpBg,
+        gameOverText = n.gameOverText,
+        gameOverScoreText = n.gameOverScoreText,
+        bestScoreText = n.bestScoreText,
+        averageScoreText = n.averageScoreText,
+        todayCountAtHome = n.todayCountAtHome,
+        totalCountAtHome = n.totalCountAtHome,
+        finishPanelTodayCount = n.finishPanelTodayCount,
+        finishPanelTotalCount = n.finishPanelTotalCount,
+        Banner = n.Banner,
+        numberTemplate = n.numberTemplate,
+        operatorTemplate = n.operatorTemplate,
+        hintItemTemplate = n.hintItemTemplate,
         placeholderTemplate = n.placeholderTemplate,
     };
 
@@ -129,9 +167,16 @@ public static class QuorvelScene
         n.managers.AddBehaviour(new Fps_Show());
         n.shareCard.AddBehaviour(new ShareManagerScript
         {
-            leftCount = n.leftCount, rightCount = n.rightCount, leftText = n.leftText, rightText = n.rightText,
-            expactedAnswer = n.expactedAnswer, numberHolder = n.numberHolder, usingAll = n.shareUsingAll,
-            TextureCamea = scene.Pictures, countObject = n.countObject, questionDetailObject = n.questionDetailObject,
+            leftCount = n.leftCount,
+            rightCount = n.rightCount,
+            leftText = n.leftText,
+            rightText = n.rightText,
+            expactedAnswer = n.expactedAnswer,
+            numberHolder = n.numberHolder,
+            usingAll = n.shareUsingAll,
+            TextureCamea = scene.Pictures,
+            countObject = n.countObject,
+            questionDetailObject = n.questionDetailObject,
         });
         Bind(n.leaderboardButton, () => game.leaderboardButtonClicked(n.leaderboardButton));
         Bind(n.achievementButton, () => game.achievementButtonClicked(n.achievementButton));
@@ -145,7 +190,9 @@ public static class QuorvelScene
     {
         n.managers.AddBehaviour(new TitleAnimationManagerScript
         {
-            dropZone = n.title, draggingButtonHolder = n.titleDraggingButtonHolder, placeholderTemplate = n.titlePlaceholderTemplate,
+            dropZone = n.title,
+            draggingButtonHolder = n.titleDraggingButtonHolder,
+            placeholderTemplate = n.titlePlaceholderTemplate,
         });
         foreach (var letter in n.title.Children) letter.AddBehaviour(new TitleButtonDragScript());
         n.titlePlaceholderTemplate.AddBehaviour(new TitlePlaceholderAnimationHandler());

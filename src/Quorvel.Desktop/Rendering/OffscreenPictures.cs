@@ -56,7 +56,11 @@ sealed unsafe class OffscreenPictures(TreeRenderer renderer, ILog log) : ISubtre
         {
             var image = new Raylib_cs.Image
             {
-                Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
             };
             return PngExport.Save(image, path, log);
         }

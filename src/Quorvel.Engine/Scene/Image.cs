@@ -22,7 +22,12 @@ public sealed class Image : NodePart
 
     internal override NodePart CloneFor(Node owner) => new Image
     {
-        Node = owner, colour = colour, sprite = sprite, cornerRadius = cornerRadius,
-        raycastTarget = raycastTarget, outline = outline, outlineWidth = outlineWidth,
+        Node = owner,
+        colour = colour,
+        sprite = sprite,
+        cornerRadius = cornerRadius,
+        raycastTarget = raycastTarget,
+        outline = outline,
+        outlineWidth = outlineWidth,
     };
 }

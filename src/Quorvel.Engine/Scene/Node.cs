@@ -282,8 +282,12 @@ public sealed class Node
     {
         var c = new Node(name)
         {
-            tag = tag, activeSelf = activeSelf, localPosition = localPosition, size = size,
-            scale = scale, rotation = rotation,
+            tag = tag,
+            activeSelf = activeSelf,
+            localPosition = localPosition,
+            size = size,
+            scale = scale,
+            rotation = rotation,
         };
         map[this] = c;
         c.image = (Image?)image?.CloneFor(c);

@@ -34,7 +34,13 @@ public sealed class Text : NodePart
 
     internal override NodePart CloneFor(Node owner) => new Text
     {
-        Node = owner, value = value, colour = colour, fontSize = fontSize, alignment = alignment,
-        weight = weight, richText = richText, raycastTarget = raycastTarget,
+        Node = owner,
+        value = value,
+        colour = colour,
+        fontSize = fontSize,
+        alignment = alignment,
+        weight = weight,
+        richText = richText,
+        raycastTarget = raycastTarget,
     };
 }

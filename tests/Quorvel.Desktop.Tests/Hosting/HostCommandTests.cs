@@ -12,7 +12,13 @@ public sealed class HostCommandTests
 
         Assert.Equal(new DesktopOptions
         {
-            DataDirectory = "/tmp/q", LogPath = "-", Seed = 42, Frames = 30, ScreenshotPath = "shot.png", Width = 800, Height = 600,
+            DataDirectory = "/tmp/q",
+            LogPath = "-",
+            Seed = 42,
+            Frames = 30,
+            ScreenshotPath = "shot.png",
+            Width = 800,
+            Height = 600,
         }, options);
     }
 

@@ -12,7 +12,10 @@ public sealed class NodeTweensTests : TweenSceneTest
     {
         node = scene.Root.AddChild(new Node("subject")
         {
-            LocalPosition = new(1, 2, 3), Scale = new(0.5f, 0.6f, 1), Rotation = new(0, 0, 10), Size = new(100, 50),
+            LocalPosition = new(1, 2, 3),
+            Scale = new(0.5f, 0.6f, 1),
+            Rotation = new(0, 0, 10),
+            Size = new(100, 50),
         });
         node.AddImage().Colour = new Colour(0.2f, 0.4f, 0.6f);
         node.AddText().Colour = new Colour(0.1f, 0.1f, 0.1f);

@@ -120,7 +120,9 @@ public sealed class SoundManagerTests
         // A theme applied since the scene was built: the switch must take its colours from it.
         ThemeManagerScript.instance.currentTheme = new Dictionary<string, Colour>
         {
-            ["NumbersDisable"] = new(0.1f, 0.2f, 0.3f), ["ButtonOprator"] = new(0.9f, 0.1f, 0.1f), ["ButtonNumber"] = new(0.1f, 0.9f, 0.1f),
+            ["NumbersDisable"] = new(0.1f, 0.2f, 0.3f),
+            ["ButtonOprator"] = new(0.9f, 0.1f, 0.1f),
+            ["ButtonNumber"] = new(0.1f, 0.9f, 0.1f),
         };
 
         s.Press(button);
