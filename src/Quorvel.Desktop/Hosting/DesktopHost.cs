@@ -22,6 +22,7 @@ public static class DesktopHost
     /// <param name="director">Called after the game scene is built and before it loads; tools use it to script play.</param>
     public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
+        using var quit = new QuitSignal();
         var (dataDirectory, dataProblem) = ResolveDataDirectory(options.DataDirectory);
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
         log.Info($"{GameInfo.Title} starting; data folder {dataDirectory}");
@@ -29,15 +30,13 @@ public static class DesktopHost
 
         if (DisplayCheck.Problem() is { } problem) return WindowFailed(log, problem);
         RaylibLog.RouteTo(log, TraceLogLevel.Info);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady()) return WindowFailed(log, "raylib could not open it");
+        var window = new GameWindow(dataDirectory, log);
+        if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint, GameInfo.Title))
+            return WindowFailed(log, "raylib could not open it");
         // Start-up messages describe the GL device, worth keeping; later ones would only be texture chatter.
         RaylibLog.SetLevel(TraceLogLevel.Warning);
-        var position = Raylib.GetWindowPosition();
-        log.Info($"Window {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} at ({position.X:0}, {position.Y:0})");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
         bool screenshotWritten;
         using (var audio = AudioDevice.Open(log))
@@ -60,9 +59,10 @@ public static class DesktopHost
             scene.StartPending();
 
             var callbacks = GlfwCallbacks.TryInstall(log);
-            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, log).Run(options.Frames, options.ScreenshotPath);
+            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log).Run(options.Frames, options.ScreenshotPath);
             scene.Unload();
         }
+        window.Save();
         Raylib.CloseWindow();
         log.Info($"{GameInfo.Title} closed");
         return screenshotWritten ? 0 : ExitScreenshotFailed;

@@ -3,6 +3,7 @@ namespace Quorvel.Desktop.Hosting;
 /// <summary>What the command line asked for; null means "the usual".</summary>
 public sealed record DesktopOptions
 {
+    // Only where no monitor can be asked: the window is sized from the screen it opens on.
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -14,8 +15,9 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>Write the last frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size; null fits it to the screen, or restores the last session's window.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     /// <summary>Show the engine's start-up scene instead of the game.</summary>
     public bool StartupScene { get; init; }
 }

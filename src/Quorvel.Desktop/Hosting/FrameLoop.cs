@@ -18,7 +18,7 @@ namespace Quorvel.Desktop.Hosting;
 /// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
 /// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
 /// </remarks>
-sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, ILog log)
+sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, GameWindow window, QuitSignal quit, ILog log)
 {
     readonly FrameSchedule schedule = new();
     readonly Stopwatch stopwatch = Stopwatch.StartNew();
@@ -32,10 +32,15 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
-        for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked; frame++)
         {
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
+            if (input.FullscreenAsked)
+            {
+                input.FullscreenAsked = false;
+                window.ToggleFullscreen();
+            }
             scene.Tick((float)(frameStart - lastStart).TotalSeconds, schedule.FrameCountsForSmoothing);
 
             bool last = frames is { } n && frame >= n;

@@ -13,9 +13,9 @@ public static class HostCommand
         var seed = new Option<int>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N" };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultWidth };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (default: fits the screen)", HelpName = "PIXELS" };
         var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => DesktopOptions.DefaultHeight };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS" };
 
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frames must be at least 1."); });
         foreach (var size in new[] { width, height })
@@ -32,8 +32,8 @@ public static class HostCommand
             Seed = IfGiven(parse, seed),
             Frames = IfGiven(parse, frames),
             ScreenshotPath = parse.GetValue(screenshot),
-            Width = parse.GetValue(width),
-            Height = parse.GetValue(height),
+            Width = IfGiven(parse, width),
+            Height = IfGiven(parse, height),
             StartupScene = parse.GetValue(startupScene),
         }));
         return root;

@@ -20,6 +20,7 @@ sealed class DesktopInput
 
     readonly GlfwCallbacks? callbacks;
     Vector2 lastPixel = new(float.NaN);
+    bool altSeen;
 
     /// <param name="callbacks">Button events in order when available; otherwise buttons are read as per-poll edges.</param>
     public DesktopInput(GlfwCallbacks? callbacks) => this.callbacks = callbacks;
@@ -58,11 +59,27 @@ sealed class DesktopInput
         pointer.Move(view.ToWorld(pixel));
     }
 
-    static void FeedKeys(GameScene scene)
+    /// <summary>Whether F11 or Alt+Enter was pressed since the host last took the request.</summary>
+    public bool FullscreenAsked { get; set; }
+
+    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    void FeedKeys(GameScene scene)
     {
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            // F11 and Alt+Enter belong to the window. Keys are read from raylib's queue, which keeps a press
+            // even when its release came in the same poll; so does Alt, for a quick Alt+Enter.
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altSeen = true;
+            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (altSeen || AltDown)))
+            {
+                FullscreenAsked = true;
+                continue;
+            }
             foreach (var (k, engineKey) in Keys)
                 if (k == key) scene.QueueKey(KeyEvent.Press(engineKey));
+        }
+        altSeen = false;
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (cp is < 0x20 or > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;

@@ -13,8 +13,7 @@ namespace Quorvel.Desktop.Platform;
 /// is not redrawing every frame that its contents were lost (uncovered on a desktop without a compositor).
 /// </summary>
 /// <remarks>
-/// Raylib does not export GLFW, but its Linux build keeps the full symbol table, so the functions are
-/// found there and called at the library's load address. The button callback goes in front of raylib's
+/// The functions come from <see cref="GlfwLibrary"/>. The button callback goes in front of raylib's
 /// own and passes every event on. Where this cannot work (other systems, another build)
 /// <see cref="TryInstall"/> returns null after one log line, and the host falls back on per-poll
 /// button edges and on redrawing after a resize only.
@@ -39,32 +38,19 @@ sealed unsafe class GlfwCallbacks
     public static GlfwCallbacks? TryInstall(ILog log)
     {
         if (installed != null) return installed;
-        if (!OperatingSystem.IsLinux()) return Refuse(log, "GLFW is reachable only on Linux");
-        try
-        {
-            if (RaylibLibraryPath() is not { } path) return Refuse(log, "the loaded raylib library was not found in /proc/self/maps");
-            var offsets = ElfSymbols.FindFunctions(File.ReadAllBytes(path),
-                ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback"]);
-            if (offsets.Count != 4) return Refuse(log, $"{path} has no GLFW symbols");
-            nint loadBase = NativeLibrary.GetExport(NativeLibrary.Load(path), "InitWindow") - (nint)offsets["InitWindow"];
+        if (GlfwLibrary.TryFind(["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback"], out string why) is not { } glfw)
+            return Refuse(log, why);
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)glfw["glfwGetCurrentContext"];
+        var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            glfw["glfwSetMouseButtonCallback"];
+        var setRefreshCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, nint>)glfw["glfwSetWindowRefreshCallback"];
 
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)offsets["glfwGetCurrentContext"]);
-            var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-                (loadBase + (nint)offsets["glfwSetMouseButtonCallback"]);
-            var setRefreshCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, nint>)
-                (loadBase + (nint)offsets["glfwSetWindowRefreshCallback"]);
-
-            nint window = currentContext();
-            if (window == 0) return Refuse(log, "GLFW has no current window");
-            // GLFW calls back only from inside its poll, so nothing arrives before the field is set.
-            installed = new GlfwCallbacks(setButtonCallback(window, &OnButton));
-            setRefreshCallback(window, &OnRefresh);
-            return installed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return Refuse(log, e.Message);
-        }
+        nint window = currentContext();
+        if (window == 0) return Refuse(log, "GLFW has no current window");
+        // GLFW calls back only from inside its poll, so nothing arrives before the field is set.
+        installed = new GlfwCallbacks(setButtonCallback(window, &OnButton));
+        setRefreshCallback(window, &OnRefresh);
+        return installed;
     }
 
     /// <summary>The next left-button press (true) or release (false) since the last poll, with the pointer's pixel at that moment.</summary>
@@ -102,16 +88,6 @@ sealed unsafe class GlfwCallbacks
     static GlfwCallbacks? Refuse(ILog log, string why)
     {
         log.Warn($"GLFW callbacks unavailable ({why}): a press and release inside one frame count as nothing, and a resting window is redrawn only after a resize.");
-        return null;
-    }
-
-    static string? RaylibLibraryPath()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash >= 0 && line.EndsWith("/libraylib.so", StringComparison.Ordinal)) return line[slash..];
-        }
         return null;
     }
 }

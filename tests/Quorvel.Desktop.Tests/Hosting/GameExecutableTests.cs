@@ -55,7 +55,7 @@ public sealed partial class GameExecutableTests
         using var temp = new TempFolder();
         var shot = temp.File("last frame.png");
 
-        var (exitCode, output) = GameProcess.Run(Patience, "--startup-scene", "--frames", "30", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
+        var (exitCode, output) = GameProcess.Run(Patience, "--startup-scene", "--frames", "30", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
         var picture = PngReader.Read(shot);
@@ -87,7 +87,7 @@ public sealed partial class GameExecutableTests
         Directory.CreateDirectory(temp.File("data"));
         File.WriteAllText(Path.Combine(temp.File("data"), "preferences.json"), "{\"HTP_Done\": 0}");
 
-        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "400", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
+        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "400", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", "-");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
         var picture = PngReader.Read(shot);

@@ -23,10 +23,10 @@ public sealed class HostCommandTests
     }
 
     [Fact]
-    public void Without_options_the_window_is_540_by_960_and_nothing_else_is_set()
+    public void Without_options_nothing_is_set_and_the_window_fits_the_screen()
     {
         Assert.Equal(new DesktopOptions(), Parse());
-        Assert.Equal((540, 960), (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight));
+        Assert.Null(new DesktopOptions().Width);
     }
 
     [Theory]

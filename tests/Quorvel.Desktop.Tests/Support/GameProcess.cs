@@ -54,6 +54,8 @@ sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int Id => process.Id;
+
     void Append(string? line)
     {
         if (line == null) return;

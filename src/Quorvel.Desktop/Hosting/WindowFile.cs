@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>The window's last place, kept in the data folder as a small JSON file.</summary>
+public static class WindowFile
+{
+    public const string FileName = "window.json";
+    const long MaximumBytes = 4096;
+
+    /// <summary>The stored window, or null when there is none or it cannot be read (said in the log).</summary>
+    public static StoredWindow? Load(string dataDirectory, ILog log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.LinkTarget != null || info.Length > MaximumBytes) return Ignore(log, path, "not a small regular file");
+            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = json.RootElement;
+            var bounds = new PixelRect(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"));
+            bool fullscreen = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
+            return new StoredWindow(bounds, fullscreen);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException || IsFileError(e))
+        {
+            return Ignore(log, path, e.Message);
+        }
+    }
+
+    /// <summary>Writes the window's place through a temporary file, so a crash leaves the old one or the new one.</summary>
+    public static void Save(string dataDirectory, StoredWindow window, ILog log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("x", window.Bounds.X);
+                writer.WriteNumber("y", window.Bounds.Y);
+                writer.WriteNumber("width", window.Bounds.Width);
+                writer.WriteNumber("height", window.Bounds.Height);
+                writer.WriteBoolean("fullscreen", window.Fullscreen);
+                writer.WriteEndObject();
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Warn($"Could not keep the window's place in {path}: {e.Message}");
+        }
+    }
+
+    static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    static int Int(JsonElement root, string name) => root.GetProperty(name).GetInt32();
+
+    static StoredWindow? Ignore(ILog log, string path, string why)
+    {
+        log.Warn($"Ignoring the stored window place in {path} ({why}); the window opens at its usual size.");
+        return null;
+    }
+}

@@ -1,0 +1,61 @@
+using Quorvel.Desktop.Hosting;
+using Quorvel.Desktop.Tests.Support;
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Desktop.Tests.Hosting;
+
+public sealed class WindowFileTests
+{
+    [Fact]
+    public void A_saved_window_loads_back_as_it_was()
+    {
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+        var window = new StoredWindow(new PixelRect(-1200, 40, 367, 653), true);
+
+        WindowFile.Save(temp.Path, window, log);
+
+        Assert.Equal(window, WindowFile.Load(temp.Path, log));
+        Assert.False(File.Exists(temp.File(WindowFile.FileName + ".tmp")));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 3}")]
+    [InlineData("{\"x\": \"1\", \"y\": 2, \"width\": 3, \"height\": 4}")]
+    [InlineData("{\"x\": 1.5, \"y\": 2, \"width\": 3, \"height\": 4}")]
+    [InlineData("[1, 2, 3, 4]")]
+    [InlineData("\xff\xfe")]
+    public void A_damaged_file_is_ignored_with_a_line_in_the_log(string content)
+    {
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+        File.WriteAllText(temp.File(WindowFile.FileName), content);
+
+        Assert.Null(WindowFile.Load(temp.Path, log));
+        Assert.True(log.Contains("Ignoring the stored window place"), string.Join("\n", log.Lines));
+    }
+
+    [Fact]
+    public void No_file_is_a_first_start_and_not_worth_a_warning()
+    {
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+
+        Assert.Null(WindowFile.Load(temp.Path, log));
+        Assert.Empty(log.Lines);
+    }
+
+    [SkippableFact]
+    public void A_file_that_is_not_a_regular_one_is_not_read()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs /dev/zero");
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+        File.CreateSymbolicLink(temp.File(WindowFile.FileName), "/dev/zero");
+
+        Assert.Null(WindowFile.Load(temp.Path, log));
+        Assert.True(log.Contains("not a small regular file"), string.Join("\n", log.Lines));
+    }
+}
