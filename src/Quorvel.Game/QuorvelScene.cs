@@ -34,6 +34,7 @@ public static class QuorvelScene
         managers.AddBehaviour(new AchievementManagerScript());
         managers.AddBehaviour(new QuestionGenerator());
         managers.AddBehaviour(new QuestionManager());
+        managers.AddBehaviour(new ReadableInk());
         var game = managers.AddBehaviour(Controller(nodes));
         var tutorial = managers.AddBehaviour(new HowToPlayManager
         {

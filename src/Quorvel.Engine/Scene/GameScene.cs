@@ -45,6 +45,11 @@ public sealed class GameScene
     public bool IsLoaded { get; private set; }
     /// <summary>Grows whenever something visible changes; the host redraws only when it moved.</summary>
     public long Version { get; internal set; }
+    /// <summary>
+    /// Called at the very end of every tick, once tweens, routines and layout have had their say: the
+    /// frame as it will be drawn. Listeners may still touch what is drawn; they should not start motion.
+    /// </summary>
+    public event Action? Settled;
     /// <summary>Behaviours that need frames even when nothing visible changes (a clock counting down) say so here.</summary>
     public int BusyRequests { get; set; }
 
@@ -70,6 +75,7 @@ public sealed class GameScene
         Tweens.Clear();
         foreach (var action in unloadActions) action();
         unloadActions.Clear();
+        Settled = null;
         behaviours.Clear();
         pendingStart.Clear();
         IsLoaded = false;
@@ -104,6 +110,7 @@ public sealed class GameScene
         Routines.RunEndOfFramePhase(Clock.FrameCount);
         inEndOfFrame = false;
         RunLayout();
+        Settled?.Invoke();
         Services.Audio.Update();
     }
 

@@ -80,11 +80,17 @@ public sealed class ShareTextTests : IDisposable
         Assert.Equal(rose["Background"], n.shareCard.Image!.Colour);
         Assert.Equal(rose["ExpactedAnswer"].ToHexRgb(), n.expactedAnswer.Text!.Colour.ToHexRgb());
         Assert.Equal(rose["ButtonNumber"], n.numberHolder.GetChild(0).Image!.Colour);
-        Assert.Contains("=#" + rose["ButtonOprator"].ToHexRgb() + ">", n.shareUsingAll.Text!.Value);
+        // Rose's operator colour falls short on its own background (2.9:1), so the tag takes the nearest of its colours that reads.
+        var tag = Engine.Scene.RichTextSpans.Parse(n.shareUsingAll.Text!.Value).Single(r => r.Colour != null).Colour!.Value;
+        Assert.Contains(tag.ToHexRgb(), rose.Values.Select(c => c.ToHexRgb()));
+        Assert.True(ReadableInk.Ratio(tag, rose["Background"]) >= ReadableInk.LargeRatio, $"#{tag.ToHexRgb()} on #{rose["Background"].ToHexRgb()}");
 
         s.Shares.Clear();
         s.Run(share => share.shareCrackedCounts());
-        Assert.Equal(rose["ButtonOprator"].ToHexRgb(), n.leftCount.Text!.Colour.ToHexRgb());
+        // The operator colour reads too faintly here as well; the number colour reads as it is.
+        Assert.NotEqual(rose["ButtonOprator"].ToHexRgb(), n.leftCount.Text!.Colour.ToHexRgb());
+        Assert.Contains(n.leftCount.Text.Colour.WithAlpha(1).ToHexRgb(), rose.Values.Select(c => c.ToHexRgb()));
+        Assert.True(ReadableInk.Ratio(n.leftCount.Text.Colour, rose["Background"]) >= ReadableInk.LargeRatio);
         Assert.Equal(rose["ButtonNumber"].ToHexRgb(), n.rightCount.Text!.Colour.ToHexRgb());
     }
 

@@ -1,0 +1,173 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Game.Themes;
+
+/// <summary>
+/// Keeps every text and icon readable on what it is drawn on, in every theme and state. Where the colour a
+/// node was given falls short (4.5:1 for text, 3:1 for large text and icons), the nearest colour of the
+/// applied theme that reads is drawn instead; once the given colour reads again it comes back.
+/// </summary>
+/// <remarks>
+/// It runs once a frame after everything else has moved, and only when something visible changed. What a
+/// node sits on is its ancestors' fills blended down the tree, and the earlier siblings' fills under its centre.
+/// Hooks: <c>Awake</c> listens to the scene's end of frame; <c>OnDestroy</c> stops listening.
+/// </remarks>
+public sealed class ReadableInk : Behaviour
+{
+    /// <summary>Text of at least this canvas size (24 px in a 540 × 960 window) needs only 3:1.</summary>
+    public const float LargeTextSize = 48;
+    public const double TextRatio = 4.5;
+    public const double LargeRatio = 3;
+
+    /// <summary>What the node was given, and what was last drawn in its place.</summary>
+    sealed class Ink
+    {
+        public Colour Given;
+        public Colour Drawn;
+    }
+
+    readonly Dictionary<NodePart, Ink> inks = [];
+    long seenVersion = -1;
+    IReadOnlyDictionary<string, Colour>? candidatesOf;
+    Colour[] candidates = [Colour.White, Colour.Black];
+
+    protected override void Awake() => Scene.Settled += Pass;
+
+    protected override void OnDestroy()
+    {
+        if (Node.Scene is { } scene) scene.Settled -= Pass;
+    }
+
+    void Pass()
+    {
+        if (Scene.Version == seenVersion) return;
+        Walk(Scene.Root, Colour.White, 1f, 1f);
+        seenVersion = Scene.Version;
+    }
+
+    void Walk(Node node, Colour behind, float alpha, float scale)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        if (alpha <= 0f) return;
+        scale *= MathF.Abs(node.Scale.Y);
+        if (node.Image is { } image)
+        {
+            if (image.Sprite == null) behind = Over(behind, image.Colour, alpha);
+            else if (image.Sprite.Kind == SpriteKind.Icon) image.Colour = Readable(image, image.Colour, behind, LargeRatio);
+        }
+        if (node.Text is { Value.Length: > 0 } text)
+        {
+            double needed = text.FontSize * scale >= LargeTextSize ? LargeRatio : TextRatio;
+            text.Colour = Readable(text, text.Colour, behind, needed);
+            if (text.RichText) ReadableSpans(text, behind, needed);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], Under(children, i, behind, alpha), alpha, scale);
+    }
+
+    // A label may sit on an earlier sibling's fill (a badge behind a number) rather than on its parent's.
+    static Colour Under(IReadOnlyList<Node> siblings, int index, Colour behind, float alpha)
+    {
+        if (index == 0) return behind;
+        var at = siblings[index].WorldPosition;
+        var centre = new System.Numerics.Vector2(at.X, at.Y);
+        for (int i = 0; i < index; i++)
+        {
+            var sibling = siblings[i];
+            if (sibling.ActiveSelf && sibling.Image is { Sprite: null } fill && sibling.ContainsWorldPoint(centre))
+                behind = Over(behind, fill.Colour, alpha * (sibling.Group?.Alpha ?? 1f));
+        }
+        return behind;
+    }
+
+    Colour Readable(NodePart part, Colour current, Colour behind, double needed)
+    {
+        if (!inks.TryGetValue(part, out var ink))
+        {
+            if (Ratio(current, behind) >= needed) return current;
+            inks[part] = ink = new Ink { Given = current, Drawn = current };
+        }
+        // Anything but our own last choice is a new colour from the game (a theme, a switch, a fade in colour).
+        if (!SameHue(current, ink.Drawn)) ink.Given = current;
+        var chosen = Ratio(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
+        ink.Drawn = chosen.WithAlpha(current.A);
+        return ink.Drawn;
+    }
+
+    // Coloured spans carry their colour in the string; one that falls short is rewritten with a readable one.
+    void ReadableSpans(Text text, Colour behind, double needed)
+    {
+        if (!text.Value.Contains("<color=#", StringComparison.Ordinal)) return;
+        var runs = RichTextSpans.Parse(text.Value);
+        if (runs.All(r => r.Colour is not { } c || Ratio(c, behind) >= needed)) return;
+        var rewritten = new System.Text.StringBuilder();
+        foreach (var run in runs)
+        {
+            if (run.Colour is not { } c) rewritten.Append(run.Text);
+            else
+            {
+                var ink = Ratio(c, behind) >= needed ? c : Nearest(c, behind, needed);
+                rewritten.Append("<color=#").Append(ink.ToHexRgb()).Append('>').Append(run.Text).Append("</color>");
+            }
+        }
+        text.Value = rewritten.ToString();
+    }
+
+    /// <summary>Of the theme's colours (and white and black), the one closest to <paramref name="wanted"/> that reads; the most readable if none does.</summary>
+    Colour Nearest(Colour wanted, Colour behind, double needed)
+    {
+        Colour best = Colour.White, fallback = Colour.White;
+        double bestDistance = double.MaxValue, bestRatio = 0;
+        foreach (var c in Candidates())
+        {
+            double ratio = Ratio(c, behind);
+            if (ratio > bestRatio) (bestRatio, fallback) = (ratio, c);
+            if (ratio < needed) continue;
+            double d = Distance(c, wanted);
+            if (d < bestDistance) (bestDistance, best) = (d, c);
+        }
+        return bestDistance < double.MaxValue ? best : fallback;
+    }
+
+    Colour[] Candidates()
+    {
+        var theme = Shared<ThemeManagerScript>.Instance?.currentTheme;
+        if (!ReferenceEquals(theme, candidatesOf))
+        {
+            candidatesOf = theme;
+            candidates = [.. (theme?.Values ?? []).Select(c => c.WithAlpha(1)), Colour.White, Colour.Black];
+        }
+        return candidates;
+    }
+
+    static bool SameHue(Colour a, Colour b) => a.R == b.R && a.G == b.G && a.B == b.B;
+
+    static double Distance(Colour a, Colour b)
+    {
+        double dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B;
+        return 0.3 * dr * dr + 0.59 * dg * dg + 0.11 * db * db;
+    }
+
+    static Colour Over(Colour under, Colour over, float alpha)
+    {
+        float a = Math.Clamp(over.A * alpha, 0f, 1f);
+        return new Colour(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a);
+    }
+
+    /// <summary>The contrast ratio of two colours, from 1 (the same) to 21 (black on white).</summary>
+    public static double Ratio(Colour a, Colour b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    static double Luminance(Colour c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    static double Linear(float channel)
+    {
+        double v = Math.Clamp(channel, 0f, 1f);
+        return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+    }
+}
