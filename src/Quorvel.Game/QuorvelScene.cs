@@ -35,6 +35,7 @@ public static class QuorvelScene
         managers.AddBehaviour(new QuestionGenerator());
         managers.AddBehaviour(new QuestionManager());
         managers.AddBehaviour(new ReadableInk());
+        managers.AddBehaviour(new ShareToast());
         var game = managers.AddBehaviour(Controller(nodes));
         var tutorial = managers.AddBehaviour(new HowToPlayManager
         {

@@ -13,22 +13,39 @@ public sealed partial class ShareManagerScript
     /// <summary>Every share as it reaches the hook, with its picture (null where none could be rendered).</summary>
     public event Action<string, RgbaPicture?>? Shared;
 
+    /// <summary>What became of a share, in a few words for the player ("Copied · picture saved"), and whether all of it worked.</summary>
+    public event Action<string, bool>? Finished;
+
     public void share(string text, RgbaPicture? texture)
     {
         Shared?.Invoke(text, texture);
+        bool? pictureSaved = null;
         if (texture != null && TextureCamea != null)
         {
             var folder = Path.Combine(Services.DataDirectory, SharesFolder);
-            if (SavePicture(TextureCamea, texture, folder, Services.SystemClock.Now, Services.Log) is { } path)
-                Services.Log.Info($"Share picture written to {path}");
+            var path = SavePicture(TextureCamea, texture, folder, Services.SystemClock.Now, Services.Log);
+            if (path != null) Services.Log.Info($"Share picture written to {path}");
+            pictureSaved = path != null;
         }
+        bool copied = Services.Clipboard != null;
         if (Services.Clipboard is { } clipboard)
         {
             clipboard.SetText(text);
             Services.Log.Info("Share text copied to the clipboard: " + text);
         }
         else Services.Log.Info("No clipboard here; the share text was: " + text);
+        Finished?.Invoke(Outcome(copied, pictureSaved), copied && pictureSaved != false);
     }
+
+    /// <summary>The confirmation a player sees: what was copied and what was saved, or that nothing could be.</summary>
+    public static string Outcome(bool copied, bool? pictureSaved) => (copied, pictureSaved) switch
+    {
+        (true, true) => "Copied · picture saved",
+        (true, null) => "Copied",
+        (true, false) => "Copied · the picture could not be saved",
+        (false, true) => "Picture saved · no clipboard here",
+        _ => "Could not share: no clipboard, and no picture saved",
+    };
 
     /// <summary>
     /// Writes the picture into <paramref name="folder"/> under a name from <paramref name="now"/>,

@@ -89,12 +89,18 @@ public sealed partial class ShareManagerScript : Behaviour
         return TextureCamea?.LoadPng(filePath);
     }
 
-    /// <summary>Where a platform share sheet would be anchored: the settings panel's share button.</summary>
+    /// <summary>
+    /// Where a platform share sheet would be anchored: the settings panel's share button. A desktop has no
+    /// sheet, so a few words about the game go onto the clipboard, as the other shares do.
+    /// </summary>
     public void ShareAppShareSheet()
     {
         var anchor = GameManagerScript.instance.settingsPanel.GetChild(3).WorldPosition * ThemeManagerScript.instance.canvas.Scale.X;
         Services.Log.Info($"Share sheet anchor {anchor}");
+        share(AppShareText, null);
     }
+
+    public string AppShareText => $"I'm playing {GameInfo.Title}: make the target from four numbers.{sharePromotionSuffix}";
 
     void FillCounts(string left, string leftLabel, string right, string rightLabel)
     {

@@ -1,0 +1,63 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Services;
+
+namespace Quorvel.Game.Presentation;
+
+/// <summary>
+/// A short note after every share, low on the screen above whatever is shown: what was copied and saved,
+/// or that it failed. It fades in, stays a moment and fades out, and never takes a tap.
+/// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the share manager.
+/// </summary>
+public sealed class ShareToast : Behaviour
+{
+    public const float FadeIn = 0.2f, Hold = 1.8f, FadeOut = 0.4f;
+    const float Y = 360, Height = 110, FontSize = 52, Padding = 60;
+
+    public Node toast = null!;
+    int shown;
+
+    protected override void Awake()
+    {
+        toast = new Node("ShareToast") { Tag = ColourRoles.ExpactedAnswer, Size = new(600, Height), LocalPosition = new(0, Y - GameScene.CanvasHeight / 2, 0) };
+        var pill = toast.AddImage();
+        pill.CornerRadius = Height / 2;
+        pill.RaycastTarget = false;
+        toast.AddGroup().Interactable = false;
+        var label = new Node("Label") { Size = new(600, Height) };
+        var text = label.AddText();
+        text.FontSize = FontSize;
+        text.Colour = Colour.White;
+        toast.AddChild(label);
+        toast.SetActive(false);
+        Scene.Root.AddChild(toast);
+    }
+
+    protected override void Start()
+    {
+        if (Shared<ShareManagerScript>.Instance is { } share) share.Finished += (message, _) => Show(message);
+    }
+
+    public void Show(string message)
+    {
+        int mine = ++shown;
+        var label = toast.GetChild(0);
+        label.Text!.Value = message;
+        float width = label.Text.PreferredWidth + 2 * Padding;
+        toast.Size = new(width, Height);
+        label.Size = new(width, Height);
+        if (Shared<Themes.ThemeManagerScript>.Instance?.currentTheme is { } theme && theme.TryGetValue(toast.Tag, out var colour))
+            toast.Image!.Colour = colour;
+        toast.SetAsLastSibling();
+        toast.Group!.Alpha = 0;
+        toast.SetActive(true);
+        Tweens.Sequence()
+            .Append(toast.TweenGroupAlpha(1, FadeIn))
+            .AppendInterval(Hold)
+            .Append(toast.TweenGroupAlpha(0, FadeOut))
+            // A newer note has taken over the node; only the last one hides it.
+            .AppendCallback(() => { if (mine == shown) toast.SetActive(false); });
+    }
+}
