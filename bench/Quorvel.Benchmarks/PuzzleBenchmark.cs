@@ -6,7 +6,9 @@ using Quorvel.Game.Puzzle;
 namespace Quorvel.Benchmarks;
 
 /// <summary>
-/// Attempts, time and allocation per generated puzzle, for each classic tier and each timed target.
+/// Attempts, time and allocation per generated puzzle, for each classic tier and each timed target,
+/// side by side with the baseline that writes and parses the text of every attempt. Both draw the
+/// same attempts from the same seed, so their times compare puzzle for puzzle.
 /// Options: --seed N (1), --runs N classic puzzles per tier (20000), --timed-runs N puzzles per
 /// timed target (1000).
 /// </summary>
@@ -29,32 +31,38 @@ static class PuzzleBenchmark
         Console.WriteLine(Samples.Header("classic tier"));
         foreach (var (name, total) in tiers)
         {
-            var generator = Generator(seed, log, total);
-            Console.WriteLine(Measure(generator, runs, () => generator.CreateQuestion()).Row(name));
+            var (baseline, now) = (Generator(seed, log, total, byText: true), Generator(seed, log, total));
+            var before = Measure(baseline, runs, () => baseline.CreateQuestion());
+            Console.WriteLine(Samples.Row(name, before, Measure(now, runs, () => now.CreateQuestion())));
         }
 
         Console.WriteLine();
         Console.WriteLine(Samples.Header("timed target"));
-        var all = new Samples();
-        var generatorForTimed = Generator(seed, log, 0);
+        var (allBefore, allNow) = (new Samples(), new Samples());
+        var (timedBaseline, timedNow) = (Generator(seed, log, 0, byText: true), Generator(seed, log, 0));
         for (int target = 1; target <= 99; target++)
         {
-            var samples = Measure(generatorForTimed, timedRuns, () => generatorForTimed.BuildTimerQuestion(target));
-            all.Add(samples);
-            Console.WriteLine(samples.Row(target.ToString(CultureInfo.InvariantCulture)));
+            var before = Measure(timedBaseline, timedRuns, () => timedBaseline.BuildTimerQuestion(target));
+            var now = Measure(timedNow, timedRuns, () => timedNow.BuildTimerQuestion(target));
+            allBefore.Add(before);
+            allNow.Add(now);
+            Console.WriteLine(Samples.Row(target.ToString(CultureInfo.InvariantCulture), before, now));
         }
-        Console.WriteLine(all.Row("1-99"));
+        Console.WriteLine(Samples.Row("1-99", allBefore, allNow));
     }
 
-    static QuestionGenerator Generator(int seed, ILog log, int total) =>
-        new() { RandomSource = new SeededRandom(seed), Logger = log, TotalSolved = () => total };
+    static QuestionGenerator Generator(int seed, ILog log, int total, bool byText = false) =>
+        new() { RandomSource = new SeededRandom(seed), Logger = log, TotalSolved = () => total, EvaluateByText = byText };
 
     /// <summary>Runs every path long enough for the JIT to settle before anything is timed.</summary>
     static void Warm(int seed, ILog log)
     {
-        var generator = Generator(seed + 1, log, 101);
-        for (int i = 0; i < 20_000; i++) generator.CreateQuestion();
-        for (int i = 0; i < 300; i++) generator.BuildTimerQuestion(1 + i % 99);
+        foreach (bool byText in new[] { true, false })
+        {
+            var generator = Generator(seed + 1, log, 101, byText);
+            for (int i = 0; i < 20_000; i++) generator.CreateQuestion();
+            for (int i = 0; i < 300; i++) generator.BuildTimerQuestion(1 + i % 99);
+        }
     }
 
     static Samples Measure(QuestionGenerator generator, int runs, Func<Question> build)
@@ -99,15 +107,19 @@ static class PuzzleBenchmark
         }
 
         public static string Header(string what) =>
-            $"{what,-13} {"attempts mean",13} {"p99",6} {"worst",7} | {"µs mean",8} {"p99",8} {"worst",9} | {"bytes min",9} {"max",6}";
+            $"{what,-12} {"attempts mean",13} {"p99.9",6} | {"baseline µs mean",16} {"p99",7} {"p99.9",7} {"worst",7} | {"now µs mean",11} {"p99",7} {"p99.9",7} {"worst",7} | {"×",5} | {"bytes max",9}";
 
-        public string Row(string name) => string.Create(CultureInfo.InvariantCulture,
-            $"{name,-13} {attempts.Average(),13:0.0} {P99(attempts),6} {attempts.Max(),7} | {micros.Average(),8:0.0} {P99(micros),8:0.0} {micros.Max(),9:0.0} | {bytes.Min(),9} {bytes.Max(),6}");
+        /// <summary>The baseline and the current generator on the same attempts; × is how many times faster the mean is.</summary>
+        public static string Row(string name, Samples before, Samples now) => string.Create(CultureInfo.InvariantCulture,
+            $"{name,-12} {now.attempts.Average(),13:0.0} {Percentile(now.attempts, 0.999),6} | {before.Times()} | {now.Times(),-11} | {before.micros.Average() / now.micros.Average(),5:0.0} | {now.bytes.Max(),9}");
 
-        static T P99<T>(List<T> values)
+        string Times() => string.Create(CultureInfo.InvariantCulture,
+            $"{micros.Average(),16:0.00} {Percentile(micros, 0.99),7:0.0} {Percentile(micros, 0.999),7:0.0} {micros.Max(),7:0.0}");
+
+        static T Percentile<T>(List<T> values, double share)
         {
             var sorted = values.Order().ToList();
-            return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+            return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * share) - 1)];
         }
     }
 }

@@ -16,20 +16,32 @@ public sealed class QuestionGenerator : Behaviour
     static readonly int[] numberSlots = [1, 3, 5, 7];
     static readonly int[] operatorSlots = [2, 4, 6];
     static readonly string[] digitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+    // What each grouping draw groups, bit i for the operator in slot 2, 4, 6: half of them nothing.
+    static readonly int[] groupings = [0b001, 0b010, 0b100, 0b011, 0b110, 0b101, 0, 0, 0, 0, 0, 0];
 
     // The pools keep their shuffled order from one attempt, and one puzzle, to the next.
     readonly int[] numberList = [1, 2, 3, 4, 5, 6, 7, 8, 9];
-    internal string[] operList = OperatorPools.TopTierPool();
+    // The operator pool is shuffled as a permutation of its entries rather than as the strings
+    // themselves: the same draws give the same order, without a write barrier at every swap.
+    string[] pool = OperatorPools.TopTierPool();
+    char[] poolOperators = [];
+    int[] poolOrder = [];
     readonly string[] finaList = ["(", "A", "", "B", "", "C", "", "D", ".0)"];
     internal int expResultRang = 100;
     internal float expResult;
     // Reused by every attempt; a returned record gets copies, so it never shares them.
     readonly int[] questionList = new int[4];
+    // The latest attempt's operators (as pool entries and as what they write), and which are grouped.
+    readonly int[] entries = new int[3];
+    readonly char[] operators = new char[3];
+    int grouped;
 
-    // The latest attempt's expression is kept as characters and becomes a string only when asked
-    // for, so that rejected attempts allocate nothing.
+    // The latest attempt's expression is written out only when something reads it (a division to
+    // check, a puzzle to return), and becomes a string only when asked for: an attempt is judged
+    // on its value, worked out from its parts, so rejected attempts write and allocate nothing.
     char[] expression = new char[32];
     int expressionLength;
+    bool expressionWritten;
     string? finalStringText;
 
     IRandom? randomSource;
@@ -48,7 +60,28 @@ public sealed class QuestionGenerator : Behaviour
     /// <summary>Attempts made so far, for the benchmark.</summary>
     internal long Attempts { get; private set; }
 
-    internal string finalString => finalStringText ??= new string(expression, 0, expressionLength);
+    /// <summary>
+    /// Evaluates every attempt by writing and parsing its text, the slow way: the benchmark's
+    /// baseline, and the tests' proof that both ways draw the same puzzles.
+    /// </summary>
+    internal bool EvaluateByText { get; init; }
+
+    public QuestionGenerator() => operList = pool;
+
+    /// <summary>The operator pool in its current shuffled order; setting it starts from the given order.</summary>
+    internal string[] operList
+    {
+        get => Array.ConvertAll(poolOrder, i => pool[i]);
+        set
+        {
+            pool = value;
+            poolOperators = Array.ConvertAll(value, TemplateValue.OperatorOf);
+            poolOrder = new int[value.Length];
+            for (int i = 0; i < poolOrder.Length; i++) poolOrder[i] = i;
+        }
+    }
+
+    internal string finalString => finalStringText ??= new string(LatestExpression);
 
     public Question CreateQuestion()
     {
@@ -102,41 +135,53 @@ public sealed class QuestionGenerator : Behaviour
 
     bool ClassicAccepts() => IsAcceptedTarget(expResult, expResultRang) && divideCheck(LatestExpression);
 
-    ReadOnlySpan<char> LatestExpression => expression.AsSpan(0, expressionLength);
+    ReadOnlySpan<char> LatestExpression
+    {
+        get
+        {
+            if (!expressionWritten) WriteExpression();
+            return expression.AsSpan(0, expressionLength);
+        }
+    }
 
     internal void createEquation()
     {
         Attempts++;
         var random = RandomSource;
-        ArrayShuffle.ShuffleArray(random, numberList);
-        for (int i = 0; i < numberSlots.Length; i++)
+        var numbers = ArrayShuffle.ShuffleArray(random, numberList);
+        for (int i = 0; i < questionList.Length; i++) questionList[i] = numbers[i];
+        var order = ArrayShuffle.ShuffleArray(random, poolOrder);
+        bool known = true;
+        for (int i = 0; i < entries.Length; i++)
         {
-            questionList[i] = numberList[i];
-            finaList[numberSlots[i]] = DigitText(numberList[i]);
+            entries[i] = order[i];
+            operators[i] = poolOperators[order[i]];
+            known &= operators[i] != '\0';
         }
-        ArrayShuffle.ShuffleArray(random, operList);
-        for (int i = 0; i < operatorSlots.Length; i++) finaList[operatorSlots[i]] = operList[i];
+        grouped = groupings[random.Range(0, groupings.Length)];
 
-        switch (random.Range(0, 12))
+        expressionWritten = false;
+        finalStringText = null;
+        if (known && !EvaluateByText)
         {
-            case 0: Group(2); break;
-            case 1: Group(4); break;
-            case 2: Group(6); break;
-            case 3: Group(2); Group(4); break;
-            case 4: Group(4); Group(6); break;
-            case 5: Group(2); Group(6); break;
+            expResult = (float)TemplateValue.Evaluate(questionList, operators, grouped);
+            return;
         }
-
-        WriteExpression();
         expResult = ExpressionEvaluator.TryEvaluate(LatestExpression, out double value) ? (float)value : float.NaN;
     }
 
-    void Group(int slot) => finaList[slot] = OperatorPools.Grouped(finaList[slot]);
-
     static string DigitText(int n) => (uint)n < digitTexts.Length ? digitTexts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Fills the template's slots from the latest attempt and writes them out.</summary>
     void WriteExpression()
     {
+        for (int i = 0; i < numberSlots.Length; i++) finaList[numberSlots[i]] = DigitText(questionList[i]);
+        for (int i = 0; i < operatorSlots.Length; i++)
+        {
+            string token = pool[entries[i]];
+            finaList[operatorSlots[i]] = (grouped & (1 << i)) != 0 ? OperatorPools.Grouped(token) : token;
+        }
+
         int length = 0;
         for (int i = 0; i < TemplateLength; i++) length += finaList[i].Length;
         if (length > expression.Length) expression = new char[length * 2];
@@ -147,7 +192,7 @@ public sealed class QuestionGenerator : Behaviour
             at += finaList[i].Length;
         }
         expressionLength = at;
-        finalStringText = null;
+        expressionWritten = true;
     }
 
     Question BuildQuestion()

@@ -45,4 +45,42 @@ public sealed class QuestionSequenceTests
         Assert.Equal(firstTimed, puzzles[41].equation);
         Assert.Equal(digest, Digest(puzzles));
     }
+
+    /// <summary>Every classic tier and both timed pools.</summary>
+    public static TheoryData<string, string[]> Pools() => new()
+    {
+        { "0-5", OperatorPools.ClassicPool(0) },
+        { "6-10", OperatorPools.ClassicPool(6) },
+        { "11-15", OperatorPools.ClassicPool(11) },
+        { "16-50", OperatorPools.ClassicPool(16) },
+        { "51-100", OperatorPools.ClassicPool(51) },
+        { ">100", OperatorPools.ClassicPool(101) },
+        { "timed 1-15", OperatorPools.TimedPool(1) },
+        { "timed 16-99", OperatorPools.TimedPool(16) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pools))]
+    public void An_attempt_is_worth_the_same_whether_its_text_is_parsed_or_not(string tier, string[] pool)
+    {
+        var quick = Generator(7, () => 0);
+        var byText = new QuestionGenerator
+        {
+            RandomSource = new SeededRandom(7),
+            Logger = new MemoryLog { Keep = false },
+            TotalSolved = () => 0,
+            EvaluateByText = true,
+        };
+        quick.operList = (string[])pool.Clone();
+        byText.operList = (string[])pool.Clone();
+        for (int i = 0; i < 20_000; i++)
+        {
+            quick.createEquation();
+            byText.createEquation();
+            // Bit for bit: a NaN from 0/0 must match too, and -0 must stay -0.
+            Assert.True(BitConverter.SingleToInt32Bits(byText.expResult) == BitConverter.SingleToInt32Bits(quick.expResult),
+                $"{tier}: {byText.finalString} is {byText.expResult}, worked out as {quick.expResult}");
+            Assert.Equal(byText.finalString, quick.finalString);
+        }
+    }
 }
