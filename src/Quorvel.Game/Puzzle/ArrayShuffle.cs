@@ -10,13 +10,10 @@ public static class ArrayShuffle
     /// </summary>
     public static T[] ShuffleArray<T>(IRandom random, T[] arr)
     {
-        // Through a span the array's element type is checked once, not at every store: the timed
-        // generator shuffles its operator pool hundreds of times per puzzle.
-        var items = arr.AsSpan();
-        for (int i = items.Length - 1; i > 0; i--)
+        for (int i = arr.Length - 1; i > 0; i--)
         {
             int r = random.Range(0, i);
-            (items[i], items[r]) = (items[r], items[i]);
+            (arr[i], arr[r]) = (arr[r], arr[i]);
         }
         return arr;
     }
