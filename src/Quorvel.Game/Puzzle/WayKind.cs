@@ -1,0 +1,8 @@
+namespace Quorvel.Game.Puzzle;
+
+public enum WayKind
+{
+    Number,
+    Sum,
+    Product,
+}
