@@ -8,8 +8,9 @@ switch (name)
     case "frame": FrameBenchmark.Run(rest); break;
     case "puzzle": PuzzleBenchmark.Run(rest); break;
     case "probe": AllocProbe.Run(); break;
+    case "ways": WaysBenchmark.Run(rest); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|probe [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe [options]");
         return 1;
 }
 return 0;

@@ -13,8 +13,6 @@ namespace Quorvel.Game.Puzzle;
 /// </summary>
 public sealed class Way
 {
-    static readonly Comparison<Way> byKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
-
     readonly Way[] up;
     readonly Way[] down;
     readonly string digits;
@@ -56,38 +54,69 @@ public sealed class Way
     {
         var kind = op is '+' or '-' ? WayKind.Sum : WayKind.Product;
         bool inverse = op is '-' or '/';
-        var up = new List<Way>(4);
-        var down = new List<Way>(2);
         // A left operand of the same kind opens up; so does a right one that is added or multiplied.
         // One that is taken away or divided by keeps its parentheses.
-        Spread(left, kind, up, down);
-        if (inverse) down.Add(right);
-        else Spread(right, kind, up, down);
-        var ups = up.ToArray();
-        var downs = down.ToArray();
-        Array.Sort(ups, byKey);
-        Array.Sort(downs, byKey);
-        return new Way(kind, "", ups, downs, value);
+        bool openLeft = left.Kind == kind, openRight = !inverse && right.Kind == kind;
+        var up = new Way[(openLeft ? left.up.Length : 1) + (inverse ? 0 : openRight ? right.up.Length : 1)];
+        var down = new Way[(openLeft ? left.down.Length : 0) + (inverse ? 1 : openRight ? right.down.Length : 0)];
+        int u = 0, d = 0;
+        Spread(left, openLeft, up, ref u, down, ref d);
+        if (inverse) down[d++] = right;
+        else Spread(right, openRight, up, ref u, down, ref d);
+        SortByKey(up);
+        SortByKey(down);
+        return new Way(kind, "", up, down, value);
     }
 
-    static void Spread(Way operand, WayKind kind, List<Way> up, List<Way> down)
+    static void Spread(Way operand, bool open, Way[] up, ref int u, Way[] down, ref int d)
     {
-        if (operand.Kind != kind)
+        if (!open)
         {
-            up.Add(operand);
+            up[u++] = operand;
             return;
         }
-        up.AddRange(operand.up);
-        down.AddRange(operand.down);
+        operand.up.CopyTo(up, u);
+        u += operand.up.Length;
+        operand.down.CopyTo(down, d);
+        d += operand.down.Length;
+    }
+
+    // The lists are a handful long: an insertion sort beats the library's set-up.
+    static void SortByKey(Way[] ways)
+    {
+        for (int i = 1; i < ways.Length; i++)
+        {
+            var way = ways[i];
+            int j = i - 1;
+            for (; j >= 0 && string.CompareOrdinal(ways[j].Key, way.Key) > 0; j--) ways[j + 1] = ways[j];
+            ways[j + 1] = way;
+        }
     }
 
     string BuildKey()
     {
         var (join, inverse) = Kind == WayKind.Sum ? ('+', '-') : ('*', '/');
-        var key = new StringBuilder("(");
-        for (int i = 0; i < up.Length; i++) key.Append(i == 0 ? "" : join).Append(up[i].Key);
-        foreach (var way in down) key.Append(inverse).Append(way.Key);
-        return key.Append(')').ToString();
+        int length = 1 + up.Length + down.Length;
+        foreach (var way in up) length += way.Key.Length;
+        foreach (var way in down) length += way.Key.Length;
+        return string.Create(length, this, (key, self) =>
+        {
+            key[0] = '(';
+            int at = 1;
+            for (int i = 0; i < self.up.Length; i++)
+            {
+                if (i > 0) key[at++] = join;
+                self.up[i].Key.CopyTo(key[at..]);
+                at += self.up[i].Key.Length;
+            }
+            foreach (var way in self.down)
+            {
+                key[at++] = inverse;
+                way.Key.CopyTo(key[at..]);
+                at += way.Key.Length;
+            }
+            key[at] = ')';
+        });
     }
 
     /// <summary>How many tiles the row needs for <see cref="Text"/>.</summary>

@@ -21,12 +21,9 @@ public static class WayFinder
     {
         if (numbers.Count is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(numbers), numbers.Count, "from one to six numbers");
         var found = new Dictionary<int, Dictionary<string, Way>>();
-        void Offer(Rational value, Func<Way> build)
+        void Offer(long target, Way way)
         {
-            if (!value.IsWhole || value.Numerator < lowest || value.Numerator > highest) return;
-            int target = (int)value.Numerator;
-            if (!found.TryGetValue(target, out var ways)) found[target] = ways = [];
-            var way = build();
+            if (!found.TryGetValue((int)target, out var ways)) found[(int)target] = ways = [];
             ways.TryAdd(way.Key, way);
         }
 
@@ -34,20 +31,20 @@ public static class WayFinder
         var forms = new List<Way>[all];
         for (int mask = 1; mask < all; mask++)
         {
-            var seen = new Dictionary<string, Way>();
-            foreach (var way in Atoms(numbers, mask)) seen.TryAdd(way.Key, way);
+            var ways = forms[mask] = [.. Atoms(numbers, mask)];
             ForEachSplit(forms, mask, (op, a, b) =>
             {
-                if (Way.Combine(op, a, b) is { } way) seen.TryAdd(way.Key, way);
+                if (Way.Combine(op, a, b) is { } way) ways.Add(way);
             });
-            forms[mask] = [.. seen.Values];
         }
 
         // The last level builds only what makes a wanted target.
-        foreach (var way in Atoms(numbers, all)) Offer(way.Value, () => way);
+        foreach (var way in Atoms(numbers, all))
+            if (way.Value.Numerator >= lowest && way.Value.Numerator <= highest) Offer(way.Value.Numerator, way);
         ForEachSplit(forms, all, (op, a, b) =>
         {
-            if (Rational.Apply(op, a.Value, b.Value) is { } value) Offer(value, () => Way.Combine(op, a, b, value));
+            if (WholeIn(op, a.Value, b.Value, lowest, highest) is { } target)
+                Offer(target, Way.Combine(op, a, b, Rational.Whole(target)));
         });
 
         return found.ToDictionary(
@@ -55,7 +52,36 @@ public static class WayFinder
             pair => (IReadOnlyList<Way>)[.. pair.Value.Values.OrderBy(w => w.Tiles).ThenBy(w => w.Text, StringComparer.Ordinal)]);
     }
 
-    /// <summary>Every pair of forms over two halves of <paramref name="mask"/>; + and * once per pair, - and / both ways round.</summary>
+    /// <summary>
+    /// The whole number that <paramref name="a"/> <paramref name="op"/> <paramref name="b"/> makes
+    /// when it is one from <paramref name="lowest"/> to <paramref name="highest"/>; worked out
+    /// without reducing the fraction, since most pairs make none.
+    /// </summary>
+    static long? WholeIn(char op, Rational a, Rational b, long lowest, long highest)
+    {
+        long numerator, denominator;
+        switch (op)
+        {
+            case '+': (numerator, denominator) = (a.Numerator * b.Denominator + b.Numerator * a.Denominator, a.Denominator * b.Denominator); break;
+            case '-': (numerator, denominator) = (a.Numerator * b.Denominator - b.Numerator * a.Denominator, a.Denominator * b.Denominator); break;
+            case '*': (numerator, denominator) = (a.Numerator * b.Numerator, a.Denominator * b.Denominator); break;
+            default:
+                if (b.IsZero) return null;
+                (numerator, denominator) = (a.Numerator * b.Denominator, a.Denominator * b.Numerator);
+                break;
+        }
+        if (denominator != 1)
+        {
+            if (numerator % denominator != 0) return null;
+            numerator /= denominator;
+        }
+        return numerator >= lowest && numerator <= highest ? numerator : null;
+    }
+
+    /// <summary>
+    /// Every pair of forms over two halves of <paramref name="mask"/> joined by an operator, each
+    /// way it makes only once: from its one last step (see <see cref="IsLastStep"/>).
+    /// </summary>
     static void ForEachSplit(List<Way>[] forms, int mask, Action<char, Way, Way> each)
     {
         for (int part = (mask - 1) & mask; part > 0; part = (part - 1) & mask)
@@ -64,8 +90,23 @@ public static class WayFinder
             foreach (var a in forms[part])
                 foreach (var b in forms[rest])
                     foreach (char op in Operators)
-                        if (part < rest || op is '-' or '/') each(op, a, b);
+                        if (IsLastStep(op, a, b)) each(op, a, b);
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> <paramref name="op"/> <paramref name="b"/> is how the way it
+    /// makes is built last: the greatest (by key) of what is taken away or divided by comes last
+    /// if there is any, otherwise the greatest of what is added or multiplied. So the finder meets
+    /// each way once and never has to compare it with the others.
+    /// </summary>
+    static bool IsLastStep(char op, Way a, Way b)
+    {
+        var kind = op is '+' or '-' ? WayKind.Sum : WayKind.Product;
+        bool open = a.Kind == kind;
+        if (op is '-' or '/') return !open || a.Down.Count == 0 || string.CompareOrdinal(a.Down[^1].Key, b.Key) < 0;
+        if (b.Kind == kind || (open && a.Down.Count > 0)) return false;
+        return string.CompareOrdinal(open ? a.Up[^1].Key : a.Key, b.Key) < 0;
     }
 
     /// <summary>The numbers of <paramref name="mask"/> side by side, in every order: one tile, or a number of several digits.</summary>
