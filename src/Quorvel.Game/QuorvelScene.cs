@@ -56,6 +56,15 @@ public static class QuorvelScene
         nodes.splashController.AddBehaviour(new SplashScreenController());
         AttachTitle(nodes);
 
+        var ways = managers.AddBehaviour(new SolutionWaysScript
+        {
+            caption = nodes.waysText,
+            tiles = nodes.wayTiles,
+            anotherWayButton = nodes.anotherWayButton,
+            templates = nodes.wayTileTemplates,
+        });
+        Bind(nodes.anotherWayButton, ways.anotherWayButtonClicked);
+
         BindButtons(nodes, game);
         Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
         AttachThemeScreen(nodes, game);

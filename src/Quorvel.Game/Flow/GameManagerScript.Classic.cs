@@ -2,6 +2,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 
@@ -129,6 +130,7 @@ public sealed partial class GameManagerScript
         Timers.hintTimer = false;
         Questions.DeleteSavedQuestion();
         HintManagerScript.instants.setHintUsedCurrentQuestion(false);
+        SolutionWaysScript.instance?.Show(Questions.question, Questions.equationString, isGiveUp);
         Transitions.gameFinishedTransition().OnComplete(() =>
         {
             foreach (var tile in NumberTray.Children)

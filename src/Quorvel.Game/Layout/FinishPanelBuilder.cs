@@ -6,7 +6,8 @@ namespace Quorvel.Game.Layout;
 /// <summary>
 /// The classic finished panel, over the game screen. Its upper and lower sheets (children 0 and 1)
 /// start transparent and fade in, leaving the band of the equation row and the value in view;
-/// child 2 is the bottom bar with the next, home and share buttons.
+/// child 2 is the bottom bar with the next, home and share buttons; child 3 says how many ways the
+/// puzzle had, in the band between the headline and the value, and shows another in small tiles.
 /// </summary>
 internal static class FinishPanelBuilder
 {
@@ -43,6 +44,36 @@ internal static class FinishPanelBuilder
         nodes.nextButton = kit.PillButton(bar, "Next", ColourRoles.ButtonOprator, ColourRoles.Text, "Next", "arrow-right",
             0, 0, 380, 150, 64);
         nodes.finishShareButton = HomeScreenBuilder.BarButton(kit, bar, "Share", "share-network", 330);
+
+        BuildWays(kit, panel, nodes);
+    }
+
+    public const float WayTileHeight = 92;
+    public const float WayNumberWidth = 66;
+    public const float WayOperatorWidth = 54;
+    public const float WayTileGap = 8;
+
+    static void BuildWays(NodeKit kit, Node panel, GameSceneNodes nodes)
+    {
+        var ways = NodeKit.Box(panel, "Ways", 0, 270, GameScene.CanvasWidth, 220);
+        ways.AddGroup();
+        nodes.finishWays = ways;
+        nodes.waysText = kit.Label(ways, "WaysText", ColourRoles.TodayText, "", 0, 70, 1000, 64, 48, FontWeight.ExtraBold);
+        nodes.wayTiles = NodeKit.Box(ways, "WayTiles", 0, -40, 0, WayTileHeight);
+        nodes.anotherWayButton = kit.PillButton(ways, "AnotherWay", ColourRoles.ButtonNumber, ColourRoles.Text, "Another way", "shuffle",
+            0, -40, 330, WayTileHeight, 40);
+
+        // Small copies of the row's tiles, cloned for each character of the way shown.
+        var templates = NodeKit.Box(ways, "WayTileTemplates", 0, 0, 0, 0);
+        templates.SetActive(false);
+        nodes.wayTileTemplates = templates;
+        var number = kit.Shape(templates, "WayNumber", ColourRoles.ButtonNumber, 0, 0, WayNumberWidth, WayTileHeight, 20);
+        kit.Label(number, "Label", ColourRoles.Text, "", 0, 0, WayNumberWidth, WayTileHeight, 54);
+        foreach (string symbol in TileTemplates.OperatorOrder)
+        {
+            var tile = kit.Shape(templates, "WayOperator_" + symbol, ColourRoles.ButtonOprator, 0, 0, WayOperatorWidth, WayTileHeight, 18);
+            kit.Picture(tile, "Icon", ColourRoles.Text, Icons.Operator(Icons.OperatorSpriteName(symbol))!, 0, 0, 30);
+        }
     }
 
     /// <summary>A full-width sheet between two heights of the panel, painted with the background and transparent at rest.</summary>

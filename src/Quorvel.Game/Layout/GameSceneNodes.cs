@@ -84,6 +84,12 @@ public sealed class GameSceneNodes
     public Node nextButton { get; internal set; } = null!;
     public Node finishHomeButton { get; internal set; } = null!;
     public Node finishShareButton { get; internal set; } = null!;
+    /// <summary>The ways to solve the puzzle: child 3 of the finished panel, after what its transitions address.</summary>
+    public Node finishWays { get; internal set; } = null!;
+    public Node waysText { get; internal set; } = null!;
+    public Node wayTiles { get; internal set; } = null!;
+    public Node anotherWayButton { get; internal set; } = null!;
+    public Node wayTileTemplates { get; internal set; } = null!;
 
     // Game-over panel.
     public Node gameOverScoreText { get; internal set; } = null!;

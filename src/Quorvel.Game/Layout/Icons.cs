@@ -33,6 +33,7 @@ public static class Icons
         ["ranking"] = (0xED62, true),
         ["seal-check"] = (0xE606, true),
         ["share-network"] = (0xE408, true),
+        ["shuffle"] = (0xE422, false),
         ["skip-forward"] = (0xE5A6, true),
         ["timer"] = (0xE492, true),
         ["trophy"] = (0xE67E, true),

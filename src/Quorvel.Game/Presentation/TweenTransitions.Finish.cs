@@ -5,7 +5,8 @@ using Quorvel.Game.Progress;
 namespace Quorvel.Game.Presentation;
 
 // The classic finished panel over the game screen: child 0 is the upper sheet (the solved badge
-// first inside it), child 1 the lower sheet (the result box first inside it), child 2 the bottom bar.
+// first inside it), child 1 the lower sheet (the result box first inside it), child 2 the bottom bar,
+// child 3 (when there is one) the line about the ways to solve it.
 public sealed partial class TweenTransitions
 {
     /// <summary>The sheets fade in around the row while the operator tray ducks away under them; 1.3 s.</summary>
@@ -42,6 +43,12 @@ public sealed partial class TweenTransitions
             .Insert(reveal, ScaleYFromZero(result.GetChild(4), 0.5f))
             .Insert(reveal, Bounce(result.GetChild(5)))
             .Insert(reveal, RiseFrom(panel.GetChild(2), 0.3f));
+        if (panel.ChildCount > 3)
+        {
+            var ways = Grouped(panel.GetChild(3));
+            ways.Group!.Alpha = 0;
+            s.Insert(reveal, ways.TweenGroupAlpha(1, 0.5f));
+        }
         return s.AppendCallback(() =>
         {
             holder.LocalPosition = holderRest;
@@ -70,6 +77,8 @@ public sealed partial class TweenTransitions
             .Insert(0, game.equationAnswer.TweenScale(0f, 0.3f).SetEase(Ease.InBack))
             .Insert(0, result.TweenGroupAlpha(0, 0.5f))
             .Insert(0, SlideDown(bar, 0.3f));
+        var ways = panel.ChildCount > 3 ? Grouped(panel.GetChild(3)) : null;
+        if (ways != null) s.Insert(0, ways.TweenGroupAlpha(0, 0.3f));
         if (game.hintUsed) s.Insert(0, Anim.HintHideAnim());
 
         float e = s.Duration;
@@ -86,6 +95,7 @@ public sealed partial class TweenTransitions
             {
                 panel.SetActive(false);
                 result.Group!.Alpha = 1;
+                SolutionWaysScript.instance?.Clear();
                 bar.LocalPosition = barRest;
                 game.equationAnswer.Scale = Vector3.One;
                 SetInput(panel, true);
