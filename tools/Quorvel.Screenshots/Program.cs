@@ -15,6 +15,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("home", _ => _ => []),
     ("classic", n => p => HalfBuilt(n, p)),
     ("finished", n => p => Solved(n, p)),
+    ("ways", n => p => AnotherWay(n, p)),
     ("timed", n => p => Timed(n, p)),
     ("gameover", n => p => TimedToTheEnd(n, p)),
     ("unlock", n => p => Unlock(n, p)),
@@ -73,6 +74,15 @@ static IEnumerable<Co> Solved(GameSceneNodes n, ScriptedPlayer p)
         yield return p.Tap(Tile(n, c));
         yield return 0.3f;
     }
+}
+
+// The finished panel with another way laid out under the count.
+static IEnumerable<Co> AnotherWay(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Solved(n, p)) yield return step;
+    yield return 3f;
+    yield return p.Tap(n.anotherWayButton);
+    yield return 1f;
 }
 
 static IEnumerable<Co> Timed(GameSceneNodes n, ScriptedPlayer p)

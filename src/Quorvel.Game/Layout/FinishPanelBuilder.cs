@@ -51,14 +51,13 @@ internal static class FinishPanelBuilder
     public const float WayTileHeight = 92;
     public const float WayNumberWidth = 66;
     public const float WayOperatorWidth = 54;
-    public const float WayTileGap = 8;
 
     static void BuildWays(NodeKit kit, Node panel, GameSceneNodes nodes)
     {
         var ways = NodeKit.Box(panel, "Ways", 0, 270, GameScene.CanvasWidth, 220);
         ways.AddGroup();
         nodes.finishWays = ways;
-        nodes.waysText = kit.Label(ways, "WaysText", ColourRoles.TodayText, "", 0, 70, 1000, 64, 48, FontWeight.ExtraBold);
+        nodes.waysText = kit.Label(ways, "WaysText", ColourRoles.ExpactedAnswer, "", 0, 70, 1000, 64, 52, FontWeight.ExtraBold);
         nodes.wayTiles = NodeKit.Box(ways, "WayTiles", 0, -40, 0, WayTileHeight);
         nodes.anotherWayButton = kit.PillButton(ways, "AnotherWay", ColourRoles.ButtonNumber, ColourRoles.Text, "Another way", "shuffle",
             0, -40, 330, WayTileHeight, 40);
@@ -72,7 +71,7 @@ internal static class FinishPanelBuilder
         foreach (string symbol in TileTemplates.OperatorOrder)
         {
             var tile = kit.Shape(templates, "WayOperator_" + symbol, ColourRoles.ButtonOprator, 0, 0, WayOperatorWidth, WayTileHeight, 18);
-            kit.Picture(tile, "Icon", ColourRoles.Text, Icons.Operator(Icons.OperatorSpriteName(symbol))!, 0, 0, 30);
+            kit.Picture(tile, "Icon", ColourRoles.Text, Icons.Operator(Icons.OperatorSpriteName(symbol))!, 0, 0, 36);
         }
     }
 

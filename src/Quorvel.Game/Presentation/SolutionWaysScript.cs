@@ -88,10 +88,12 @@ public sealed class SolutionWaysScript : Behaviour
     {
         RemoveTiles();
         var made = text.Select(c => templates.FindChild(char.IsAsciiDigit(c) ? "WayNumber" : "WayOperator_" + c)!.Clone()).ToList();
-        const float gap = 8;
+        // Side by side like the row's tiles, so joined digits read as one number.
+        const float gap = 3;
         float buttonWidth = anotherWayButton.Size.X;
         float width = made.Sum(t => t.Size.X) + gap * (made.Count - 1);
-        float x = -(width + gap * 3 + buttonWidth) / 2;
+        const float beforeButton = 30;
+        float x = -(width + beforeButton + buttonWidth) / 2;
         for (int i = 0; i < made.Count; i++)
         {
             var tile = made[i];
@@ -103,6 +105,6 @@ public sealed class SolutionWaysScript : Behaviour
             tile.TweenScale(1f, 0.2f).SetDelay(0.02f * i);
             x += tile.Size.X + gap;
         }
-        anotherWayButton.LocalPosition = anotherWayButton.LocalPosition with { X = x + gap * 2 + buttonWidth / 2 };
+        anotherWayButton.LocalPosition = anotherWayButton.LocalPosition with { X = x - gap + beforeButton + buttonWidth / 2 };
     }
 }
