@@ -95,6 +95,21 @@ public sealed class SolutionWaysTests : IDisposable
     }
 
     [Fact]
+    public void The_shown_way_wears_the_themes_tile_colours()
+    {
+        Quorvel.Game.Themes.ThemeManagerScript.instance.setTheme("Navy", false);
+        var theme = Quorvel.Game.Themes.ThemeManagerScript.instance.currentTheme;
+        SolveOneWithSeveralWays();
+        h.Tap(h.Nodes.anotherWayButton);
+        h.Run(0.5f);
+        foreach (var tile in h.Nodes.wayTiles.Children)
+        {
+            var role = tile.Name == "WayNumber" ? "ButtonNumber" : "ButtonOprator";
+            Assert.Equal(theme[role] with { A = 255 }, tile.Image!.Colour with { A = 255 });
+        }
+    }
+
+    [Fact]
     public void The_ways_line_comes_after_the_children_the_transitions_address()
     {
         var panel = h.Nodes.gameFinishPanel;
