@@ -9,12 +9,15 @@ namespace Quorvel.Game.Tests.Puzzle;
 /// rewrites leads from one to the other: swapping the operands of + or *, regrouping a chain of
 /// one of them, moving a term across a plus (x+(y-z) and (x+y)-z), a factor across a times
 /// (x*(y/z) and (x*y)/z), or reordering what is taken away ((x-y)-z and (x-z)-y) or divided by.
+/// On the way it checks that the game's judge, which compares the rounded value, passes no
+/// expression whose exact value is not the whole number shown.
 /// </summary>
 static class BruteForceWays
 {
     public sealed class Node(char op, Node? left = null, Node? right = null, string digits = "")
     {
         public char Op { get; } = op;
+        public string Digits { get; } = digits;
         public Node? Left { get; } = left;
         public Node? Right { get; } = right;
         public string Text { get; } = op == 'n' ? digits : $"({left!.Text}{op}{right!.Text})";
@@ -31,12 +34,33 @@ static class BruteForceWays
         {
             if (!ExpressionEvaluator.TryEvaluate(tree.Text, out double value) || !double.IsFinite(value)) continue;
             float shown = ValueText.Round(value);
-            if (shown < 1 || shown > highest || shown != MathF.Floor(shown)) continue;
-            if (!AnswerCheck.IsSolved(value, shown, AnswerCheck.NumbersPerPuzzle)) continue;
+            if (shown < 1 || shown != MathF.Floor(shown) || !AnswerCheck.IsSolved(value, shown, AnswerCheck.NumbersPerPuzzle)) continue;
+            // The game judges the value as shown, rounded; it must never pass an inexact one, at any size.
+            var (numerator, denominator) = Exact(tree);
+            Assert.True(denominator == 1 && numerator == (long)shown, $"{tree.Text} shows {shown} but is {numerator}/{denominator}");
+            if (shown > highest) continue;
             if (!solutions.TryGetValue((int)shown, out var list)) solutions[(int)shown] = list = [];
             list.Add(tree);
         }
         return solutions.ToDictionary(pair => pair.Key, pair => Classes(pair.Value));
+    }
+
+    /// <summary>The exact value as a fraction, not reduced; the denominator is never zero for a finite value.</summary>
+    static (long Numerator, long Denominator) Exact(Node tree)
+    {
+        if (tree.Op == 'n') return (long.Parse(tree.Digits), 1);
+        var (a, b) = Exact(tree.Left!);
+        var (c, d) = Exact(tree.Right!);
+        var (n, m) = tree.Op switch
+        {
+            '+' => (a * d + c * b, b * d),
+            '-' => (a * d - c * b, b * d),
+            '*' => (a * c, b * d),
+            _ => (a * d, b * c),
+        };
+        if (m < 0) (n, m) = (-n, -m);
+        long g = (long)System.Numerics.BigInteger.GreatestCommonDivisor(n, m);
+        return g > 1 ? (n / g, m / g) : (n, m);
     }
 
     static List<List<string>> Classes(List<Node> trees)
