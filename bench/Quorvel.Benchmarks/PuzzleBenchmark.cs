@@ -32,8 +32,8 @@ static class PuzzleBenchmark
         foreach (var (name, total) in tiers)
         {
             var (baseline, now) = (Generator(seed, log, total, byText: true), Generator(seed, log, total));
-            var before = Measure(baseline, runs, () => baseline.CreateQuestion());
-            Console.WriteLine(Samples.Row(name, before, Measure(now, runs, () => now.CreateQuestion())));
+            var (before, after) = MeasureSideBySide(baseline, now, runs, g => g.CreateQuestion());
+            Console.WriteLine(Samples.Row(name, before, after));
         }
 
         Console.WriteLine();
@@ -42,8 +42,7 @@ static class PuzzleBenchmark
         var (timedBaseline, timedNow) = (Generator(seed, log, 0, byText: true), Generator(seed, log, 0));
         for (int target = 1; target <= 99; target++)
         {
-            var before = Measure(timedBaseline, timedRuns, () => timedBaseline.BuildTimerQuestion(target));
-            var now = Measure(timedNow, timedRuns, () => timedNow.BuildTimerQuestion(target));
+            var (before, now) = MeasureSideBySide(timedBaseline, timedNow, timedRuns, g => g.BuildTimerQuestion(target));
             allBefore.Add(before);
             allNow.Add(now);
             Console.WriteLine(Samples.Row(target.ToString(CultureInfo.InvariantCulture), before, now));
@@ -63,6 +62,19 @@ static class PuzzleBenchmark
             for (int i = 0; i < 20_000; i++) generator.CreateQuestion();
             for (int i = 0; i < 300; i++) generator.BuildTimerQuestion(1 + i % 99);
         }
+    }
+
+    /// <summary>Both generators in turns of a hundred puzzles, so that a change in the machine's load falls on both alike.</summary>
+    static (Samples Before, Samples Now) MeasureSideBySide(QuestionGenerator baseline, QuestionGenerator now, int runs, Func<QuestionGenerator, Question> build)
+    {
+        var (before, after) = (new Samples(), new Samples());
+        for (int done = 0; done < runs; done += 100)
+        {
+            int turn = Math.Min(100, runs - done);
+            before.Add(Measure(baseline, turn, () => build(baseline)));
+            after.Add(Measure(now, turn, () => build(now)));
+        }
+        return (before, after);
     }
 
     static Samples Measure(QuestionGenerator generator, int runs, Func<Question> build)

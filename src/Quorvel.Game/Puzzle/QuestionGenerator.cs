@@ -74,10 +74,10 @@ public sealed class QuestionGenerator : Behaviour
         get => Array.ConvertAll(poolOrder, i => pool[i]);
         set
         {
+            // Every puzzle sets a fresh pool; the arrays beside it are reused when the size allows.
             pool = value;
-            poolOperators = Array.ConvertAll(value, TemplateValue.OperatorOf);
-            poolOrder = new int[value.Length];
-            for (int i = 0; i < poolOrder.Length; i++) poolOrder[i] = i;
+            if (poolOrder.Length != value.Length) (poolOperators, poolOrder) = (new char[value.Length], new int[value.Length]);
+            for (int i = 0; i < value.Length; i++) (poolOperators[i], poolOrder[i]) = (TemplateValue.OperatorOf(value[i]), i);
         }
     }
 
