@@ -74,6 +74,8 @@ public sealed class QuestionGenerator : Behaviour
         get => Array.ConvertAll(poolOrder, i => pool[i]);
         set
         {
+            // The latest attempt's text is read from the pool it was drawn from.
+            if (!expressionWritten && Attempts > 0) WriteExpression();
             // Every puzzle sets a fresh pool; the arrays beside it are reused when the size allows.
             pool = value;
             if (poolOrder.Length != value.Length) (poolOperators, poolOrder) = (new char[value.Length], new int[value.Length]);
@@ -139,7 +141,8 @@ public sealed class QuestionGenerator : Behaviour
     {
         get
         {
-            if (!expressionWritten) WriteExpression();
+            // Before the first attempt there is nothing to write.
+            if (!expressionWritten && Attempts > 0) WriteExpression();
             return expression.AsSpan(0, expressionLength);
         }
     }

@@ -83,4 +83,15 @@ public sealed class QuestionSequenceTests
             Assert.Equal(byText.finalString, quick.finalString);
         }
     }
+
+    [Fact]
+    public void The_latest_attempt_keeps_its_text_when_the_pool_changes()
+    {
+        var generator = Generator(3, () => 0);
+        Assert.Equal("", generator.finalString);
+        generator.operList = [OperatorPools.Times, OperatorPools.Times, OperatorPools.Times];
+        generator.createEquation();
+        generator.operList = OperatorPools.TimedPool(1);
+        Assert.Equal(3, generator.finalString.Count(c => c == '*'));
+    }
 }
