@@ -36,7 +36,11 @@ public sealed class SolutionWaysScript : Behaviour
     /// <summary>Counts the ways to make the puzzle's target and finds the one in the row.</summary>
     public void Show(Question question, string rowExpression, bool revealed)
     {
-        var all = WayFinder.Ways(question.orderedQuestionList, (int)question.expResult);
+        var numbers = question.orderedQuestionList;
+        float target = question.expResult;
+        // Only a puzzle of single digits and a whole target has ways to count.
+        bool countable = numbers.Length is >= 1 and <= 4 && numbers.All(n => n is >= 0 and <= 9) && target >= 1 && target == MathF.Floor(target);
+        var all = countable ? WayFinder.Ways(numbers, (int)target) : [];
         var key = WayReader.Read(rowExpression)?.Key;
         var mine = all.FirstOrDefault(w => w.Key == key);
         ways = mine == null ? all : [mine, .. all.Where(w => w != mine)];

@@ -85,12 +85,15 @@ public sealed class SolutionWaysTests : IDisposable
     [InlineData(new[] { 1, 2, 3, 4 }, 1234f, "1234", "You found the only way", false)]
     [InlineData(new[] { 1, 2, 3, 4 }, 10f, "4+3+2+1", "You found 1 of", true)]
     [InlineData(new[] { 1, 2, 3, 4 }, 10f, "4+3+2+1.5", "There are ", true)]
+    [InlineData(new[] { 1, 2, 3, 40 }, 10f, "4+3+2+1", "", false)]
+    [InlineData(new[] { 1, 2, 3, 4 }, 2.5f, "4+3+2+1", "", false)]
     public void The_headline_says_how_the_row_stands_among_the_ways(int[] numbers, float target, string row, string headline, bool control)
     {
         h.StartClassic();
         var ways = SolutionWaysScript.instance!;
         ways.Show(new Question("", target, numbers, numbers), row, revealed: false);
-        Assert.StartsWith(headline, Caption);
+        if (headline.Length == 0) Assert.Equal("", Caption);
+        else Assert.StartsWith(headline, Caption);
         Assert.Equal(control, h.Nodes.anotherWayButton.ActiveSelf);
     }
 
