@@ -18,6 +18,7 @@ public sealed partial class GameManagerScript
         SetInput(homePanel, false);
         isGiveUp = false;
         hintUsed = false;
+        LeavePlay();
 
         hintButton.SetActive(false);
         solutionButton.SetActive(false);
@@ -79,6 +80,8 @@ public sealed partial class GameManagerScript
 
     public void giveUp()
     {
+        // The reveal finishes the puzzle itself: only what the player still had in the air is dropped.
+        LeavePlay();
         isGiveUp = true;
         var row = DropZoneScript.instance.Node;
         if (row.ChildCount == 0)

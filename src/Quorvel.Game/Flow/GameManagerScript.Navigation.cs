@@ -39,16 +39,16 @@ public sealed partial class GameManagerScript
     public void moreHomeButtonClicked(Node pressed)
     {
         Timers.hintTimer = false;
-        Timers.missingNumberbump = false;
+        EndPlay();
         Navigate(pressed, morePanel, childBump: true, Transitions.moreToHomeTrasition);
     }
 
     public void quitButtonClicked()
     {
+        // Ended before the mode flag changes: a solve still landing must not be read as a classic one.
+        EndPlay();
         timer = false;
-        timedGameSerial++;
         timerBumpBg.SetActive(false);
-        Timers.missingNumberbump = false;
         Questions.resetTimerQuestion();
         Timers.stopTimer();
         Navigate(quitButton, null, childBump: true, Transitions.moreToHomeTrasition, () =>

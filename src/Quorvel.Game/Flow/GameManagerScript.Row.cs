@@ -7,6 +7,47 @@ namespace Quorvel.Game.Flow;
 // Emptying and sending back the equation row, and the checks that follow tiles coming home.
 public sealed partial class GameManagerScript
 {
+    /// <summary>
+    /// Counts games started, ended or left. Whatever waits or flies for a game (a solve's pause, a
+    /// fade's completion) takes the serial when it starts and does nothing once it has changed.
+    /// </summary>
+    public int playSerial;
+
+    /// <summary>
+    /// The game in play has ended or been left: nothing still under way for it may score, save or
+    /// lay out anything, so the row is frozen and tiles still in the air are settled at once.
+    /// </summary>
+    public void EndPlay()
+    {
+        gameDone = true;
+        LeavePlay();
+    }
+
+    /// <summary>A game starts or stops: older completions lose their game, and no tile of it stays in the air.</summary>
+    public void LeavePlay()
+    {
+        playSerial++;
+        Timers.missingNumberbump = false;
+        SettleTilesInFlight();
+    }
+
+    /// <summary>
+    /// Takes every tile held or flying (to the row or home) out of play and gives its tray tile back,
+    /// so no number is shown twice and nothing lands later. The row keeps the tiles already in it.
+    /// </summary>
+    public void SettleTilesInFlight()
+    {
+        bool replayNumbers = false;
+        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--)
+        {
+            var child = draggingButtonHolder.GetChild(i);
+            if (child.GetBehaviour<Drag>() is { numberBump: true }) replayNumbers = true;
+            resetTheChild(child);
+        }
+        // A tile sent home for the next puzzle would have replayed the new numbers on landing.
+        if (replayNumbers) StartRoutine(numberChangeBumpCheck());
+    }
+
     /// <summary>Removes every tile from the row and the dragging layer at once.</summary>
     public void hideButtonWhenGiveUp()
     {

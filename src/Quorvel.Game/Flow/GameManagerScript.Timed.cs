@@ -8,16 +8,13 @@ namespace Quorvel.Game.Flow;
 // Timed games: start, skip, the clock running out, the 99th puzzle and retry.
 public sealed partial class GameManagerScript
 {
-    /// <summary>Counts timed games started or ended, so late completions can tell their game is gone.</summary>
-    public int timedGameSerial;
-
     public void timerButtonClicked()
     {
         SetInput(homePanel, false);
         Sound.playTapSound();
         ResetTargetPlace();
         timer = true;
-        timedGameSerial++;
+        LeavePlay();
 
         overlayPanel.AddImage().Colour = Theme["ButtonNumber"];
         ColourAnswerText("ButtonOprator");
@@ -60,17 +57,17 @@ public sealed partial class GameManagerScript
         if (gameDone) return;
         Timers.missingNumberbump = false;
         Sound.playTapSound();
-        int serial = timedGameSerial;
+        int serial = playSerial;
         Anim.DefaultBump(skipButton).OnComplete(() =>
         {
-            if (serial != timedGameSerial || gameDone) return;
+            if (serial != playSerial || gameDone) return;
             skipButton.SetActive(false);
             gameDone = true;
             Anim.hideDropZoneButtons().OnComplete(() =>
             {
                 // Back to visible first: a game quit or ended during the fade still needs its row.
                 DropZoneScript.instance.Node.AddGroup().Alpha = 1;
-                if (serial != timedGameSerial) return;
+                if (serial != playSerial) return;
                 hideButtonWhenGiveUp();
                 Questions.createNewQuestionForSkip();
                 gameDone = false;
@@ -80,10 +77,9 @@ public sealed partial class GameManagerScript
 
     public void gameOver()
     {
-        timedGameSerial++;
+        EndPlay();
         timerBumpBg.SetActive(false);
         SetInput(gameOverPanel, false);
-        Timers.missingNumberbump = false;
 
         int score = int.Parse(staticExpactedAnswer.TextInChildren()!.Value, CultureInfo.InvariantCulture) - 1;
         Questions.resetTimerQuestion();
@@ -97,7 +93,7 @@ public sealed partial class GameManagerScript
 
     public void timerOver(int score)
     {
-        timedGameSerial++;
+        EndPlay();
         SetInput(gamePanel, false);
         timerText.TextInChildren()!.Value = "";
         Timers.stopTimer();
@@ -134,7 +130,7 @@ public sealed partial class GameManagerScript
         Questions.resetTimerQuestion();
         SetInput(gameOverPanel, true);
         timer = true;
-        timedGameSerial++;
+        LeavePlay();
         timerText.TextInChildren()!.Value = "90s";
         hideButtonWhenGiveUp();
         ResetTargetPlace();

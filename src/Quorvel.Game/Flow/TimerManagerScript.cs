@@ -111,8 +111,10 @@ public sealed class TimerManagerScript : Behaviour
     {
         var game = GameManagerScript.instance;
         totalTime -= dt;
-        // A solve made before the clock ran out still counts: its short wait must not lose it.
-        if (totalTime < 0 && !QuestionManager.instance.timedSolvePending)
+        // A solve made before the clock ran out still counts: neither its last tile's flight nor
+        // its short wait may lose it.
+        var questions = QuestionManager.instance;
+        if (totalTime < 0 && !questions.timedSolvePending && !questions.SolveLanding())
         {
             game.gamePanel.AddGroup().Interactable = false;
             game.gameOver();

@@ -106,6 +106,22 @@ public sealed partial class QuestionManager
         return rowItems;
     }
 
+    /// <summary>
+    /// A tile already let go is still flying into the row, and the row it completes is a solve:
+    /// the player made it in time, so the clock waits for it to land.
+    /// </summary>
+    public bool SolveLanding()
+    {
+        bool flyingIn = false;
+        foreach (var child in Game.draggingButtonHolder.Children)
+            if (child.GetBehaviour<Drag>() is { isDragging: true, drop: true, IsFlyingHome: false }) flyingIn = true;
+        if (!flyingIn || Game.gameDone) return false;
+        var reading = RowWalk.Read(generateEquationWhileAnimation());
+        if (reading.Expression.Length == 0) return false;
+        ValueText.ForExpression(reading.Expression.Replace("_", ""), out double value);
+        return AnswerCheck.IsSolved(value, question.expResult, reading.UsedNumbers);
+    }
+
     /// <summary>The solved sequence of both modes.</summary>
     public IEnumerator<Co> ResultFound(string solvedEquation)
     {
@@ -116,12 +132,12 @@ public sealed partial class QuestionManager
         if (Game.timer)
         {
             answer.Colour = Theme["ButtonNumber"];
-            int serial = Game.timedGameSerial;
+            int serial = Game.playSerial;
             timedSolvePending = true;
             yield return 0.5f;
             timedSolvePending = false;
             // The game may have been quit meanwhile; a late solve must not touch the next one.
-            if (serial != Game.timedGameSerial) yield break;
+            if (serial != Game.playSerial) yield break;
 
             if (timerQuestioncount == 100)
             {
@@ -136,7 +152,7 @@ public sealed partial class QuestionManager
             TweenAnimations.instance.hideDropZoneButtons().OnComplete(() =>
             {
                 DropZoneScript.instance.Node.AddGroup().Alpha = 1;
-                if (serial != Game.timedGameSerial) return;
+                if (serial != Game.playSerial) return;
                 Game.hideButtonWhenGiveUp();
                 CreateNewQuestion();
                 Game.gameDone = false;

@@ -51,6 +51,8 @@ public sealed partial class QuestionManager : Behaviour
 
     public void CreateNewQuestion()
     {
+        // The tray is about to be renamed: a tile of the old numbers must not land on it.
+        Game.SettleTilesInFlight();
         if (Game.timer)
         {
             var next = nextQuestion ?? questionGenerator.BuildTimerQuestion(timerQuestioncount);
@@ -107,6 +109,7 @@ public sealed partial class QuestionManager : Behaviour
 
     public void createNewQuestionForSkip()
     {
+        Game.SettleTilesInFlight();
         question = questionGenerator.createTimerQuestionForSkip(timerQuestioncount - 1);
         resetAllInTimerMode(true);
     }
