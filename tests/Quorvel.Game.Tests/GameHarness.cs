@@ -17,9 +17,10 @@ public sealed class GameHarness : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <param name="tutorialDone">Whether the how-to-play tutorial counts as finished, so it does not start by itself.</param>
-    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true)
+    /// <param name="screenHeight">The window's height for a width of 1080: taller shapes move the target.</param>
+    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true, int screenHeight = 1920)
     {
-        Host = new HeadlessHost(seed, dataDirectory, now);
+        Host = new HeadlessHost(seed, dataDirectory, now, screenHeight: screenHeight);
         if (tutorialDone && !Host.Services.Preferences.HasKey("HTP_Done")) Host.Services.Preferences.SetInt("HTP_Done", 0);
         Nodes = null!;
         Host.Load(scene => Nodes = QuorvelScene.Build(scene));

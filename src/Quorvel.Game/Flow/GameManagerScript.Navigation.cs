@@ -21,19 +21,33 @@ public sealed partial class GameManagerScript
         });
     }
 
-    public void moreButtonClicked() =>
+    /// <summary>The missing-number reminder was running when the more menu opened; it waits under the menu.</summary>
+    bool reminderUnderMenu;
+
+    public void moreButtonClicked()
+    {
+        reminderUnderMenu = Timers.missingNumberbump;
+        Timers.missingNumberbump = false;
         Navigate(moreButton, gamePanel, childBump: true, Transitions.gameToMoreTrasition);
+    }
 
     public void moreCloseButtonClicked(Node pressed)
     {
         SetInput(gamePanel, false);
-        Navigate(pressed, morePanel, childBump: true, Transitions.moreToGameTrasition, () => SetInput(gamePanel, true));
+        Navigate(pressed, morePanel, childBump: true, Transitions.moreToGameTrasition, BackFromMore);
     }
 
     public void moreCloseWithOutBump()
     {
         SetInput(morePanel, false);
-        Transitions.moreToGameTrasition().OnComplete(() => SetInput(gamePanel, true));
+        Transitions.moreToGameTrasition().OnComplete(BackFromMore);
+    }
+
+    void BackFromMore()
+    {
+        SetInput(gamePanel, true);
+        if (reminderUnderMenu && !gameDone) Timers.startBumpTimer();
+        reminderUnderMenu = false;
     }
 
     public void moreHomeButtonClicked(Node pressed)

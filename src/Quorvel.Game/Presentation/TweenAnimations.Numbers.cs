@@ -9,7 +9,6 @@ namespace Quorvel.Game.Presentation;
 // The live value, the target number, the number tiles and the equation row.
 public sealed partial class TweenAnimations
 {
-    const float TargetCentreY = -350;
     const float TargetCornerY = -83;
 
     /// <summary>Shrinks and fades the value out, swaps it while invisible, and brings it back; an unchanged value does not animate.</summary>
@@ -69,7 +68,8 @@ public sealed partial class TweenAnimations
         game.staticAnswerAnimationDone = false;
         var target = game.staticExpactedAnswer;
         target.Scale = Vector3.Zero;
-        target.LocalPosition = target.LocalPosition with { X = 0, Y = TargetCentreY };
+        // The centre the screen's shape chose, as for the first target and classic puzzles.
+        target.LocalPosition = target.LocalPosition with { X = 0, Y = game.staticExpactedAnswerPos };
 
         var text = TextOf(target);
         var s = Tweens.Sequence()

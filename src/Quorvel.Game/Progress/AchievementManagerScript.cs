@@ -85,8 +85,8 @@ public sealed partial class AchievementManagerScript : Behaviour
         }
         int streak = Scores.updateStreakCountWithWin();
         var apple = ThemeCatalogue.Get("Green Apple");
-        // Deliberately not checking whether it is recorded: each return to the threshold opens it again.
-        if (streak == apple.Threshold(CountKey)) openAchievement(apple.Name, apple.AchievementId);
+        // Announced and recorded once, like every other achievement, however often the streak comes back.
+        checkAchievementOpen(apple.Name, streak);
     }
 
     public void HiddenAchievement()

@@ -16,6 +16,8 @@ public sealed class SwipHandler : Behaviour
     public Vector2 fp;
     public Vector2 lp;
     bool wasPressed;
+    /// <summary>A touch is down that has not paged yet; any point, the centre included, can start one.</summary>
+    bool swiping;
 
     protected override void Update()
     {
@@ -28,9 +30,10 @@ public sealed class SwipHandler : Behaviour
         if (began)
         {
             fp = pointer.Position;
+            swiping = true;
             return;
         }
-        if (fp == Vector2.Zero) return;
+        if (!swiping) return;
         lp = pointer.Position;
         if (Vector2.Distance(fp, lp) <= SwipeDistance) return;
 
@@ -38,7 +41,6 @@ public sealed class SwipHandler : Behaviour
         bool busy = screen.draggingButtonHolder.ChildCount > 0 || screen.infoPanel.ActiveSelf;
         if (!busy && lp.X > fp.X) screen.changeThemeWithIndex(screen.currentIndex - 1);
         else if (!busy && lp.X < fp.X) screen.changeThemeWithIndex(screen.currentIndex + 1);
-        fp = Vector2.Zero;
-        lp = Vector2.Zero;
+        swiping = false;
     }
 }

@@ -38,6 +38,28 @@ public sealed class AchievementTests
         Assert.Equal("Better luck next time!", h.Shown(h.Nodes.gameOverText));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Green_apple_is_announced_only_the_first_time_the_streak_reaches_fifty(bool alreadyEarned, int popUps)
+    {
+        using var h = new GameHarness();
+        var shown = new List<string>();
+        AchievementManagerScript.instance.SetThemePopUp = shown.Add;
+        h.Prefs.SetInt("Streak", 49);
+        if (alreadyEarned) h.Prefs.SetInt("STREAK_50", 0);
+        h.StartClassic();
+        h.Sounds.Clear();
+
+        h.SolveClassic();
+        h.Run(1.6f);
+
+        Assert.Equal(50, h.Prefs.GetInt("Streak"));
+        Assert.True(h.Prefs.HasKey("STREAK_50"));
+        Assert.Equal(popUps, shown.Count(t => t == "Green Apple"));
+        Assert.Equal(popUps, h.Sounds.Count(s => s == "achievement"));
+    }
+
     [Fact]
     public void A_hint_resets_the_streak_and_a_hint_free_solve_adds_one()
     {

@@ -106,6 +106,15 @@ public sealed class ThemeScreenTests
         Assert.Equal(1, Screen.currentIndex);
     }
 
+    [Fact]
+    public void A_swipe_from_the_exact_centre_of_the_screen_pages()
+    {
+        using var h = OpenScreen();
+        h.Host.Drag(Vector2.Zero, new Vector2(-150, 0), steps: 6);
+        h.Run(1f);
+        Assert.Equal(1, Screen.currentIndex);
+    }
+
     [Theory]
     [InlineData(16, -150)]
     [InlineData(0, 150)]
