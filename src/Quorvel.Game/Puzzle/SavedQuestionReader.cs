@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Quorvel.Engine.Platform;
 
 namespace Quorvel.Game.Puzzle;
@@ -10,7 +11,7 @@ namespace Quorvel.Game.Puzzle;
 /// never builds a type it names. A record is taken only when it is exactly the game's layout and
 /// a puzzle the generator could have made.
 /// </summary>
-internal static class SavedQuestionReader
+internal static partial class SavedQuestionReader
 {
     /// <summary>A saved puzzle is a few hundred bytes; anything far larger is not one.</summary>
     public const long MaxBytes = 64 * 1024;
@@ -29,6 +30,12 @@ internal static class SavedQuestionReader
         try
         {
             question = Accept(NrbfDecoder.Decode(stream, leaveOpen: true), out why);
+            // The record ends the file: anything after it was not written by the game.
+            if (question != null && stream.CanSeek && stream.Position != stream.Length)
+            {
+                question = null;
+                why = $"{stream.Length - stream.Position} bytes follow the record";
+            }
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {
@@ -79,8 +86,22 @@ internal static class SavedQuestionReader
             return $"the equation does not parse ({error.Message})";
         if ((float)value != expResult)
             return FormattableString.Invariant($"the equation gives {(float)value}, not {expResult}");
+        // NaN fails the first test too.
+        if (!(expResult >= 1) || expResult != MathF.Floor(expResult))
+            return FormattableString.Invariant($"the target {expResult} is not a whole number of at least 1");
+        // The generator writes the four numbers in list order, alone or joined, each as "n.0".
+        string digits = string.Concat(NumberLiteral().Matches(equation).Select(WholeDigits));
+        if (digits != string.Concat(numbers))
+            return $"the equation does not use the numbers {string.Join(", ", numbers)} once each in order";
         return null;
     }
+
+    [GeneratedRegex(@"(\d+)(\.\d*)?")]
+    private static partial Regex NumberLiteral();
+
+    /// <summary>The digits of a whole literal ("38.0" gives 38); a fraction stays in and never matches the numbers.</summary>
+    static string WholeDigits(Match literal) =>
+        !literal.Groups[2].Success || literal.Groups[2].Value.TrimEnd('0') == "." ? literal.Groups[1].Value : literal.Value;
 
     static Question? Reject(string reason, out string? why)
     {

@@ -94,6 +94,11 @@ public sealed class MySerializerTests : IDisposable
             { "wrong target", Build(new Question(Sample.equation, 6f, [3, 8, 1, 6], [1, 3, 6, 8])), "gives 5, not 6" },
             { "equation does not parse", Build(new Question("(3.0+8.0", 11f, [3, 8, 1, 6], [1, 3, 6, 8])), "does not parse" },
             { "equation nested too deep", Build(new Question(new string('(', 5000) + "1" + new string(')', 5000), 1f, [3, 8, 1, 6], [1, 3, 6, 8])), "does not parse" },
+            { "an equation not using its four numbers", Build(new Question("(8.0)+(3.0)-(7.0)-(2.0)+(0.0)+(0.0)", 2f, [8, 3, 7, 2], [2, 3, 7, 8])), "does not use the numbers" },
+            { "an equation using a number twice", Build(new Question("(3.0)+(3.0)-(1.0)", 5f, [3, 8, 1, 6], [1, 3, 6, 8])), "does not use the numbers" },
+            { "a target that is not whole", Build(new Question("(3.0)/(2.0)+(1.0)+(5.0)", 7.5f, [3, 2, 1, 5], [1, 2, 3, 5])), "not a whole number" },
+            { "a target of zero", Build(new Question("(5.0)-(3.0)-(2.0)*(1.0)", 0f, [5, 3, 2, 1], [1, 2, 3, 5])), "not a whole number" },
+            { "trailing bytes", [.. valid, 0, 11], "2 bytes follow the record" },
             { "another valid record's arrays swapped in", Build(other, change: m => [m[0], m[1], m[3], m[2]]), "unexpected members" },
         };
     }

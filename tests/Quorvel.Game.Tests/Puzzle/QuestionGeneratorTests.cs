@@ -149,6 +149,8 @@ public sealed class QuestionGeneratorTests
         Assert.Equal(q.questionList.Order(), q.orderedQuestionList);
         Assert.Equal(q.questionList, DigitsInOrder(q.equation));
         Assert.Equal(q.expResult, (float)Evaluate(q.equation));
+        // Whatever the generator makes, a saved copy of it must load back.
+        Assert.Null(SavedQuestionReader.RuleBreach(q.equation, q.expResult, q.questionList, q.orderedQuestionList));
     }
 
     [Fact]
