@@ -7,6 +7,8 @@ namespace Quorvel.Engine.Scene;
 /// The scene runs it after the behaviours and tweens of a frame, but only when something it
 /// depends on changed (children added, removed, moved, shown or hidden, or their preferred
 /// sizes): a child animated by a tween keeps its animated place until then.
+/// A child without a width hint is read at its current width, which an earlier pass may have
+/// squeezed: a child that must get its full width back when room returns gives a hint.
 /// </summary>
 public sealed class HorizontalLayout : NodePart
 {

@@ -141,6 +141,9 @@ public sealed partial class Drag
     public void afterEndingAnimation()
     {
         var slot = placeholder;
+        // In the row a tile asks for its full width every pass; the row shares out what it has.
+        // Without the ask the row would read back the squeezed width it wrote the pass before.
+        Node.AddLayout().PreferredWidth = Constants.maxChildWidth;
         if (slot is { IsDestroyed: false } && slot.Parent == Row.Node)
         {
             int index = slot.SiblingIndex;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Input;
+using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Tests.Board;
 
@@ -82,5 +84,35 @@ public sealed class RowCountingTests : IDisposable
         h.Run(2f);
 
         Assert.Equal("+", h.RowText());
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.04f)]
+    public void A_long_row_typed_tile_by_tile_keeps_every_tile_its_share_and_gives_full_size_back(float pace)
+    {
+        // A target the typed row misses, so the puzzle stays open throughout.
+        h.Questions.question = new Question("(8.0+1.0)*(6.0-5.0)", 10f, [8, 1, 6, 5], [1, 5, 6, 8]);
+        h.Questions.ResetAllValues();
+        const string typed = "((8+1)*(6-5))";
+        foreach (char c in typed)
+        {
+            h.Host.Scene.QueueKey(KeyEvent.Typed(c));
+            h.Run(pace);
+        }
+        h.Run(2f);
+        Assert.Equal(typed, h.RowText());
+        float share = h.Row.Width / Constants.dropzoneChildLimit;
+        Assert.All(h.Row.Children, t => Assert.True(t.Width >= share, $"{t.Name} is {t.Width} wide"));
+
+        for (int i = 0; i < typed.Length - 5; i++)
+        {
+            h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.Backspace));
+            h.Run(pace);
+        }
+        h.Run(2f);
+        Assert.Equal(5, h.Row.ChildCount);
+        Assert.All(h.Row.Children, t => Assert.Equal(Constants.maxChildWidth, t.Width, 0.5f));
     }
 }
