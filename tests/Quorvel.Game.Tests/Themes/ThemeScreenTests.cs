@@ -107,8 +107,9 @@ public sealed class ThemeScreenTests
     }
 
     [Fact]
-    public void A_swipe_from_the_exact_centre_of_the_screen_pages()
+    public void A_swipe_from_the_pointer_origin_pages()
     {
+        // (0, 0) is a point like any other, not "no swipe".
         using var h = OpenScreen();
         h.Host.Drag(Vector2.Zero, new Vector2(-150, 0), steps: 6);
         h.Run(1f);

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Quorvel.Game.Tests.Soak;
+
+/// <summary>
+/// A short seeded soak in every test run. For a long run by hand:
+/// QUORVEL_SOAK_SECONDS=600 QUORVEL_SOAK_SEED=42 dotnet test tests/Quorvel.Game.Tests --filter Soak
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    static int Setting(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    [Fact]
+    public void Random_play_over_every_screen_keeps_the_board_sound()
+    {
+        int seed = Setting("QUORVEL_SOAK_SEED", 1);
+        int seconds = Setting("QUORVEL_SOAK_SECONDS", 4);
+        var run = new SoakRun(seed);
+
+        run.Play(TimeSpan.FromSeconds(seconds));
+
+        output.WriteLine($"soak: seed {seed}, {run.Moves} moves, {run.Frames} frames, {run.SimulatedSeconds:0} s of play");
+        Assert.True(run.Frames > 0);
+    }
+}
