@@ -4,6 +4,7 @@ using System.Numerics;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
 
 namespace Quorvel.Game.Tests.Soak;
 
@@ -19,7 +20,19 @@ public sealed class SoakRun(int seed)
     readonly Random random = new(seed);
     readonly Queue<string> recent = new();
 
+    readonly Dictionary<string, int> screenFrames = [];
+    Node[] screens = [];
+
     public int Moves { get; private set; }
+
+    public IEnumerable<string> LastMoves => recent;
+
+    /// <summary>Frames spent with each screen shown, to tell that the run went everywhere.</summary>
+    public IReadOnlyDictionary<string, int> ScreenFrames => screenFrames;
+
+    /// <summary>Classic solves and timed games the run played to the end, from the stored statistics.</summary>
+    public int Solves { get; private set; }
+    public int TimedGames { get; private set; }
     public int Frames { get; private set; }
     public double SimulatedSeconds => Frames * GameHarness.Frame;
 
@@ -31,28 +44,40 @@ public sealed class SoakRun(int seed)
             .Where(p => p.PropertyType == typeof(Node))
             .Select(p => (Node)p.GetValue(h.Nodes)!)
             .ToArray();
+        var n = h.Nodes;
+        screens = [n.homePanel, n.gamePanel, n.morePanel, n.settingsPanel, n.gameOverPanel, n.gameFinishPanel,
+            n.themePanel, n.themePopUpPanel, n.infoPanel];
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < budget)
         {
             Move(h, controls);
             Moves++;
         }
+        Solves = h.Prefs.GetInt("Score");
+        TimedGames = h.Prefs.GetInt("TimerGameCount");
     }
 
     void Move(GameHarness h, Node[] controls)
     {
         int pick = random.Next(100);
-        if (pick < 35) TapControl(h, controls);
+        if (pick < 4) Solve(h);
+        else if (pick < 35) TapControl(h, controls);
         else if (pick < 55) TapTile(h);
         else if (pick < 68) DragTile(h);
         else if (pick < 80) Key(h);
         else if (pick < 85) TapAnywhere(h);
-        else Wait(h, random.Next(10) == 0 ? 3 + random.NextSingle() * 15 : random.NextSingle() * 1.5f);
+        else Wait(h, random.Next(20) switch
+        {
+            // Now and then a player stops long enough for a timed game to run out.
+            0 => 30 + random.NextSingle() * 70,
+            < 4 => 3 + random.NextSingle() * 15,
+            _ => random.NextSingle() * 1.5f,
+        });
     }
 
     void TapControl(GameHarness h, Node[] controls)
     {
-        var shown = controls.Where(c => c.ActiveInHierarchy && c.Scene != null).ToArray();
+        var shown = controls.Where(TakesInput).ToArray();
         if (shown.Length == 0) return;
         var node = shown[random.Next(shown.Length)];
         Note($"tap {node.Name}");
@@ -138,11 +163,47 @@ public sealed class SoakRun(int seed)
     {
         h.Host.Step();
         Frames++;
+        foreach (var screen in screens)
+            if (screen.ActiveInHierarchy) screenFrames[screen.Name] = screenFrames.GetValueOrDefault(screen.Name) + 1;
         string? broken = BoardInvariants.Check(h.Nodes);
         var errors = h.Host.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray();
         if (errors.Length > 0) broken ??= "the log has an error: " + errors[0];
         if (broken != null)
             throw new SoakFailure($"seed {seed}, frame {Frames}: {broken}\nlast moves:\n  {string.Join("\n  ", recent)}");
+    }
+
+    /// <summary>A player who knows the answer: taps the solution of the puzzle in play, tile by tile.</summary>
+    void Solve(GameHarness h)
+    {
+        if (!h.Nodes.gamePanel.ActiveInHierarchy) return;
+        // The tutorial's two puzzles: 10 from 1, 2, 3, 4 and 100 from 1, 4, 5, 9 (91 + 5 + 4).
+        string solution = !h.Game.howToPlay ? h.Questions.refindTheString()
+            : HowToPlayManager.instance.currentQuestionAnswer == 10 ? "1+2+3+4" : "91+5+4";
+        Note("solve " + solution);
+        // Empties the row first, as a player takes back a wrong try.
+        for (int i = 0; i < 20 && h.Row.ChildCount > 0; i++)
+        {
+            h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.Backspace));
+            Wait(h, 0.1f);
+        }
+        Wait(h, 0.5f);
+        foreach (char c in solution)
+        {
+            var tray = char.IsDigit(c) ? h.Nodes.NumberTray : h.Nodes.OperatorTray;
+            string name = (char.IsDigit(c) ? "Number_" : "Operator_") + c;
+            if (tray.Children.FirstOrDefault(t => t.Name == name && t.Tag != "NumbersDisable") is not { } tile) return;
+            Tap(h, At(tile));
+            Wait(h, 0.05f + random.NextSingle() * 0.1f);
+        }
+    }
+
+    /// <summary>Shown, and no panel above it has its input switched off.</summary>
+    static bool TakesInput(Node node)
+    {
+        if (node.Scene == null || !node.ActiveInHierarchy) return false;
+        for (var n = node; n != null; n = n.Parent)
+            if (n.Group is { Interactable: false }) return false;
+        return true;
     }
 
     static Node[] Tiles(GameHarness h) =>

@@ -21,7 +21,10 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         run.Play(TimeSpan.FromSeconds(seconds));
 
-        output.WriteLine($"soak: seed {seed}, {run.Moves} moves, {run.Frames} frames, {run.SimulatedSeconds:0} s of play");
+        output.WriteLine($"soak: seed {seed}, {run.Moves} moves, {run.Frames} frames, {run.SimulatedSeconds:0} s of play, " +
+            $"{run.Solves} classic solves, {run.TimedGames} timed games");
+        output.WriteLine("frames per screen: " + string.Join(", ", run.ScreenFrames.Select(p => $"{p.Key} {p.Value}")));
+        output.WriteLine(string.Join("\n", run.LastMoves));
         Assert.True(run.Frames > 0);
     }
 }
