@@ -161,16 +161,25 @@ public sealed class SoakRun(int seed)
 
     void Step(GameHarness h)
     {
-        h.Host.Step();
+        try
+        {
+            h.Host.Step();
+        }
+        catch (Exception e)
+        {
+            throw Failure($"{e.GetType().Name}: {e.Message}", e);
+        }
         Frames++;
         foreach (var screen in screens)
             if (screen.ActiveInHierarchy) screenFrames[screen.Name] = screenFrames.GetValueOrDefault(screen.Name) + 1;
         string? broken = BoardInvariants.Check(h.Nodes);
         var errors = h.Host.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray();
         if (errors.Length > 0) broken ??= "the log has an error: " + errors[0];
-        if (broken != null)
-            throw new SoakFailure($"seed {seed}, frame {Frames}: {broken}\nlast moves:\n  {string.Join("\n  ", recent)}");
+        if (broken != null) throw Failure(broken);
     }
+
+    SoakFailure Failure(string what, Exception? inner = null) =>
+        new($"seed {seed}, frame {Frames}: {what}\nlast moves:\n  {string.Join("\n  ", recent)}", inner);
 
     /// <summary>A player who knows the answer: taps the solution of the puzzle in play, tile by tile.</summary>
     void Solve(GameHarness h)
@@ -221,4 +230,4 @@ public sealed class SoakRun(int seed)
     }
 }
 
-public sealed class SoakFailure(string message) : Exception(message);
+public sealed class SoakFailure(string message, Exception? inner) : Exception(message, inner);
