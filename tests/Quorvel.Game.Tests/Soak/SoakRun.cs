@@ -24,8 +24,8 @@ public sealed class SoakRun(int seed)
     Node[] screens = [];
 
     public int Moves { get; private set; }
-
-    public IEnumerable<string> LastMoves => recent;
+    public int Frames { get; private set; }
+    public double SimulatedSeconds => Frames * GameHarness.Frame;
 
     /// <summary>Frames spent with each screen shown, to tell that the run went everywhere.</summary>
     public IReadOnlyDictionary<string, int> ScreenFrames => screenFrames;
@@ -33,8 +33,9 @@ public sealed class SoakRun(int seed)
     /// <summary>Classic solves and timed games the run played to the end, from the stored statistics.</summary>
     public int Solves { get; private set; }
     public int TimedGames { get; private set; }
-    public int Frames { get; private set; }
-    public double SimulatedSeconds => Frames * GameHarness.Frame;
+
+    /// <summary>The last forty moves, oldest first, to replay a failure by hand.</summary>
+    public IEnumerable<string> LastMoves => recent;
 
     /// <summary>Plays until <paramref name="budget"/> has passed; throws with the last moves on the first broken rule.</summary>
     public void Play(TimeSpan budget)
