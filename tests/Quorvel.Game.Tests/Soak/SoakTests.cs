@@ -24,7 +24,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"soak: seed {seed}, {run.Moves} moves, {run.Frames} frames, {run.SimulatedSeconds:0} s of play, " +
             $"{run.Solves} classic solves, {run.TimedGames} timed games");
         output.WriteLine("frames per screen: " + string.Join(", ", run.ScreenFrames.Select(p => $"{p.Key} {p.Value}")));
-        output.WriteLine(string.Join("\n", run.LastMoves));
-        Assert.True(run.Frames > 0);
+        // A monkey stuck on one screen would pass without testing much.
+        Assert.Contains("GamePanel", run.ScreenFrames.Keys);
+        Assert.Contains("HomePanel", run.ScreenFrames.Keys);
     }
 }
