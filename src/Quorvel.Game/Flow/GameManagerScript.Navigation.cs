@@ -45,8 +45,10 @@ public sealed partial class GameManagerScript
 
     void BackFromMore()
     {
-        SetInput(gamePanel, true);
-        if (reminderUnderMenu && !gameDone) Timers.startBumpTimer();
+        reminderUnderMenu &= !gameDone;
+        // A tile flying when the menu opened may have solved the puzzle under it: the finished panel has the input then.
+        if (!gameDone) SetInput(gamePanel, true);
+        if (reminderUnderMenu) Timers.startBumpTimer();
         reminderUnderMenu = false;
     }
 

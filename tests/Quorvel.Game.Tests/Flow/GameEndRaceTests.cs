@@ -57,6 +57,24 @@ public sealed class GameEndRaceTests : IDisposable
         Assert.False(h.Nodes.gameFinishPanel.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_solve_landing_under_the_more_menu_leaves_the_game_without_input_when_the_menu_closes()
+    {
+        h.StartClassic();
+        h.Run(4f);
+        PlaceSolutionEndingInFlight();
+        h.Tap(h.Nodes.moreButton);
+        h.Run(3f);
+        Assert.True(h.Nodes.gameFinishPanel.ActiveInHierarchy);
+
+        h.Tap(h.Nodes.moreCloseButton);
+        h.Run(2f);
+
+        Assert.False(h.Nodes.gamePanel.Group!.Interactable);
+        Assert.True(h.Nodes.gameFinishPanel.Group!.Interactable);
+        Assert.False(h.Timers.missingNumberbump);
+    }
+
     [Theory]
     [InlineData(0.05f, true)]
     [InlineData(0.25f, true)]
