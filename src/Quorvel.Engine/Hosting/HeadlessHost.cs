@@ -17,7 +17,9 @@ public sealed class HeadlessHost : IDisposable
 
     readonly bool ownsDataDirectory;
 
-    public HeadlessHost(int seed = 1, string? dataDirectory = null, DateTime? now = null, int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="preferenceCheck">The game's rule for its stored values, as the desktop host applies it.</param>
+    public HeadlessHost(int seed = 1, string? dataDirectory = null, DateTime? now = null, int screenWidth = 1080, int screenHeight = 1920,
+        Func<string, object, string?>? preferenceCheck = null)
     {
         ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
@@ -30,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Log = Log,
             Random = new SeededRandom(seed),
-            Preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), Log),
+            Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.DefaultFileName), Log, preferenceCheck),
             DataDirectory = DataDirectory,
             SystemClock = SystemClock,
             Screen = Screen,

@@ -7,20 +7,30 @@ namespace Quorvel.Engine.Platform;
 /// Appends timestamped lines ("2026-03-14 10:00:00.123 INFO ...") to a file, or to standard error for the
 /// path "-". Every line is flushed as it is written so that a crash keeps the log up to its last line.
 /// A file that cannot be opened or written sends the log to standard error, with one warning saying so.
+/// A file that would grow past its cap is renamed to <see cref="PreviousPath"/> (replacing the one
+/// before) and started afresh, so the log of this run and the last one stay, and no more.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string StandardErrorPath = "-";
     public const string DefaultFileName = "quorvel.log";
+    /// <summary>Enough for many runs of a player's bug report, small enough to attach.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     readonly ISystemClock clock;
+    readonly long maxBytes;
     readonly Lock gate = new();
     StreamWriter? file;
+    long size;
+    bool canRotate = true;
 
-    public FileLog(string path, ISystemClock? clock = null)
+    public FileLog(string path, ISystemClock? clock = null, long maxBytes = DefaultMaxBytes)
     {
         FilePath = path;
         this.clock = clock ?? new LocalSystemClock();
+        this.maxBytes = maxBytes;
         if (path != StandardErrorPath) file = Open(path);
     }
 
@@ -31,6 +41,9 @@ public sealed class FileLog : ILog, IDisposable
 
     /// <summary>The usual log file inside the per-user data folder.</summary>
     public static string DefaultPath(string dataDirectory) => Path.Combine(dataDirectory, DefaultFileName);
+
+    /// <summary>Where the lines written before the last rotation are kept.</summary>
+    public static string PreviousPath(string path) => path + ".1";
 
     public void Info(string line) => Write("INFO", line);
     public void Warn(string line) => Write("WARN", line);
@@ -55,18 +68,41 @@ public sealed class FileLog : ILog, IDisposable
             {
                 try
                 {
-                    file.WriteLine(line);
-                    return;
+                    long bytes = Utf8.GetByteCount(line) + Environment.NewLine.Length;
+                    if (canRotate && size > 0 && size + bytes > maxBytes) Rotate();
+                    if (file != null)
+                    {
+                        file.WriteLine(line);
+                        size += bytes;
+                        return;
+                    }
                 }
                 catch (Exception e) when (FileErrors.IsExpected(e) || e is ObjectDisposedException)
                 {
-                    file.Dispose();
+                    file?.Dispose();
                     file = null;
                     WriteStandardError(Format("WARN", $"Could not write to log file {FilePath}: {e.Message} Logging to standard error."));
                 }
             }
             WriteStandardError(line);
         }
+    }
+
+    /// <summary>Moves the full file aside and starts a new one; when the move fails the old file simply goes on growing.</summary>
+    void Rotate()
+    {
+        file!.Dispose();
+        file = null;
+        try
+        {
+            File.Move(FilePath, PreviousPath(FilePath), overwrite: true);
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            // Nothing is lost by keeping one file; the cap is a courtesy to the player's disk, not worth a retry per line.
+            canRotate = false;
+        }
+        file = Open(FilePath);
     }
 
     StreamWriter? Open(string path)
@@ -76,7 +112,8 @@ public sealed class FileLog : ILog, IDisposable
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            size = stream.Length;
+            return new StreamWriter(stream, Utf8) { AutoFlush = true };
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {

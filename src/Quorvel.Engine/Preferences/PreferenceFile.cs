@@ -1,9 +1,20 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quorvel.Engine.Preferences;
 
-/// <summary>The on-disk form of the preference store: one JSON object of whole numbers and strings.</summary>
+/// <summary>What a preference file held: the values worth keeping, and why anything else was left out.</summary>
+internal sealed record PreferenceContent(Dictionary<string, object> Values, string? FileProblem, IReadOnlyList<string> Dropped)
+{
+    public bool IsDamaged => FileProblem != null || Dropped.Count > 0;
+}
+
+/// <summary>
+/// The on-disk form of the preference store: one JSON object of whole numbers and strings. Reading keeps
+/// every member it can: a member of the wrong kind is dropped on its own, and a file that is not valid
+/// JSON at all is read again line by line, which the one-member-a-line form the game writes allows.
+/// </summary>
 internal static class PreferenceFile
 {
     static readonly JsonWriterOptions WriterOptions = new()
@@ -13,57 +24,35 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Nesting is only ever skipped, never built, and the reader tracks it in a bit per level, so there is no
+    // reason to refuse a deep value outright: the file's size cap bounds it.
+    static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
+
     static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>The stored values, or null with <paramref name="reason"/> when the text is not a valid store.</summary>
-    public static Dictionary<string, object>? Parse(ReadOnlyMemory<byte> bytes, out string reason)
+    /// <param name="check">The owner's rule for a value it knows: the reason to drop it, or null to keep it.</param>
+    public static PreferenceContent Parse(ReadOnlySpan<byte> bytes, Func<string, object, string?>? check = null)
     {
         // A hand edit in some editors adds a byte-order mark, which the JSON reader refuses.
-        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
 
-        JsonDocument document;
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        string? problem;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            problem = ReadObject(bytes, values, dropped, check);
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON: " + e.Message;
-            return null;
+            problem = "not valid JSON: " + e.Message;
         }
+        if (problem == null) return new(values, null, dropped);
 
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"the top level is {Article(root.ValueKind)}, not an object";
-                return null;
-            }
-
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var property in root.EnumerateObject())
-            {
-                var value = property.Value;
-                if (value.ValueKind == JsonValueKind.String)
-                {
-                    values[property.Name] = value.GetString()!;
-                }
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
-                {
-                    values[property.Name] = number;
-                }
-                else
-                {
-                    reason = value.ValueKind == JsonValueKind.Number
-                        ? $"\"{property.Name}\" is {value.GetRawText()}, not a whole number in the 32-bit range"
-                        : $"\"{property.Name}\" is {Article(value.ValueKind)}, neither a whole number nor a string";
-                    return null;
-                }
-            }
-            reason = "";
-            return values;
-        }
+        values.Clear();
+        dropped.Clear();
+        ReadLineByLine(bytes, values, dropped, check);
+        return new(values, problem, dropped);
     }
 
     /// <summary>Writes the values, sorted by key so the file reads the same from run to run, and forces them to disk.</summary>
@@ -84,14 +73,123 @@ internal static class PreferenceFile
         stream.Flush(flushToDisk: true);
     }
 
-    static string Article(JsonValueKind kind) => kind switch
+    /// <summary>Null when the bytes are one object, whatever its members; otherwise why not. Syntax errors throw.</summary>
+    static string? ReadObject(ReadOnlySpan<byte> bytes, Dictionary<string, object> values, List<string> dropped, Func<string, object, string?>? check)
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        if (!reader.Read()) return "the file holds no JSON value";
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            var kind = Article(reader.TokenType);
+            reader.Skip();
+            while (reader.Read()) { }
+            return $"the top level is {kind}, not an object";
+        }
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = TextOf(ref reader);
+            reader.Read();
+            var why = ValueOf(ref reader, out var value);
+            if (name == null) dropped.Add("a member whose name is not valid UTF-8 text");
+            else if ((why ??= check?.Invoke(name, value!)) != null) dropped.Add($"\"{Shown(name)}\" {why}");
+            else values[name] = value!;
+        }
+        // Anything after the closing brace is a syntax error, which the reader reports by throwing.
+        while (reader.Read()) { }
+        return null;
+    }
+
+    static void ReadLineByLine(ReadOnlySpan<byte> bytes, Dictionary<string, object> values, List<string> dropped, Func<string, object, string?>? check)
+    {
+        int lineNumber = 0;
+        foreach (var range in bytes.Split((byte)'\n'))
+        {
+            lineNumber++;
+            var line = bytes[range].Trim(" \t\r\f\v"u8);
+            if (line.StartsWith("{"u8)) line = line[1..].TrimStart(" \t"u8);
+            if (line.EndsWith(","u8)) line = line[..^1];
+            else if (line.EndsWith("}"u8)) line = line[..^1];
+            line = line.Trim(" \t"u8);
+            if (line.IsEmpty) continue;
+
+            byte[] member = [(byte)'{', .. line, (byte)'}'];
+            var found = new Dictionary<string, object>(StringComparer.Ordinal);
+            var lineDropped = new List<string>();
+            try
+            {
+                if (ReadObject(member, found, lineDropped, check) != null) throw new JsonException();
+            }
+            catch (JsonException)
+            {
+                dropped.Add($"line {lineNumber} ({Excerpt(line)})");
+                continue;
+            }
+            foreach (var (name, value) in found) values[name] = value;
+            dropped.AddRange(lineDropped);
+        }
+    }
+
+    /// <summary>The string at the reader, or null when it is not valid UTF-8.</summary>
+    static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads the value at the reader (skipping over a container); null and the value, or why it is not one the store holds.</summary>
+    static string? ValueOf(ref Utf8JsonReader reader, out object? value)
+    {
+        value = null;
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String:
+                value = TextOf(ref reader);
+                return value == null ? "is not valid UTF-8 text" : null;
+            case JsonTokenType.Number when reader.TryGetInt32(out int number):
+                value = number;
+                return null;
+            case JsonTokenType.Number:
+                return $"is {Excerpt(reader.ValueSpan)}, not a whole number in the 32-bit range";
+            default:
+                var kind = Article(reader.TokenType);
+                reader.Skip();
+                return $"is {kind}, neither a whole number nor a string";
+        }
+    }
+
+    static string Article(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
         _ => "empty",
     };
+
+    /// <summary>A name or a piece of a damaged file as the log can show it: printable and short.</summary>
+    internal static string Shown(string text)
+    {
+        var shown = new StringBuilder();
+        foreach (var c in text)
+        {
+            if (shown.Length >= 60)
+            {
+                shown.Append('…');
+                break;
+            }
+            shown.Append(char.IsControl(c) ? '?' : c);
+        }
+        return shown.ToString();
+    }
+
+    static string Excerpt(ReadOnlySpan<byte> bytes) =>
+        Shown(Encoding.UTF8.GetString(bytes[..Math.Min(bytes.Length, 80)]));
 }

@@ -8,10 +8,14 @@ namespace Quorvel.Engine.Preferences;
 /// Writes stay in memory until <see cref="Save"/>, which replaces the file atomically and only when
 /// something changed, so the game can call it after every write. Nothing here throws on a bad file or
 /// a failed save: the store logs, falls back to defaults or keeps its values in memory, and the game goes on.
+/// A damaged file loses only what is damaged in it: every member that can be read is kept (and written
+/// back at once), and the original is moved aside, untouched, for a player to rescue by hand.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string DefaultFileName = "preferences.json";
+    /// <summary>The game's own file is about a kilobyte; a file far past that is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     readonly ILog log;
     readonly Dictionary<string, object> values;
@@ -19,11 +23,14 @@ public sealed class PreferenceStore
     bool changed;
     bool lastSaveFailed;
 
-    public PreferenceStore(string filePath, ILog log)
+    /// <param name="check">The owner's rule for the values it knows: why a stored value cannot be used, or null when it can.</param>
+    public PreferenceStore(string filePath, ILog log, Func<string, object, string?>? check = null)
     {
         FilePath = filePath;
         this.log = log;
-        values = Load() ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        values = Load(check) ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        // What survived a damaged file goes back on disk now, not at the game's next save, which may never come.
+        if (changed) Save();
     }
 
     public string FilePath { get; }
@@ -32,7 +39,7 @@ public sealed class PreferenceStore
     internal string TemporaryPath => FilePath + ".tmp";
 
     /// <summary>The step that moves a finished temporary file over the real one; tests make it fail.</summary>
-    internal Action<string, string> ReplaceFile { get; set; } = (from, to) => File.Move(from, to, overwrite: true);
+    internal Action<string, string> ReplaceFile { get; set; } = (from, to) => DurableFile.Move(from, to, overwrite: true);
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -101,7 +108,7 @@ public sealed class PreferenceStore
         changed = true;
     }
 
-    Dictionary<string, object>? Load()
+    Dictionary<string, object>? Load(Func<string, object, string?>? check)
     {
         // A temporary file is only complete once it has been moved into place; one still lying here is from a crash.
         if (File.Exists(TemporaryPath))
@@ -110,35 +117,44 @@ public sealed class PreferenceStore
             TryDelete(TemporaryPath);
         }
 
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(FilePath, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(FilePath)) return null;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (FileErrors.IsExpected(e))
-        {
-            log.Error($"Could not read preferences from {FilePath}: {e.Message} Starting from defaults.");
-            return null;
+            case BoundedReadStatus.Missing:
+                return null;
+            case BoundedReadStatus.Failed:
+                log.Error($"Could not read preferences from {FilePath}: {read.Problem} Starting from defaults.");
+                return null;
+            case BoundedReadStatus.NotRegular or BoundedReadStatus.TooLarge:
+                _ = SetAside([read.Problem], kept: 0);
+                return null;
         }
 
-        var loaded = PreferenceFile.Parse(bytes, out var reason);
-        if (loaded == null) SetAside(reason);
-        return loaded;
+        var content = PreferenceFile.Parse(read.Bytes, check);
+        if (!content.IsDamaged) return content.Values;
+        bool movedAside = SetAside(content.FileProblem == null ? content.Dropped : [content.FileProblem, .. content.Dropped], content.Values.Count);
+        // Written back only once the original is safe aside; a save over it would destroy what could not be read.
+        changed = movedAside && content.Values.Count > 0;
+        return content.Values;
     }
 
     /// <summary>Keeps a damaged file next to the real one, so a player's progress can still be rescued by hand.</summary>
-    void SetAside(string reason)
+    bool SetAside(IReadOnlyList<string> reasons, int kept)
     {
+        const int shownReasons = 8;
+        var reason = string.Join("; ", reasons.Take(shownReasons)) + (reasons.Count > shownReasons ? $"; and {reasons.Count - shownReasons} more" : "");
+        var outcome = kept == 0 ? "started from defaults" : $"kept the {kept} values that could be read";
         var aside = $"{FilePath}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
         try
         {
             File.Move(FilePath, aside);
-            log.Error($"Preferences file {FilePath} is damaged ({reason}); moved it to {aside} and started from defaults.");
+            log.Error($"Preferences file {FilePath} is damaged ({reason}); moved it to {aside} and {outcome}.");
+            return true;
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {
-            log.Error($"Preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); starting from defaults.");
+            log.Error($"Preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); {outcome}.");
+            return false;
         }
     }
 

@@ -71,7 +71,6 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 
     public void OnEndDrag(PointerEvent e)
     {
-        Services.Log.Info("on end");
         if (!isDragging || drop) return;
         drop = true;
         if (IsOverRow && Node.Tag != "NumbersDisable")
@@ -83,18 +82,15 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 
         if (dropedOnDropZone && !Game.gameDone)
         {
-            Services.Log.Info("test1 " + Node.Name);
             initializeDropOnDropZoneAnimation();
         }
         // A flick into a frozen row would leave a tile there for the next puzzle.
         else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone && !Game.gameDone)
         {
-            Services.Log.Info("test2 " + Node.Name);
             StartRoutine(initializeSwaipUpAnimation());
         }
         else
         {
-            Services.Log.Info("test3 " + Node.Name);
             ShrinkPlaceholder();
             resizeOnOut(Constants.maxChildWidth, false);
             initializeDropOutSideAnimation();

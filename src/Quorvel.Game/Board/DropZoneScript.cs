@@ -24,7 +24,6 @@ public sealed class DropZoneScript : Behaviour
         if (Node.ChildCount >= Constants.dropzoneChildLimit || !d.isDragging || d.drop || d.isEnteredInDropZone) return;
 
         d.isEnteredInDropZone = true;
-        Services.Log.Info(d.Node.Name + "   onPointerEnter.....");
         d.ShrinkPlaceholder();
         var slot = CreatePlaceholder(d, dragged.Name, "currentPlaceholder", -1);
         d.placeholder = slot;
@@ -51,7 +50,6 @@ public sealed class DropZoneScript : Behaviour
     {
         if (eventData.PointerDrag == null || d.Node.Tag == "NumbersDisable" || !d.isDragging || d.drop || !d.isEnteredInDropZone) return;
 
-        Services.Log.Info(d.Node.Name + "   onPointerExit.....");
         d.dropedOnDropZone = false;
         d.isEnteredInDropZone = false;
         if (d.placeholder is { IsDestroyed: false } slot)

@@ -29,11 +29,12 @@ public sealed partial class ScoreManager
         if (!Prefs.HasKey("Streak"))
         {
             Prefs.SetInt("Streak", 1);
-            Prefs.SetInt("Streak_highScore", 1);
+            // Raised, not set: a best kept from a damaged file must not fall back to 1.
+            if (Prefs.GetInt("Streak_highScore") < 1) Prefs.SetInt("Streak_highScore", 1);
             Prefs.Save();
             return 1;
         }
-        int streak = Prefs.GetInt("Streak") + 1;
+        int streak = Plus(Prefs.GetInt("Streak"), 1);
         Prefs.SetInt("Streak", streak);
         if (Prefs.GetInt("Streak_highScore") < streak) Prefs.SetInt("Streak_highScore", streak);
         // The one write the game leaves unsaved; the next save of the store carries it.
@@ -59,13 +60,13 @@ public sealed partial class ScoreManager
         bool todaySet = Prefs.GetInt("TodayActiveSet") != 0;
         if (!Prefs.HasKey("ActiveDayCount"))
         {
-            Prefs.SetInt("ActiveDayCount_HighScore", 0);
+            if (!Prefs.HasKey("ActiveDayCount_HighScore")) Prefs.SetInt("ActiveDayCount_HighScore", 0);
             Prefs.SetInt("TodayActiveSet", 1);
             count = 1;
         }
         else if ((previousDay == Yesterday || previousDay == Today) && !todaySet)
         {
-            count = Prefs.GetInt("ActiveDayCount") + 1;
+            count = Plus(Prefs.GetInt("ActiveDayCount"), 1);
             Prefs.SetInt("TodayActiveSet", 1);
         }
         else if (previousDay == Today)
@@ -104,7 +105,7 @@ public sealed partial class ScoreManager
 
     int Add(string key, int amount)
     {
-        int value = Prefs.GetInt(key) + amount;
+        int value = Plus(Prefs.GetInt(key), amount);
         Prefs.SetInt(key, value);
         Prefs.Save();
         return value;

@@ -79,7 +79,7 @@ public sealed partial class ScoreManager : Behaviour
 
     public int updateTotalScore()
     {
-        int total = getTotalScore() + 1;
+        int total = Plus(getTotalScore(), 1);
         Prefs.SetInt("Score", total);
         Prefs.Save();
         updateScoreToLeaderboard(total, "CRACKED");
@@ -92,7 +92,7 @@ public sealed partial class ScoreManager : Behaviour
         int today;
         if (known && Prefs.GetString("Date") == Today)
         {
-            today = Prefs.GetInt("TodayScore") + 1;
+            today = Plus(Prefs.GetInt("TodayScore"), 1);
             Prefs.SetInt("TodayScore", today);
             if (Prefs.GetInt("OneDayHighScore") < today) Prefs.SetInt("OneDayHighScore", today);
         }
@@ -101,7 +101,8 @@ public sealed partial class ScoreManager : Behaviour
             today = 1;
             Prefs.SetString("Date", Today);
             Prefs.SetInt("TodayScore", 1);
-            if (!known) Prefs.SetInt("OneDayHighScore", 1);
+            // Raised, not set: a best kept from a damaged file must not fall back to 1.
+            if (!known && Prefs.GetInt("OneDayHighScore") < 1) Prefs.SetInt("OneDayHighScore", 1);
         }
         Prefs.Save();
         updateScoreToLeaderboard(today, "TODAY_CRACKED");
@@ -110,7 +111,7 @@ public sealed partial class ScoreManager : Behaviour
 
     public void updateSessionCount()
     {
-        Prefs.SetInt("sessionCount", Prefs.GetInt("sessionCount") + 1);
+        Prefs.SetInt("sessionCount", Plus(Prefs.GetInt("sessionCount"), 1));
         Prefs.Save();
     }
 
@@ -147,4 +148,7 @@ public sealed partial class ScoreManager : Behaviour
     };
 
     static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A count moved on by <paramref name="amount"/>, held at the ends of its range instead of wrapping past them.</summary>
+    internal static int Plus(int count, int amount) => (int)Math.Clamp((long)count + amount, 0, int.MaxValue);
 }

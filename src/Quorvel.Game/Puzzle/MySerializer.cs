@@ -23,8 +23,8 @@ public static class MySerializer
 
     /// <summary>
     /// Writes <paramref name="data"/> to a temporary file beside <paramref name="filename"/>, flushes
-    /// it to disk and moves it over the real one, so a crash leaves the old file or the new one,
-    /// never half of one. Errors reach the caller.
+    /// it to disk and moves it over the real one, then flushes the folder, so a crash or a power cut
+    /// leaves the old file or the new one, never half of one. Errors reach the caller.
     /// </summary>
     public static void Save(string filename, Question data)
     {
@@ -39,7 +39,7 @@ public static class MySerializer
                 Write(stream, data);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, full, overwrite: true);
+            DurableFile.Move(temp, full, overwrite: true);
         }
         catch
         {
@@ -54,16 +54,20 @@ public static class MySerializer
     /// </summary>
     public static Question? Load(string filename, ILog log)
     {
-        if (!File.Exists(filename)) return null;
-        try
+        // Read whole and capped, from a regular file only: a pipe or a device in its place must not stall or flood the game.
+        var read = BoundedFile.Read(filename, SavedQuestionReader.MaxBytes);
+        switch (read.Status)
         {
-            using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return SavedQuestionReader.Read(stream, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Saved puzzle could not be opened: {e.Message}");
-            return null;
+            case BoundedReadStatus.Missing:
+                return null;
+            case BoundedReadStatus.Read:
+                using (var stream = new MemoryStream(read.Bytes, writable: false)) return SavedQuestionReader.Read(stream, log);
+            case BoundedReadStatus.Failed:
+                log.Warn($"Saved puzzle could not be opened: {read.Problem}");
+                return null;
+            default:
+                log.Warn($"Saved puzzle unreadable: {read.Problem}");
+                return null;
         }
     }
 

@@ -74,7 +74,7 @@ public sealed partial class ShareManagerScript
         }
         try
         {
-            File.Move(temporary, path, overwrite: false);
+            DurableFile.Move(temporary, path, overwrite: false);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
