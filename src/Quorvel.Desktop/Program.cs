@@ -4,5 +4,5 @@ namespace Quorvel.Desktop;
 
 static class Program
 {
-    static int Main(string[] args) => HostCommand.Create(options => DesktopHost.Run(options)).Parse(args).Invoke();
+    static int Main(string[] args) => HostCommand.Invoke(args, options => DesktopHost.Run(options));
 }

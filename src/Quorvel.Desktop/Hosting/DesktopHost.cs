@@ -8,6 +8,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
 using Quorvel.Game.Layout;
+using Quorvel.Game.Progress;
 using Quorvel.Game.Startup;
 using Raylib_cs;
 
@@ -16,25 +17,44 @@ namespace Quorvel.Desktop.Hosting;
 /// <summary>Opens the window, builds the platform services and the scene, runs the frame loop and tears it all down in order.</summary>
 public static class DesktopHost
 {
-    public const int ExitWindowFailed = 2;
-    public const int ExitScreenshotFailed = 3;
-
     /// <param name="director">Called after the game scene is built and before it loads; tools use it to script play.</param>
     public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            // Never a shared folder instead: another user could read the player's data there, or plant some.
+            return CannotStart(options, $"The data folder cannot be used: {e.Message}");
+        }
+
+        // Taken before the log is opened: a second game on this folder must leave every file in it as it was.
+        switch (DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out var lockProblem))
+        {
+            case DataFolderLockStatus.Busy:
+                Console.Error.WriteLine($"{GameInfo.Title} is already running with the data folder {dataDirectory}.");
+                return ExitCodes.AlreadyRunning;
+            case DataFolderLockStatus.Failed:
+                return CannotStart(options, $"The data folder {dataDirectory} cannot be used: {lockProblem}");
+        }
+        using (folderLock) return Run(options, director, dataDirectory);
+    }
+
+    static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory)
+    {
         using var quit = new QuitSignal();
-        var (dataDirectory, dataProblem) = ResolveDataDirectory(options.DataDirectory);
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
         log.Info($"{GameInfo.Title} starting; data folder {dataDirectory}");
-        if (dataProblem != null) log.Warn(dataProblem);
 
-        if (DisplayCheck.Problem() is { } problem) return WindowFailed(log, problem);
-        RaylibLog.RouteTo(log, TraceLogLevel.Info);
+        if (DisplayCheck.Problem() is { } problem) return Stop(log, $"The window could not be opened: {problem}.", ExitCodes.CannotStart);
+        // The device lines raylib prints while opening the window are asked for with --log-level debug, as is the rest.
+        RaylibLog.RouteTo(log, options.LogLevel == LogLevel.Debug ? TraceLogLevel.All : TraceLogLevel.Warning);
         var window = new GameWindow(dataDirectory, log);
         if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint, GameInfo.Title))
-            return WindowFailed(log, "raylib could not open it");
-        // Start-up messages describe the GL device, worth keeping; later ones would only be texture chatter.
-        RaylibLog.SetLevel(TraceLogLevel.Warning);
+            return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
@@ -64,24 +84,37 @@ public static class DesktopHost
         }
         window.Save();
         Raylib.CloseWindow();
+        if (!screenshotWritten) return Stop(log, $"The screenshot could not be written to {options.ScreenshotPath}.", ExitCodes.ScreenshotFailed);
         log.Info($"{GameInfo.Title} closed");
-        return screenshotWritten ? 0 : ExitScreenshotFailed;
+        return ExitCodes.Success;
     }
 
-    static int WindowFailed(FileLog log, string why)
+    /// <summary>An error that ends the program, in the log and, when the log is a file, on standard error too.</summary>
+    static int Stop(FileLog log, string problem, int exitCode)
     {
-        var problem = $"The window could not be opened: {why}.";
         log.Error(problem);
-        // The log is usually a file; whoever started the game should see why nothing appeared.
+        // The log is usually a file; whoever started the game should see why it stopped.
         if (!log.WritesToStandardError) Console.Error.WriteLine($"{problem} (log: {log.FilePath})");
-        return ExitWindowFailed;
+        return exitCode;
+    }
+
+    /// <summary>A failure before the data folder's log can exist: on standard error, and in the log file when --log names one elsewhere.</summary>
+    static int CannotStart(DesktopOptions options, string problem)
+    {
+        if (options.LogPath is { } path && path != FileLog.StandardErrorPath)
+        {
+            using var log = new FileLog(path);
+            return Stop(log, problem, ExitCodes.CannotStart);
+        }
+        Console.Error.WriteLine(problem);
+        return ExitCodes.CannotStart;
     }
 
     static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log, IAudio audio) => new()
     {
         Log = log,
         Random = new SeededRandom(options.Seed),
-        Preferences = new PreferenceStore(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName), log),
+        Preferences = new PreferenceStore(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName), log, PreferenceKeys.Problem),
         DataDirectory = dataDirectory,
         SystemClock = new LocalSystemClock(),
         Screen = new WindowScreen(),
@@ -89,19 +122,4 @@ public static class DesktopHost
         Audio = audio,
         Clipboard = new RaylibClipboard(),
     };
-
-    /// <summary>The data folder, or a temporary one (with the reason, for the log) when it cannot be made.</summary>
-    static (string Folder, string? Problem) ResolveDataDirectory(string? requested)
-    {
-        try
-        {
-            return (DataDirectory.Resolve(requested), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            var fallback = Path.Combine(Path.GetTempPath(), "quorvel-data");
-            Directory.CreateDirectory(fallback);
-            return (fallback, $"Could not use the data folder ({e.Message}); keeping data in {fallback} for this run.");
-        }
-    }
 }

@@ -20,4 +20,5 @@ public sealed record DesktopOptions
     public int? Height { get; init; }
     /// <summary>Show the engine's start-up scene instead of the game.</summary>
     public bool StartupScene { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

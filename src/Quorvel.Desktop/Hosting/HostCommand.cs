@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Quorvel.Game;
 
 namespace Quorvel.Desktop.Hosting;
@@ -10,20 +12,17 @@ public static class HostCommand
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the saved puzzle and the log (default: the system's per-user data folder)", HelpName = "DIR" };
         var log = new Option<string>("--log") { Description = "Log file, or - for standard error (default: quorvel.log in the data folder)", HelpName = "FILE" };
-        var seed = new Option<int>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N" };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N", CustomParser = Whole("--seed", int.MinValue, int.MaxValue) };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = Whole("--frames", 1, int.MaxValue) };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels (default: fits the screen)", HelpName = "PIXELS" };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--width", MinPixels, MaxPixels, " of pixels") };
         var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
-        var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS" };
-
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frames must be at least 1."); });
-        foreach (var size in new[] { width, height })
-            size.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError($"{r.Option.Name} must be from 64 to 16384 pixels."); });
+        var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--height", MinPixels, MaxPixels, " of pixels") };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "info: the game's lines and the window system's warnings; debug: everything the window system says too", HelpName = "info|debug", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
         var root = new RootCommand($"{GameInfo.Title}: make the target from four numbers.")
         {
-            dataDir, log, seed, frames, screenshot, width, height, startupScene,
+            dataDir, log, seed, frames, screenshot, width, height, startupScene, logLevel,
         };
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -35,8 +34,42 @@ public static class HostCommand
             Width = IfGiven(parse, width),
             Height = IfGiven(parse, height),
             StartupScene = parse.GetValue(startupScene),
+            LogLevel = parse.GetValue(logLevel),
         }));
         return root;
+    }
+
+    public const int MinPixels = 64, MaxPixels = 16384;
+
+    /// <summary>
+    /// Parses the command line and runs the game. A command line that does not parse starts nothing: each
+    /// problem gets one line on standard error and the exit code is <see cref="ExitCodes.CannotStart"/>.
+    /// </summary>
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run, InvocationConfiguration? configuration = null)
+    {
+        var parse = Create(run).Parse(args);
+        if (parse.Errors.Count == 0) return parse.Invoke(configuration);
+        var error = configuration?.Error ?? Console.Error;
+        foreach (var message in parse.Errors.Select(e => e.Message).Distinct()) error.WriteLine(message);
+        return ExitCodes.CannotStart;
+    }
+
+    /// <summary>A whole number in a range, or one line naming the option, the range and what was given.</summary>
+    static Func<ArgumentResult, int> Whole(string name, int min, int max, string what = "") => result =>
+    {
+        var given = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+        result.AddError(FormattableString.Invariant($"{name} must be a whole number{what} from {min} to {max}, not \"{given}\"."));
+        return default;
+    };
+
+    static LogLevel Level(ArgumentResult result)
+    {
+        var given = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (given.Equals("info", StringComparison.OrdinalIgnoreCase)) return LogLevel.Info;
+        if (given.Equals("debug", StringComparison.OrdinalIgnoreCase)) return LogLevel.Debug;
+        result.AddError($"--log-level must be info or debug, not \"{given}\".");
+        return default;
     }
 
     static int? IfGiven(ParseResult parse, Option<int> option) => parse.GetResult(option) == null ? null : parse.GetValue(option);

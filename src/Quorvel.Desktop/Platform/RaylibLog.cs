@@ -18,8 +18,6 @@ static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 
-    public static void SetLevel(TraceLogLevel level) => Raylib.SetTraceLogLevel(level);
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnMessage(int level, sbyte* format, sbyte* args)
     {

@@ -25,6 +25,13 @@ public static class BoundedFile
         {
             info = new FileInfo(path);
             if (!info.Exists) return new(BoundedReadStatus.Missing, [], "");
+            // A link's own size is that of the name it holds; what counts is the file at the end of it.
+            if (info.LinkTarget != null)
+            {
+                if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
+                    return new(BoundedReadStatus.NotRegular, [], "it is a link to nothing readable");
+                info = target;
+            }
             // A pipe, a device or a socket reports no size, and opening a pipe waits for a writer, so only
             // files that claim some content are opened at all. An empty file holds nothing either.
             if (info.Length == 0) return new(BoundedReadStatus.NotRegular, [], "it is empty or not a regular file");

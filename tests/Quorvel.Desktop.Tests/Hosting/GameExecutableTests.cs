@@ -44,7 +44,7 @@ public sealed partial class GameExecutableTests
         var (exitCode, output) = GameProcess.Run(Patience, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "--data-dir", temp.File("data"), "--frames", "1");
 
-        Assert.Equal(DesktopHost.ExitWindowFailed, exitCode);
+        Assert.Equal(ExitCodes.CannotStart, exitCode);
         Assert.Contains("The window could not be opened: there is no display", output);
     }
 

@@ -90,4 +90,21 @@ public sealed class FileLogTests : IDisposable
 
         Assert.Contains("INFO late", standardError.ToString());
     }
+
+    [Fact]
+    public void A_full_log_is_kept_as_the_one_previous_file_and_a_new_one_begins()
+    {
+        var path = FileLog.DefaultPath(folder.Path);
+        // Each line is "2026-03-14 10:00:00.123 INFO line n" plus a newline: 36 bytes on Unix, 37 on Windows.
+        long lineBytes = 35 + Environment.NewLine.Length;
+        using (var log = new FileLog(path, clock, maxBytes: 3 * lineBytes))
+            for (int n = 1; n <= 7; n++) log.Info($"line {n}");
+        // A later run finds its file full too.
+        using (var next = new FileLog(path, clock, maxBytes: 3 * lineBytes)) next.Info("line 8");
+
+        Assert.Equal(["line 4", "line 5", "line 6"], File.ReadAllLines(FileLog.PreviousPath(path)).Select(l => l[29..]));
+        Assert.Equal(["line 7", "line 8"], File.ReadAllLines(path).Select(l => l[29..]));
+        Assert.Equal([FileLog.DefaultFileName, FileLog.DefaultFileName + ".1"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Empty(standardError.ToString());
+    }
 }

@@ -1,0 +1,10 @@
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>How much of the window system's own chatter reaches the log; the game's lines are always there.</summary>
+public enum LogLevel
+{
+    /// <summary>raylib's warnings and errors only.</summary>
+    Info,
+    /// <summary>Everything raylib says, for chasing a problem with the window, the graphics or the sound.</summary>
+    Debug,
+}
