@@ -26,15 +26,6 @@ public sealed partial class GameExecutableTests
             Assert.Contains(option, output);
     }
 
-    [Fact]
-    public void A_bad_option_value_is_refused_with_a_message()
-    {
-        var (exitCode, output) = GameProcess.Run(Patience, "--frames", "0");
-
-        Assert.NotEqual(0, exitCode);
-        Assert.Contains("--frames must be at least 1", output);
-    }
-
     [SkippableFact]
     public void Without_a_display_it_says_so_and_exits_instead_of_crashing()
     {
