@@ -5,8 +5,9 @@ public static class DataDirectory
 {
     /// <summary>
     /// The folder given by <paramref name="overridePath"/> (the host's --data-dir), or else the system's usual
-    /// place for application data; the folder is created. Throws an IO error when it cannot be created, and
-    /// <see cref="InvalidOperationException"/> when the system names no home folder; the host reports either.
+    /// place for application data; the folder is created. Throws an IO error when it cannot be created (a file
+    /// by that name, say), and <see cref="InvalidOperationException"/> when the system names no home folder;
+    /// the host reports either and does not start, since any other folder could be one other users share.
     /// </summary>
     public static string Resolve(string? overridePath)
     {

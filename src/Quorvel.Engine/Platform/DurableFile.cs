@@ -22,7 +22,7 @@ public static class DurableFile
     /// </summary>
     public static bool SyncFolder(string folder)
     {
-        // Windows makes a rename durable with the file's own flush and has no way to open a folder for it.
+        // Folders cannot be opened for a flush on Windows; there the file's own flush is what there is.
         if (OperatingSystem.IsWindows()) return true;
         try
         {
