@@ -18,7 +18,10 @@ public static class WindowFile
             var info = new FileInfo(path);
             if (!info.Exists) return null;
             if (info.LinkTarget != null || info.Length > MaximumBytes) return Ignore(log, path, "not a small regular file");
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Bounded and from a regular file only: a pipe in its place reports no length and would never end.
+            var read = BoundedFile.Read(path, MaximumBytes);
+            if (read.Status != BoundedReadStatus.Read) return Ignore(log, path, read.Problem);
+            using var json = JsonDocument.Parse(read.Bytes);
             var root = json.RootElement;
             var bounds = new PixelRect(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"));
             bool fullscreen = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
@@ -50,7 +53,7 @@ public static class WindowFile
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            DurableFile.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (IsFileError(e))
         {

@@ -58,4 +58,19 @@ public sealed class WindowFileTests
         Assert.Null(WindowFile.Load(temp.Path, log));
         Assert.True(log.Contains("not a small regular file"), string.Join("\n", log.Lines));
     }
+
+    [SkippableFact]
+    public void A_pipe_in_place_of_the_file_is_not_waited_on()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "named pipes in a folder are a Unix thing");
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp.File(WindowFile.FileName)])) mkfifo.WaitForExit();
+
+        var load = Task.Run(() => WindowFile.Load(temp.Path, log));
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading did not finish");
+        Assert.Null(load.Result);
+        Assert.True(log.Contains("not a regular file"), string.Join("\n", log.Lines));
+    }
 }
