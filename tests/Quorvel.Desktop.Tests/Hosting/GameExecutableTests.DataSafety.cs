@@ -71,20 +71,28 @@ public sealed partial class GameExecutableTests
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(data, "preferences.json.damaged-*"))));
     }
 
-    [SkippableFact]
-    public void A_pipe_in_place_of_the_preference_file_does_not_hold_the_game_up()
+    [SkippableTheory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void A_pipe_or_a_device_in_place_of_the_preference_file_does_not_hold_the_game_up(string kind)
     {
         Display.SkipIfMissing();
-        Skip.If(OperatingSystem.IsWindows(), "named pipes in a folder are a Unix thing");
+        Skip.If(OperatingSystem.IsWindows(), "named pipes and /dev/zero are Unix things");
         using var temp = new TempFolder();
         var data = Directory.CreateDirectory(temp.File("data")).FullName;
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(data, "preferences.json")])) mkfifo.WaitForExit();
+        var path = Path.Combine(data, "preferences.json");
+        if (kind == "a named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(path, "/dev/zero");
 
         var (exitCode, output) = GameProcess.Run(Patience, "--data-dir", data, "--log", "-", "--frames", "30");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
         Assert.Contains("not a regular file", output);
-        Assert.True(new FileInfo(Path.Combine(data, "preferences.json")).Length > 0, "the defaults were not saved as a regular file");
+        Assert.True(new FileInfo(path) is { LinkTarget: null, Length: > 0 }, "the defaults were not saved as a regular file");
     }
 
     [SkippableFact]
