@@ -168,8 +168,9 @@ public sealed class DataFileFuzzTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    // Only JSON's own blanks count as blank: .NET's Trim also takes Unicode spaces, which JSON refuses.
     static IEnumerable<string> Lines(byte[] bytes) =>
-        Encoding.UTF8.GetString(bytes).Split('\n').Select(l => l.Trim());
+        Encoding.UTF8.GetString(bytes).Split('\n').Select(l => l.Trim(' ', '\t', '\r'));
 
     static readonly string[] WrongValues = ["true", "false", "null", "[1]", "{\"a\": 1}", "1.5", "\"text\"", "-7", "1e3", "NaN", ""];
     static readonly string[] HugeNumbers = ["2147483648", "-2147483649", "99999999999999999999999999", "1e400", "-0.0"];
