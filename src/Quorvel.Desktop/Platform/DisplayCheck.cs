@@ -17,10 +17,18 @@ static partial class DisplayCheck
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set)";
         if (!NativeLibrary.TryLoad(X11, out _)) return $"{X11} is not installed";
-        var connection = XOpenDisplay(null);
-        if (connection == 0) return $"the X display {display} cannot be reached";
-        XCloseDisplay(connection);
-        return null;
+        // A busy X server now and then turns a connection away for a moment; only a lasting refusal counts.
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            var connection = XOpenDisplay(null);
+            if (connection != 0)
+            {
+                XCloseDisplay(connection);
+                return null;
+            }
+            Thread.Sleep(50 * (attempt + 1));
+        }
+        return $"the X display {display} cannot be reached";
     }
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
