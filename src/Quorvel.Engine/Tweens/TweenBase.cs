@@ -9,7 +9,7 @@ namespace Quorvel.Engine.Tweens;
 /// </summary>
 /// <remarks>
 /// An item whose target node is destroyed ends silently: it writes nothing more and its completion
-/// actions do not run. Apart from the scene unloading, nothing else stops an item once it plays:
+/// actions do not run. Apart from the scene unloading and <see cref="Finish"/>, nothing else cuts an item short once it plays:
 /// two tweens on one property both write it every frame, and the one played later wins.
 /// </remarks>
 public abstract class TweenBase
@@ -52,6 +52,16 @@ public abstract class TweenBase
         if (IsComplete) action();
         else (completeActions ??= []).Add(action);
         return this;
+    }
+
+    /// <summary>
+    /// Plays a top-level item to its end at once: everything on its timeline lands where it ends
+    /// and its completion actions run. An item inside a sequence, or one already over, is left alone.
+    /// </summary>
+    public void Finish()
+    {
+        if (Parent != null || IsFinished) return;
+        Tick(float.PositiveInfinity);
     }
 
     /// <summary>Plays the item placed at <paramref name="start"/> while its parent's clock moves from a to b.</summary>

@@ -14,7 +14,7 @@ internal static class ThemePopUpBuilder
         nodes.themePopUpPanel = panel;
         var holder = NodeKit.Box(panel, "PopUp", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
 
-        var card = kit.Shape(holder, "Card", ColourRoles.Background, 0, -360, 1000, 720, 56);
+        var card = kit.Shape(holder, "Card", ColourRoles.Background, 0, -100, 1000, 720, 56);
         card.Image!.RaycastTarget = true;
         kit.Label(card, "Header", ColourRoles.TodayText, "New theme unlocked!", 0, 270, 900, 70, 46, FontWeight.ExtraBold);
         nodes.popUpTitle = kit.Label(card, "Title", ColourRoles.ExpactedAnswer, "", 0, 165, 900, 120, 88);
@@ -23,7 +23,7 @@ internal static class ThemePopUpBuilder
         nodes.popUpApplyButton = kit.PillButton(card, "Apply", ColourRoles.ButtonOprator, ColourRoles.Text, "Apply", "palette",
             0, -230, 480, 140, 60);
 
-        var bar = NodeKit.Box(holder, "CloseBar", 0, -820, 1000, 160);
+        var bar = NodeKit.Box(holder, "CloseBar", 0, -560, 1000, 160);
         nodes.popUpCloseButton = kit.PillButton(bar, "Close", ColourRoles.MoreButton, ColourRoles.Text, "Not now", null,
             0, 0, 400, 130, 52);
     }

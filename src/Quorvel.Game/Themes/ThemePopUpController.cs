@@ -22,9 +22,9 @@ public sealed class ThemePopUpController : Behaviour
     public Node desc = null!;
     public string currentThemeName = "";
     bool closing;
-    // The opening transition switches the panel's input on at once; closing before it has put the
-    // card in place would remember the card half-way up as its resting place.
-    bool opening;
+    // The opening transition switches the panel's input on at once. A close or apply while it runs
+    // finishes it first: closing from half-way up would remember that as the card's resting place.
+    Engine.Tweens.Sequence? opening;
 
     static GameManagerScript Game => GameManagerScript.instance;
     static TweenTransitions Transitions => TweenTransitions.instance;
@@ -43,19 +43,20 @@ public sealed class ThemePopUpController : Behaviour
         var entry = ThemeCatalogue.TryGet(themeName);
         TextWrap.Set(desc.Text!, entry?.UnlockText ?? "");
         ThemeManagerScript.instance.applyTheme(themeName, panel.GetChild(0), false);
-        opening = true;
         var open = Transitions.themePopUpTransition();
+        opening = open;
         panel.Image!.Colour = Colour.Clear;
         open.OnComplete(() =>
         {
-            opening = false;
+            opening = null;
             SetInput(panel, true);
         });
     }
 
     public void applyButtonClicked()
     {
-        if (closing || opening) return;
+        if (closing) return;
+        opening?.Finish();
         ThemeManagerScript.instance.setTheme(currentThemeName, false);
         themePopUpCloseButtonClicked();
     }
@@ -63,7 +64,8 @@ public sealed class ThemePopUpController : Behaviour
     public void themePopUpCloseButtonClicked()
     {
         // The closing transition keeps the panel's input on, so a second tap must not close twice.
-        if (closing || opening) return;
+        if (closing) return;
+        opening?.Finish();
         closing = true;
         Transitions.themePopUpCloseTransition().OnComplete(() =>
         {

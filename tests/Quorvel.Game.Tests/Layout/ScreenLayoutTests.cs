@@ -15,7 +15,7 @@ public sealed class ScreenLayoutTests
     public static TheoryData<string> Screens =>
     [
         "home", "classic", "reveal", "timed", "target in the corner", "finished", "finished bar", "game over",
-        "last puzzle", "settings", "theme", "more", "info", "pop-up", "splash", "overlay",
+        "last puzzle", "settings", "theme", "more", "info", "pop-up", "pop-up over finished", "pop-up over game over", "splash", "overlay",
         "tutorial captions", "tutorial target", "tutorial joined",
     ];
 
@@ -111,6 +111,9 @@ public sealed class ScreenLayoutTests
                 [.. Cards(n.morePanel), .. Parts(n.morePanel, "Stuck", "AskYourFriends", "Home", "Close")]),
             "info" => Info(n),
             "pop-up" => PopUp(n),
+            // The pop-up comes up over a result panel: its buttons must not sit on the panel's behind it.
+            "pop-up over finished" => Over(PopUp(n), n.gameFinishPanel.FindChild("BottomBar")!),
+            "pop-up over game over" => Over(PopUp(n), n.gameOverPanel.FindChild("ButtonPanel")!),
             "splash" => new([Open(n.splash)], [.. n.splashController.Children]),
             "overlay" => new([Open(n.overlayPanel)], [Visible(n.overlayPanel.GetChild(0))]),
             "tutorial captions" => Game(f, [Open(n.textParent), .. n.NumberTray.Children]),
@@ -224,6 +227,13 @@ public sealed class ScreenLayoutTests
         TextWrap.Set(upper.GetChild(1).Text!, "She taught herself from her father's books by candlelight, and wrote "
             + "to the great mathematicians of her day under a man's name. Her work on elastic surfaces won a prize of the Academy.");
         return new([n.infoPanel], [.. Cards(n.infoPanel), upper.GetChild(0), upper.GetChild(1), n.infoLearnMoreButton, n.infoCloseButton]);
+    }
+
+    static Screen Over(Screen popUp, Node bar)
+    {
+        Open(bar.Parent!);
+        var card = popUp.Controls[0];
+        return popUp with { Controls = [card.FindChild("Apply")!, popUp.Controls.Last(), .. bar.Children] };
     }
 
     static Screen PopUp(GameSceneNodes n)

@@ -40,21 +40,27 @@ public sealed class ThemePopUpTests
         Assert.Equal("Maroon", h.Prefs.GetString("Theme"));
     }
 
-    [Fact]
-    public void A_close_while_the_pop_up_is_still_opening_is_ignored_and_the_card_keeps_its_place()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_while_the_pop_up_is_still_opening_finishes_the_opening_and_is_honoured(bool apply)
     {
         using var h = new GameHarness();
         var card = h.Nodes.themePopUpPanel.GetChild(0).GetChild(0);
         var rest = card.LocalPosition;
         Queue("Maroon");
         h.Run(1.5f + 0.4f);
-        h.Tap(h.Nodes.popUpCloseButton);
-        h.Run(1f);
-        Assert.True(h.Nodes.themePopUpPanel.ActiveSelf);
+        Assert.NotEqual(rest, card.LocalPosition);
 
-        h.Tap(h.Nodes.popUpCloseButton);
-        h.Run(1f);
+        h.Tap(apply ? h.Nodes.popUpApplyButton : h.Nodes.popUpCloseButton);
+        h.Run(0.6f);
         Assert.False(h.Nodes.themePopUpPanel.ActiveSelf);
+        Assert.Equal(rest, card.LocalPosition);
+        Assert.Equal(apply ? "Maroon" : "Classic", ThemeManagerScript.instance.getCurrentThemeName());
+
+        // The next pop-up opens from the same resting place.
+        Queue("Navy");
+        h.Run(1.5f + 1.1f);
         Assert.Equal(rest, card.LocalPosition);
     }
 
