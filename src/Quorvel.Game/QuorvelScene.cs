@@ -52,7 +52,7 @@ public static class QuorvelScene
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
         nodes.dropZone.AddBehaviour(new DropZoneScript());
         nodes.clearButton.AddBehaviour(new Clear());
-        managers.AddBehaviour(new KeyboardPlay { clearButton = nodes.clearButton, nextButton = nodes.nextButton });
+        managers.AddBehaviour(new KeyboardPlay { clearButton = nodes.clearButton });
         nodes.splashController.AddBehaviour(new SplashScreenController());
         AttachTitle(nodes);
 
@@ -69,6 +69,7 @@ public static class QuorvelScene
         Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
         AttachThemeScreen(nodes, game);
         AttachServices(scene, nodes, game);
+        AttachKeyboardFocus(nodes);
         return nodes;
     }
 
@@ -196,6 +197,20 @@ public static class QuorvelScene
         Bind(n.settingsShareButton, () => game.settingsShareButtonClicked(n.settingsShareButton));
         Bind(n.askYourFriendsButton, () => game.askYourFriendsButtonClicked(n.askYourFriendsButton));
     }
+
+    // Last, so that the focus ring it adds is the canvas's last child and draws over everything.
+    static void AttachKeyboardFocus(GameSceneNodes n) => n.managers.AddBehaviour(new KeyboardFocus
+    {
+        backControls = [n.popUpCloseButton, n.infoCloseButton, n.moreCloseButton, n.settingsCloseButton, n.themeCloseButton,
+            n.finishHomeButton, n.gameOverHomeButton, n.quitButton, n.moreButton],
+        startControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton, n.classicButton, n.activeButton,
+            n.moreCloseButton, n.infoCloseButton],
+        enterControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton],
+        hintButton = n.hintButton,
+        solutionButton = n.solutionButton,
+        themePanel = n.themePanel,
+        themePopUpPanel = n.themePopUpPanel,
+    });
 
     static void AttachTitle(GameSceneNodes n)
     {

@@ -64,20 +64,25 @@ sealed class DesktopInput
 
     static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
+    static bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
     void FeedKeys(GameScene scene)
     {
+        // Shift+Tab steps the focus backwards, so a press carries whether a shift key was held.
+        bool shift = ShiftDown;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             // F11 and Alt+Enter belong to the window. Keys are read from raylib's queue, which keeps a press
-            // even when its release came in the same poll; so does Alt, for a quick Alt+Enter.
+            // even when its release came in the same poll; so do Alt and Shift, for a quick Alt+Enter or Shift+Tab.
             if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altSeen = true;
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
             if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (altSeen || AltDown)))
             {
                 FullscreenAsked = true;
                 continue;
             }
             foreach (var (k, engineKey) in Keys)
-                if (k == key) scene.QueueKey(KeyEvent.Press(engineKey));
+                if (k == key) scene.QueueKey(KeyEvent.Press(engineKey, shift));
         }
         altSeen = false;
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())

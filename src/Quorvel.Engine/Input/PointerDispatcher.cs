@@ -26,6 +26,8 @@ public sealed class PointerDispatcher
     public Vector2 Position { get; private set; }
     /// <summary>Whether any pointer input arrived since the last frame, for the host's rest check.</summary>
     public bool HadActivity { get; private set; }
+    /// <summary>How many presses have been dispatched so far; a change means the pointer was used.</summary>
+    public int PressCount { get; private set; }
 
     public void Press(Vector2 position) => pending.Enqueue((PointerAction.Down, position));
     public void Move(Vector2 position) => pending.Enqueue((PointerAction.Move, position));
@@ -56,9 +58,13 @@ public sealed class PointerDispatcher
         return takesInput && root.ContainsWorldPoint(world) ? root : null;
     }
 
+    /// <summary>The node whose tap handler a tap at a world point would reach, or null.</summary>
+    public static Node? TapTarget(Node root, Vector2 world) => HandlerNode<ITapHandler>(HitTest(root, world));
+
     void Down(Node root, Vector2 position, float time)
     {
         if (pressed) Up(root, Position);
+        PressCount++;
         Position = position;
         pressed = true;
         tapEligible = true;
@@ -114,7 +120,7 @@ public sealed class PointerDispatcher
         downHandler = tapHandler = dragHandler = null;
     }
 
-    static Node? HandlerNode<T>(Node? hit) where T : class
+    internal static Node? HandlerNode<T>(Node? hit) where T : class
     {
         for (var n = hit; n != null; n = n.Parent)
             foreach (var b in n.Behaviours)

@@ -7,14 +7,14 @@ namespace Quorvel.Game.Board;
 
 /// <summary>
 /// Desktop play from the keyboard: a typed digit or operator taps that tile in its tray,
-/// Backspace taps the clear control, Enter taps the finished panel's next button. A key reaches
+/// Backspace taps the clear control (Enter, Space and the focus keys belong to
+/// <see cref="Presentation.KeyboardFocus"/>). A key reaches
 /// a control only when the pointer could: the control is shown and no panel above it has its
 /// input switched off, so keys cannot slip through a transition.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour, IKeyHandler
 {
     public Node clearButton = null!;
-    public Node nextButton = null!;
 
     static readonly PointerEvent KeyTap = new();
 
@@ -22,7 +22,6 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
     {
         var game = GameManagerScript.instance;
         if (e.Key == EngineKey.Backspace) Tap(clearButton);
-        else if (e.Key == EngineKey.Enter) Tap(nextButton);
         else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(game.NumberTray, "Number_" + e.Character));
         else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(game.OperatorTray, "Operator_" + symbol));
     }

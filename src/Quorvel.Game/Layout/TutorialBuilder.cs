@@ -46,10 +46,16 @@ internal static class TutorialBuilder
         nodes.textParent = captions;
     }
 
-    /// <summary>An invisible button over the whole screen; a tap on it moves the tutorial on.</summary>
+    public const string ContinueCue = "Tap or press Space to continue";
+
+    /// <summary>
+    /// An invisible button over the whole screen; a tap on it moves the tutorial on. It carries the
+    /// cue that says so, under the trays, which shows whenever the button waits for a tap.
+    /// </summary>
     public static Node FullScreenButton(NodeKit kit, Node game)
     {
         var button = kit.HitArea(game, "FullScreenButton", ColourRoles.Background, 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        kit.Label(button, "Continue", ColourRoles.ExpactedAnswer, ContinueCue, 0, -860, 1000, 70, 46, FontWeight.ExtraBold);
         button.SetActive(false);
         return button;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
@@ -36,6 +37,7 @@ public sealed partial class HowToPlayManager : Behaviour
 
     float operatorsRestY;
     float attachRestY;
+    Vector3 captionsRest;
 
     static GameManagerScript Game => GameManagerScript.instance;
     static TweenAnimations Anim => TweenAnimations.instance;
@@ -48,6 +50,7 @@ public sealed partial class HowToPlayManager : Behaviour
     {
         operatorsRestY = Game.opertorsHolder.LocalPosition.Y;
         attachRestY = attachText.LocalPosition.Y;
+        captionsRest = textParent.LocalPosition;
         Anim.tutorialStart = () => howToPlayStart(Game.homePanel);
     }
 
@@ -72,6 +75,8 @@ public sealed partial class HowToPlayManager : Behaviour
         SetInput(game.gamePanel, true);
 
         usingAll.AddGroup().Alpha = 1;
+        // A run before this one left the captions where step 3 sent them, off the top of the screen.
+        textParent.LocalPosition = captionsRest;
         textParent.AddGroup().Alpha = 1;
         nowMake.Text!.Alpha = 1;
         createHowToPlayQuestion(firstQuestionList);

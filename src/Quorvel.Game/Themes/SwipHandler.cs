@@ -37,10 +37,15 @@ public sealed class SwipHandler : Behaviour
         lp = pointer.Position;
         if (Vector2.Distance(fp, lp) <= SwipeDistance) return;
 
+        if (lp.X != fp.X) Page(lp.X > fp.X ? -1 : 1);
+        swiping = false;
+    }
+
+    /// <summary>Pages back (-1) or forward (1), unless a title letter is being dragged or the info card is open.</summary>
+    public static void Page(int step)
+    {
         var screen = ThemeScreenManagerScript.instance;
         bool busy = screen.draggingButtonHolder.ChildCount > 0 || screen.infoPanel.ActiveSelf;
-        if (!busy && lp.X > fp.X) screen.changeThemeWithIndex(screen.currentIndex - 1);
-        else if (!busy && lp.X < fp.X) screen.changeThemeWithIndex(screen.currentIndex + 1);
-        swiping = false;
+        if (!busy) screen.changeThemeWithIndex(screen.currentIndex + step);
     }
 }

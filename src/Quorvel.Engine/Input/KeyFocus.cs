@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.Input;
+
+/// <summary>Where a key moves the focus: along the reading order, or to the nearest control in a direction.</summary>
+public enum FocusStep { Next, Previous, Up, Down, Left, Right }
+
+/// <summary>
+/// Keyboard focus over the controls a tap could reach right now, found from the scene rather than
+/// listed: nodes with an enabled tap handler that are shown, not faded out or shrunk to nothing,
+/// on the canvas, and that a tap at their centre would reach. A panel whose input is off or a
+/// backdrop laid over it therefore takes its controls out of reach, exactly as for the pointer.
+/// Only the top-most panel counts: the last child of the root that has any such control.
+/// The order is the reading order: rows from top to bottom, left to right within a row.
+/// </summary>
+public sealed class KeyFocus
+{
+    const float Faded = 0.01f;
+    const float Shrunk = 0.05f;
+
+    readonly List<Node> controls = [];
+    static readonly PointerEvent KeyTap = new();
+
+    /// <summary>The control that Enter or Space presses, or null when there is none.</summary>
+    public Node? Focused { get; private set; }
+    /// <summary>The root child whose controls are in reach.</summary>
+    public Node? Panel { get; private set; }
+    public IReadOnlyList<Node> Controls => controls;
+
+    /// <summary>
+    /// Finds the controls again. The focus stays where it is while that control is still in reach
+    /// on the same panel; otherwise it goes to <paramref name="preferred"/>'s pick, or the first control.
+    /// </summary>
+    public void Refresh(Node root, Func<IReadOnlyList<Node>, Node?>? preferred = null)
+    {
+        var panel = Collect(root, controls);
+        if (panel == Panel && Focused != null && controls.Contains(Focused)) return;
+        Panel = panel;
+        var pick = preferred?.Invoke(controls);
+        Focused = pick != null && controls.Contains(pick) ? pick : controls.Count > 0 ? controls[0] : null;
+    }
+
+    public void Move(FocusStep step)
+    {
+        if (controls.Count == 0) return;
+        int at = Focused == null ? -1 : controls.IndexOf(Focused);
+        if (at < 0) { Focused = controls[0]; return; }
+        int n = controls.Count;
+        Focused = step switch
+        {
+            FocusStep.Next => controls[(at + 1) % n],
+            FocusStep.Previous => controls[(at - 1 + n) % n],
+            FocusStep.Up => Nearest(Focused!, Vector2.UnitY) ?? Focused,
+            FocusStep.Down => Nearest(Focused!, -Vector2.UnitY) ?? Focused,
+            FocusStep.Left => Nearest(Focused!, -Vector2.UnitX) ?? Focused,
+            _ => Nearest(Focused!, Vector2.UnitX) ?? Focused,
+        };
+    }
+
+    /// <summary>Presses <paramref name="control"/> as a tap on it would, if it is in reach; says whether it was.</summary>
+    public bool Press(Node control)
+    {
+        if (!controls.Contains(control) || control.IsDestroyed || !control.ActiveInHierarchy) return false;
+        foreach (var b in control.Behaviours)
+            if (b is ITapHandler handler && b.Enabled)
+            {
+                KeyTap.Position = KeyTap.PressPosition = Centre(control);
+                KeyTap.PressTarget = control;
+                handler.OnTap(KeyTap);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="control"/> reaches it and it is there to be seen.</summary>
+    public static bool IsReachable(Node root, Node control)
+    {
+        if (control.IsDestroyed || !control.ActiveInHierarchy) return false;
+        var scale = control.WorldScale;
+        if (MathF.Abs(scale.X) < Shrunk || MathF.Abs(scale.Y) < Shrunk) return false;
+        var at = Centre(control);
+        return root.ContainsWorldPoint(at) && PointerDispatcher.TapTarget(root, at) == control;
+    }
+
+    static Vector2 Centre(Node node)
+    {
+        var p = node.WorldPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    static Node? Collect(Node root, List<Node> into)
+    {
+        into.Clear();
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var panel = root.GetChild(i);
+            Gather(root, panel, 1f, into);
+            if (into.Count == 0) continue;
+            SortReadingOrder(into);
+            return panel;
+        }
+        return null;
+    }
+
+    static void Gather(Node root, Node node, float alpha, List<Node> into)
+    {
+        if (!node.ActiveSelf || node.Group is { Interactable: false }) return;
+        if (node.Group is { } group) alpha *= group.Alpha;
+        if (alpha < Faded) return;
+        if (PointerDispatcher.HandlerNode<ITapHandler>(node) == node && IsReachable(root, node)) into.Add(node);
+        for (int i = 0; i < node.ChildCount; i++) Gather(root, node.GetChild(i), alpha, into);
+    }
+
+    // Rows top to bottom: a control joins a row while its centre is within half the row's first
+    // control's height of that control's centre; each row reads left to right.
+    static void SortReadingOrder(List<Node> list)
+    {
+        var byHeight = list.Select(n => (Node: n, At: Centre(n), Half: n.Height * MathF.Abs(n.WorldScale.Y) / 2))
+            .OrderByDescending(x => x.At.Y).ToList();
+        list.Clear();
+        for (int start = 0, end; start < byHeight.Count; start = end)
+        {
+            var first = byHeight[start];
+            for (end = start + 1; end < byHeight.Count && first.At.Y - byHeight[end].At.Y <= first.Half; end++) { }
+            list.AddRange(byHeight.Skip(start).Take(end - start).OrderBy(x => x.At.X).Select(x => x.Node));
+        }
+    }
+
+    // Nearest ahead in the direction, counting sideways distance double so that a control in
+    // the same row or column wins over a closer one off to the side.
+    Node? Nearest(Node from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        Node? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in controls)
+        {
+            if (c == from) continue;
+            var d = Centre(c) - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2 * across;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+}
