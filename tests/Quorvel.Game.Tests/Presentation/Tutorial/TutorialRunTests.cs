@@ -1,3 +1,4 @@
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Presentation;
 
@@ -194,6 +195,66 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(settings.Group.Interactable);
         Assert.True(h.Nodes.gamePanel.ActiveInHierarchy);
         AssertTook(2.6f, covered + WaitForTap(2.2f, "step 1"));
+    }
+
+    Node Cue => h.Nodes.fullScreenButton.FindChild("Continue")!;
+
+    [Fact]
+    public void Space_and_Enter_move_it_on_and_a_cue_says_so_once_each_step_is_shown()
+    {
+        h = new GameHarness(tutorialDone: false);
+        foreach (var (key, step) in new[] { (EngineKey.Space, "step 1"), (EngineKey.Enter, "step 2"), (EngineKey.Space, "step 3") })
+        {
+            WaitForTap(3f, step);
+            Assert.True(Cue.ActiveInHierarchy);
+            Assert.Equal("Tap or press Space to continue", h.Shown(Cue));
+            var shown = step == "step 3" ? h.Nodes.nowMake.Text!.Alpha : h.Nodes.textParent.Group!.Alpha;
+            Assert.Equal(1f, shown);
+            // It sits under the trays, clear of every tile.
+            foreach (var tile in h.Nodes.NumberTray.Children.Concat(h.Nodes.OperatorTray.Children))
+                Assert.False(Quorvel.Game.Tests.Layout.SceneFixture.Overlap(Cue, tile), $"the cue covers {tile.Name}");
+
+            h.Host.Scene.QueueKey(KeyEvent.Press(key));
+            h.Run(GameHarness.Frame);
+            Assert.False(Cue.ActiveInHierarchy, $"{key} did not move {step} on");
+        }
+        RunUntil(() => !h.Nodes.nowMake.ActiveInHierarchy, 0.5f, "step 4");
+        Assert.False(Cue.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_second_run_in_one_session_shows_its_heading_whole()
+    {
+        PlayThrough();
+        h.Tap(h.Nodes.settingsButton);
+        h.Run(2f);
+        h.Tap(h.Nodes.howToPlayButton);
+
+        var heading = h.Nodes.textParent.GetChild(0);
+        float shownFor = 0;
+        for (float t = 0; t < 4f; t += GameHarness.Frame)
+        {
+            h.Run(GameHarness.Frame);
+            if (!heading.ActiveInHierarchy || h.Nodes.textParent.Group!.Alpha <= 0) continue;
+            shownFor += GameHarness.Frame;
+            float top = heading.WorldPosition.Y + heading.Height * heading.WorldScale.Y / 2;
+            Assert.True(top <= GameScene.CanvasHeight, $"\"{h.Shown(heading)}\" reaches {top}, above the screen, {t:0.00} s in");
+        }
+        Assert.True(shownFor > 1f);
+        Assert.Equal(("You will be given", "4 Numbers"), (Small, Big));
+    }
+
+    /// <summary>A whole run from a fresh install, with taps, back to the home screen.</summary>
+    void PlayThrough()
+    {
+        PlayToFirstPuzzle();
+        Solve("1+2+3+4");
+        WaitForTap(5f, "step 5");
+        h.Tap(h.Nodes.fullScreenButton);
+        RunUntil(() => !h.Nodes.attachText.ActiveInHierarchy, 1f, "step 6");
+        Solve("+4+5");
+        RunUntil(() => !h.Game.howToPlay, 2.5f, "step 7");
+        h.Run(1f);
     }
 
     string ThemeColour(string role) => Quorvel.Game.Themes.ThemeManagerScript.instance.currentTheme[role].ToHexRgb();
