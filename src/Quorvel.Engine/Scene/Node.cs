@@ -195,7 +195,10 @@ public sealed class Node
     /// <summary>Whether a world point falls inside this node's rectangle, allowing for scale and rotation.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        var local = WorldTransform().Inverse(world);
+        var transform = WorldTransform();
+        // Shrunk to nothing it covers no point (the inverse of a zero scale would map every point to the centre).
+        if (transform.Scale.X == 0 || transform.Scale.Y == 0) return false;
+        var local = transform.Inverse(world);
         return MathF.Abs(local.X) <= size.X / 2 && MathF.Abs(local.Y) <= size.Y / 2;
     }
 

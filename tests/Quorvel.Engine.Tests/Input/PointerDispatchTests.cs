@@ -67,6 +67,24 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Equal("tap", front.Events.Last());
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void A_node_shrunk_to_nothing_takes_no_tap_anywhere(float sx, float sy)
+    {
+        var below = Tile(host.Scene.Root, "below", Vector3.Zero);
+        // Off to the side along each shrunk axis: at full size it would not be hit either.
+        var shrunk = Tile(host.Scene.Root, "shrunk", new Vector3(sx == 0 ? 300 : 0, sy == 0 ? 500 : 0, 0));
+        shrunk.Node.Scale = new Vector3(sx, sy, 1);
+        host.Load();
+
+        host.Tap(Centre);
+
+        Assert.Empty(shrunk.Events);
+        Assert.Equal(["down", "up", "tap"], below.Events);
+    }
+
     [Fact]
     public void Pointer_hit_switch_off_lets_the_pointer_through_to_what_is_below()
     {

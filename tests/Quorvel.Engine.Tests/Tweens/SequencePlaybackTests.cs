@@ -28,6 +28,35 @@ public sealed class SequencePlaybackTests : TweenSceneTest
         Assert.True(seq.IsComplete);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Finish_lands_everything_at_its_end_runs_every_callback_once_and_stops(int framesPlayed)
+    {
+        var first = new FloatProbe(scene);
+        var nested = new FloatProbe(scene);
+        var inner = Tweens.Sequence().Append(nested.To(2, 0.5f).SetEase(Ease.OutBack));
+        var seq = Tweens.Sequence()
+            .Append(first.To(1, 0.25f))
+            .InsertCallback(0.125f, Note("middle"))
+            .Append(inner)
+            .AppendCallback(Note("end"))
+            .OnComplete(Note("complete"));
+        host.Step(framesPlayed, Frame);
+
+        seq.Finish();
+        Assert.True(seq.IsComplete);
+        Assert.Equal((1f, 2f), (first.Value, nested.Value));
+        Assert.Equal(["middle", "end", "complete"], events.Select(e => e[..e.IndexOf('@')]));
+
+        // Finishing again, or inside another sequence, does nothing; the runner drops it.
+        seq.Finish();
+        inner.Finish();
+        host.Step(4, Frame);
+        Assert.Equal(3, events.Count);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     [Fact]
     public void A_sequence_without_an_ease_runs_its_clock_linearly()
     {

@@ -1,0 +1,177 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.Tests.Input;
+
+public sealed class KeyFocusTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly KeyFocus focus = new();
+    readonly List<string> taps = [];
+
+    public void Dispose() => host.Dispose();
+
+    Node Root => host.Scene.Root;
+
+    static Node Panel(Node root, string name, bool backdrop = false)
+    {
+        var panel = root.AddChild(new Node(name) { Size = new(1080, 1920) });
+        panel.AddGroup();
+        if (backdrop) panel.AddImage().Colour = Colour.Clear;
+        return panel;
+    }
+
+    /// <summary>A button at local (x, y) of its panel, whose centre is the canvas centre plus (x, y).</summary>
+    Node Button(Node panel, string name, float x, float y, float w = 200, float h = 100)
+    {
+        var button = panel.AddChild(new Node(name) { Size = new(w, h), LocalPosition = new(x, y, 0) });
+        button.AddImage();
+        button.AddBehaviour(new TapAction(() => taps.Add(name)));
+        return button;
+    }
+
+    string Names() => string.Join(" ", focus.Controls.Select(c => c.Name));
+
+    [Fact]
+    public void Controls_read_in_rows_from_the_top_left_whatever_order_the_tree_has()
+    {
+        var panel = Panel(Root, "panel");
+        Button(panel, "bottom", 0, -500);
+        Button(panel, "right", 300, 200);
+        // Within half a height of "right": the same row.
+        Button(panel, "left", -300, 170);
+        Button(panel, "top", 200, 600);
+        host.Load();
+
+        focus.Refresh(Root);
+
+        Assert.Equal("top left right bottom", Names());
+        Assert.Equal("top", focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void Only_what_a_tap_could_reach_takes_the_focus()
+    {
+        var below = Panel(Root, "below");
+        Button(below, "covered", 0, 0);
+        Button(below, "uncovered", 0, 700);
+        var panel = Panel(Root, "panel");
+        Button(panel, "shown", -300, 0);
+        Button(panel, "hidden", -300, 300).SetActive(false);
+        Button(panel, "no hits", 300, 300).Image!.RaycastTarget = false;
+        Button(panel, "shrunk", 300, 0).Scale = new(0, 0, 1);
+        Button(panel, "off canvas", 0, -1200);
+        NodeKitFade(Button(panel, "faded", 0, -300));
+        var cover = Button(panel, "cover", 0, 0, 400, 400);
+        Button(panel, "disabled", 0, 600).GetBehaviour<TapAction>()!.Enabled = false;
+        host.Load();
+
+        focus.Refresh(Root);
+        // The top-most panel with anything in reach is the one that counts: "uncovered" is on the one below.
+        Assert.Equal("shown cover", Names());
+        Assert.Same(panel, focus.Panel);
+
+        panel.Group!.Interactable = false;
+        focus.Refresh(Root);
+        Assert.Same(below, focus.Panel);
+        Assert.Equal("uncovered covered", Names());
+        Assert.False(KeyFocus.IsReachable(Root, cover));
+    }
+
+    static void NodeKitFade(Node node) => node.AddGroup().Alpha = 0;
+
+    [Fact]
+    public void A_backdrop_over_a_panel_hides_its_controls_and_the_focus_returns_to_the_preferred_one()
+    {
+        var game = Panel(Root, "game");
+        Button(game, "a", -300, 0);
+        var b = Button(game, "b", 300, 0);
+        var menu = Panel(Root, "menu", backdrop: true);
+        Button(menu, "close", 0, -600);
+        menu.SetActive(false);
+        host.Load();
+
+        focus.Refresh(Root, controls => controls.FirstOrDefault(c => c.Name == "b"));
+        Assert.Same(b, focus.Focused);
+        focus.Move(FocusStep.Previous);
+        Assert.Equal("a", focus.Focused!.Name);
+
+        menu.SetActive(true);
+        focus.Refresh(Root);
+        Assert.Equal("close", Names());
+        Assert.Equal("close", focus.Focused!.Name);
+
+        // Back on the game panel the focus starts again where the game prefers it.
+        menu.SetActive(false);
+        focus.Refresh(Root, controls => controls.FirstOrDefault(c => c.Name == "b"));
+        Assert.Same(b, focus.Focused);
+    }
+
+    public static TheoryData<FocusStep, string> Steps => new()
+    {
+        { FocusStep.Next, "e" },
+        { FocusStep.Previous, "w" },
+        { FocusStep.Up, "n" },
+        { FocusStep.Down, "s" },
+        { FocusStep.Left, "w" },
+        { FocusStep.Right, "e" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void Tab_follows_the_reading_order_and_arrows_go_to_the_nearest_control_that_way(FocusStep step, string lands)
+    {
+        // A compass round "centre", with a decoy far off to the side; reading order: decoy n w centre e s.
+        var panel = Panel(Root, "panel");
+        Button(panel, "centre", 0, 0);
+        Button(panel, "n", 0, 400);
+        Button(panel, "s", 40, -400);
+        Button(panel, "w", -400, 0);
+        Button(panel, "e", 420, 30);
+        Button(panel, "decoy", 420, 700);
+        host.Load();
+        focus.Refresh(Root, controls => controls.First(c => c.Name == "centre"));
+
+        focus.Move(step);
+
+        Assert.Equal(lands, focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void Tab_wraps_round_and_an_arrow_with_nothing_that_way_stays_put()
+    {
+        var panel = Panel(Root, "panel");
+        Button(panel, "one", -300, 0);
+        Button(panel, "two", 300, 0);
+        host.Load();
+        focus.Refresh(Root);
+
+        focus.Move(FocusStep.Next);
+        focus.Move(FocusStep.Next);
+        Assert.Equal("one", focus.Focused!.Name);
+        focus.Move(FocusStep.Up);
+        focus.Move(FocusStep.Left);
+        Assert.Equal("one", focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void Press_taps_a_control_in_reach_and_nothing_else()
+    {
+        var panel = Panel(Root, "panel");
+        var ok = Button(panel, "ok", 0, 0);
+        var other = Button(panel, "other", 0, 300);
+        host.Load();
+        focus.Refresh(Root);
+
+        Assert.True(focus.Press(ok));
+        other.SetActive(false);
+        Assert.False(focus.Press(other));
+        panel.Group!.Interactable = false;
+        focus.Refresh(Root);
+        Assert.False(focus.Press(ok));
+        Assert.Equal(["ok"], taps);
+        Assert.Null(focus.Focused);
+    }
+}
