@@ -21,6 +21,7 @@ public sealed class KeyFocus
 
     readonly List<Node> controls = [];
     static readonly PointerEvent KeyTap = new();
+    bool moved;
 
     /// <summary>The control that Enter or Space presses, or null when there is none.</summary>
     public Node? Focused { get; private set; }
@@ -29,21 +30,28 @@ public sealed class KeyFocus
     public IReadOnlyList<Node> Controls => controls;
 
     /// <summary>
-    /// Finds the controls again. The focus stays where it is while that control is still in reach
-    /// on the same panel; otherwise it goes to <paramref name="preferred"/>'s pick, or the first control.
+    /// Finds the controls again. Once moved, the focus stays where it is while that control is
+    /// still in reach on the same panel. Otherwise it goes to <paramref name="preferred"/>'s pick,
+    /// or stays put, or goes to the first control: a screen still coming in may show its preferred
+    /// control a little after the others.
     /// </summary>
     public void Refresh(Node root, Func<IReadOnlyList<Node>, Node?>? preferred = null)
     {
         var panel = Collect(root, controls);
-        if (panel == Panel && Focused != null && controls.Contains(Focused)) return;
+        if (panel != Panel) moved = false;
         Panel = panel;
+        bool kept = Focused != null && controls.Contains(Focused);
+        if (moved && kept) return;
+        moved = false;
         var pick = preferred?.Invoke(controls);
-        Focused = pick != null && controls.Contains(pick) ? pick : controls.Count > 0 ? controls[0] : null;
+        if (pick != null && controls.Contains(pick)) Focused = pick;
+        else if (!kept) Focused = controls.Count > 0 ? controls[0] : null;
     }
 
     public void Move(FocusStep step)
     {
         if (controls.Count == 0) return;
+        moved = true;
         int at = Focused == null ? -1 : controls.IndexOf(Focused);
         if (at < 0) { Focused = controls[0]; return; }
         int n = controls.Count;

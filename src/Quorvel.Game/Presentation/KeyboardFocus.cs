@@ -42,6 +42,7 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     public Node ring = null!;
     Node inner = null!;
     int pressesSeen;
+    Node? announced;
 
     /// <summary>Whether the ring is meant to show: a key has moved or pressed the focus since the last click.</summary>
     public bool ringShown;
@@ -154,7 +155,16 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         bool show = target != null && KeyFocus.IsReachable(Scene.Root, target)
             && target.Width * target.WorldScale.X < GameScene.CanvasWidth;
         if (ring.ActiveSelf != show) ring.SetActive(show);
-        if (!show) return;
+        if (!show)
+        {
+            announced = null;
+            return;
+        }
+        if (announced != target)
+        {
+            announced = target;
+            Services.Log.Info($"Focus on {target!.Parent?.Name}/{target.Name}");
+        }
 
         var scale = target!.WorldScale;
         var size = new System.Numerics.Vector2(target.Width * MathF.Abs(scale.X), target.Height * MathF.Abs(scale.Y));

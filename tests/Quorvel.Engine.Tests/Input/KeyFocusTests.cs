@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
@@ -107,6 +108,28 @@ public sealed class KeyFocusTests : IDisposable
         menu.SetActive(false);
         focus.Refresh(Root, controls => controls.FirstOrDefault(c => c.Name == "b"));
         Assert.Same(b, focus.Focused);
+    }
+
+    [Fact]
+    public void A_preferred_control_that_comes_in_late_takes_the_focus_unless_the_player_has_moved_it()
+    {
+        var panel = Panel(Root, "panel");
+        Button(panel, "letter", 0, 600);
+        var play = Button(panel, "play", 0, 0);
+        var other = Button(panel, "other", 0, -300);
+        play.Scale = new(0, 0, 1);
+        host.Load();
+        Func<IReadOnlyList<Node>, Node?> prefersPlay = controls => controls.FirstOrDefault(c => c == play);
+
+        focus.Refresh(Root, prefersPlay);
+        Assert.Equal("letter", focus.Focused!.Name);
+        play.Scale = Vector3.One;
+        focus.Refresh(Root, prefersPlay);
+        Assert.Same(play, focus.Focused);
+
+        focus.Move(FocusStep.Down);
+        focus.Refresh(Root, prefersPlay);
+        Assert.Same(other, focus.Focused);
     }
 
     public static TheoryData<FocusStep, string> Steps => new()

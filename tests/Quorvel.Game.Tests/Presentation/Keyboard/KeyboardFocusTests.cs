@@ -45,6 +45,8 @@ public sealed class KeyboardFocusTests : IDisposable
         { "pop-up", "Enter", "finished" },
         { "pop-up", "Tab Down Enter", "finished" },
         { "info", "Tab Escape", "theme" },
+        // Back on home with the ring up, the ring waits for the play button while it bounces in.
+        { "settings", "Tab Escape Wait Wait Enter", "classic" },
         // Keys meet the guards taps meet: during the change into the game nothing can be pressed.
         { "home", "Enter Enter Escape Escape", "classic" },
     };
