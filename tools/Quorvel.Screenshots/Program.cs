@@ -1,5 +1,6 @@
 using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
@@ -23,6 +24,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("home-navy", _ => _ => []),
     ("home-maroon", _ => _ => []),
     ("settings", n => p => Play(n, p, n.settingsButton)),
+    ("focus", _ => p => Keys(p, EngineKey.Tab, EngineKey.Down)),
 };
 if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
 
@@ -30,7 +32,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -53,6 +55,17 @@ static IEnumerable<Co> Play(GameSceneNodes n, ScriptedPlayer p, Node button)
     yield return p.Tap(button);
     // The slogan overlay and the board's entrance.
     yield return 3.5f;
+}
+
+// The keyboard's focus ring: the first key shows it on the play button, the next moves it down.
+static IEnumerable<Co> Keys(ScriptedPlayer p, params EngineKey[] keys)
+{
+    yield return 4f;
+    foreach (var key in keys)
+    {
+        yield return p.Key(key);
+        yield return 0.3f;
+    }
 }
 
 static IEnumerable<Co> HalfBuilt(GameSceneNodes n, ScriptedPlayer p)

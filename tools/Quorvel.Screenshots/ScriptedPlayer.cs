@@ -4,7 +4,7 @@ using Quorvel.Engine.Scene;
 
 namespace Quorvel.Screenshots;
 
-/// <summary>Plays a fixed list of taps and waits in the real window, on the scene's own clock.</summary>
+/// <summary>Plays a fixed list of taps, keys and waits in the real window, on the scene's own clock.</summary>
 sealed class ScriptedPlayer(Func<ScriptedPlayer, IEnumerable<Co>> script) : Behaviour
 {
     protected override void Start() => StartRoutine(script(this).GetEnumerator());
@@ -15,6 +15,12 @@ sealed class ScriptedPlayer(Func<ScriptedPlayer, IEnumerable<Co>> script) : Beha
         var at = new Vector2(p.X, p.Y);
         Scene.Pointer.Press(at);
         Scene.Pointer.Release(at);
+        return Co.SingleFrame;
+    }
+
+    public Co Key(Quorvel.Engine.Input.EngineKey key)
+    {
+        Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Press(key));
         return Co.SingleFrame;
     }
 }
