@@ -124,6 +124,49 @@ public sealed partial class GameExecutableTests
             $"the tap was not seen. Log:\n{ReadShared(logPath)}");
     }
 
+    [SkippableFact]
+    public void Keys_in_the_real_window_move_the_focus_press_controls_and_go_back()
+    {
+        Display.SkipIfMissing();
+        using var pointer = FakePointer.TryOpen(out var reason);
+        using var keyboard = FakeKeyboard.TryOpen(out var keyReason);
+        Skip.If(pointer == null, reason);
+        Skip.If(keyboard == null, keyReason);
+        using var temp = new TempFolder();
+        var logPath = temp.File("quorvel.log");
+        Directory.CreateDirectory(temp.File("data"));
+        File.WriteAllText(Path.Combine(temp.File("data"), "preferences.json"), "{\"HTP_Done\": 0}");
+
+        using var game = GameProcess.Start("--data-dir", temp.File("data"), "--log", logPath);
+        var window = WaitForWindow(logPath, game);
+        // Keys go to the window under the pointer; then past the splash and the home entrance.
+        pointer!.MoveTo(window.X + window.Width / 2, window.Y + window.Height / 2);
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+
+        // Tab shows the ring on the play button, Tab moves it on, a quick Shift+Tab brings it back.
+        string[] steps = ["Tab", "Tab", "Shift+Tab"];
+        string[] expected = ["Focus on HomePanel/ClassicButton", "Focus on HomePanel/TimerButton", "Focus on HomePanel/ClassicButton"];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            int seen = Count(ReadShared(logPath), expected[i]);
+            bool shift = steps[i].StartsWith("Shift+", StringComparison.Ordinal);
+            keyboard!.Press(shift ? "Tab" : steps[i], shift);
+            Assert.True(WaitFor(() => Count(ReadShared(logPath), expected[i]) > seen, TimeSpan.FromSeconds(10)),
+                $"{steps[i]} did not lead to \"{expected[i]}\". Log:\n{ReadShared(logPath)}");
+        }
+
+        // Enter plays; once the puzzle is in, Escape opens the more menu with the focus on Resume.
+        keyboard!.Press("Return");
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("banner", StringComparison.OrdinalIgnoreCase), TimeSpan.FromSeconds(10)),
+            $"Enter did not start a game. Log:\n{ReadShared(logPath)}");
+        Thread.Sleep(TimeSpan.FromSeconds(6));
+        keyboard.Press("Escape");
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("Focus on redPanel/Close"), TimeSpan.FromSeconds(10)),
+            $"Escape did not open the more menu. Log:\n{ReadShared(logPath)}");
+    }
+
+    static int Count(string text, string line) => Regex.Count(text, Regex.Escape(line) + "$", RegexOptions.Multiline);
+
     static (int X, int Y, int Width, int Height) WaitForWindow(string logPath, GameProcess game)
     {
         Match? found = null;

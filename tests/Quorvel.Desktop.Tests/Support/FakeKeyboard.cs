@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvel.Desktop.Tests.Support;
+
+/// <summary>Presses keys on the X server through the XTest extension, as a real keyboard would.</summary>
+sealed partial class FakeKeyboard : IDisposable
+{
+    const string X11 = "libX11.so.6";
+    const string XTest = "libXtst.so.6";
+
+    readonly nint display;
+
+    FakeKeyboard(nint display) => this.display = display;
+
+    /// <summary>A keyboard on the current DISPLAY, or null with the reason when XTest cannot be reached.</summary>
+    public static FakeKeyboard? TryOpen(out string? reason)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(XTest, out _))
+        {
+            reason = $"{XTest} cannot be loaded, so no key presses can be faked";
+            return null;
+        }
+        var display = XOpenDisplay(null);
+        if (display == 0)
+        {
+            reason = "the X display could not be opened for fake input";
+            return null;
+        }
+        return new FakeKeyboard(display);
+    }
+
+    /// <summary>
+    /// Presses and releases the key named by an X keysym ("Tab", "Return", "Escape"), holding
+    /// Shift around it when asked; everything is sent at once, as a quick typist's keys arrive.
+    /// </summary>
+    public void Press(string keysym, bool shift = false)
+    {
+        uint shiftCode = XKeysymToKeycode(display, XStringToKeysym("Shift_L"));
+        uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        if (code == 0) throw new ArgumentException($"no key for \"{keysym}\"", nameof(keysym));
+        if (shift) XTestFakeKeyEvent(display, shiftCode, true, 0);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        if (shift) XTestFakeKeyEvent(display, shiftCode, false, 0);
+        XFlush(display);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XStringToKeysym(string name);
+
+    [LibraryImport(X11)]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, nuint delay);
+}
