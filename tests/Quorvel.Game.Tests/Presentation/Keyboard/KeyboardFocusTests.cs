@@ -142,6 +142,11 @@ public sealed class KeyboardFocusTests : IDisposable
         AssertRingAround(h.Nodes.soundButton);
         KeyScreens.Keys(h, "Down");
         AssertRingAround(h.Nodes.musicButton);
+        // A ring standing still changes nothing on screen, so the window can rest.
+        h.Run(1f);
+        long version = h.Host.Scene.Version;
+        h.Run(1f);
+        Assert.Equal(version, h.Host.Scene.Version);
 
         // A click anywhere, even on nothing, puts the ring away; the next key brings it back where it was.
         h.Host.Tap(new Vector2(100, 1700));
