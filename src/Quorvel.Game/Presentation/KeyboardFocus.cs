@@ -95,14 +95,16 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         }
     }
 
-    void Refresh() => focus.Refresh(Scene.Root, FirstOf(startControls));
+    void Refresh() => focus.Refresh(Scene.Root, startPick ??= controls => FirstOf(startControls, controls));
 
-    Func<IReadOnlyList<Node>, Node?> FirstOf(Node[] preferred) => controls =>
+    Func<IReadOnlyList<Node>, Node?>? startPick;
+
+    static Node? FirstOf(Node[] preferred, IReadOnlyList<Node> controls)
     {
         foreach (var node in preferred)
             if (controls.Contains(node)) return node;
         return null;
-    };
+    }
 
     /// <summary>The first key only brings the ring up where the focus is; later ones move it.</summary>
     void Step(FocusStep step)
@@ -130,14 +132,14 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         }
         ringShown = true;
         // Without the ring, Enter and Space press only an obvious next step; elsewhere they show where the focus is.
-        if (FirstOf(enterControls)(focus.Controls) is { } next) focus.Press(next);
+        if (FirstOf(enterControls, focus.Controls) is { } next) focus.Press(next);
         Place();
     }
 
     Node? Back()
     {
         Refresh();
-        if (FirstOf(backControls)(focus.Controls) is { } listed) return listed;
+        if (FirstOf(backControls, focus.Controls) is { } listed) return listed;
         foreach (var control in focus.Controls)
             if (BackNames.Contains(control.Name)) return control;
         return null;
