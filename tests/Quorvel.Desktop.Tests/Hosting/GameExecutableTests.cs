@@ -104,7 +104,7 @@ public sealed partial class GameExecutableTests
     public void A_press_and_release_that_arrive_together_still_tap_a_tile()
     {
         Display.SkipIfMissing();
-        using var pointer = FakePointer.TryOpen(out var reason);
+        using var pointer = FakeInput.TryOpen(out var reason);
         Skip.If(pointer == null, reason);
         using var temp = new TempFolder();
         var logPath = temp.File("quorvel.log");
@@ -128,10 +128,8 @@ public sealed partial class GameExecutableTests
     public void Keys_in_the_real_window_move_the_focus_press_controls_and_go_back()
     {
         Display.SkipIfMissing();
-        using var pointer = FakePointer.TryOpen(out var reason);
-        using var keyboard = FakeKeyboard.TryOpen(out var keyReason);
-        Skip.If(pointer == null, reason);
-        Skip.If(keyboard == null, keyReason);
+        using var input = FakeInput.TryOpen(out var reason);
+        Skip.If(input == null, reason);
         using var temp = new TempFolder();
         var logPath = temp.File("quorvel.log");
         Directory.CreateDirectory(temp.File("data"));
@@ -140,7 +138,7 @@ public sealed partial class GameExecutableTests
         using var game = GameProcess.Start("--data-dir", temp.File("data"), "--log", logPath);
         var window = WaitForWindow(logPath, game);
         // Keys go to the window under the pointer; then past the splash and the home entrance.
-        pointer!.MoveTo(window.X + window.Width / 2, window.Y + window.Height / 2);
+        input!.MoveTo(window.X + window.Width / 2, window.Y + window.Height / 2);
         Thread.Sleep(TimeSpan.FromSeconds(5));
 
         // Tab shows the ring on the play button, Tab moves it on, a quick Shift+Tab brings it back.
@@ -150,17 +148,17 @@ public sealed partial class GameExecutableTests
         {
             int seen = Count(ReadShared(logPath), expected[i]);
             bool shift = steps[i].StartsWith("Shift+", StringComparison.Ordinal);
-            keyboard!.Press(shift ? "Tab" : steps[i], shift);
+            input.PressKey(shift ? "Tab" : steps[i], shift);
             Assert.True(WaitFor(() => Count(ReadShared(logPath), expected[i]) > seen, TimeSpan.FromSeconds(10)),
                 $"{steps[i]} did not lead to \"{expected[i]}\". Log:\n{ReadShared(logPath)}");
         }
 
         // Enter plays; once the puzzle is in, Escape opens the more menu with the focus on Resume.
-        keyboard!.Press("Return");
+        input.PressKey("Return");
         Assert.True(WaitFor(() => ReadShared(logPath).Contains("banner", StringComparison.OrdinalIgnoreCase), TimeSpan.FromSeconds(10)),
             $"Enter did not start a game. Log:\n{ReadShared(logPath)}");
         Thread.Sleep(TimeSpan.FromSeconds(6));
-        keyboard.Press("Escape");
+        input.PressKey("Escape");
         Assert.True(WaitFor(() => ReadShared(logPath).Contains("Focus on redPanel/Close"), TimeSpan.FromSeconds(10)),
             $"Escape did not open the more menu. Log:\n{ReadShared(logPath)}");
     }

@@ -2,23 +2,23 @@ using System.Runtime.InteropServices;
 
 namespace Quorvel.Desktop.Tests.Support;
 
-/// <summary>Presses keys on the X server through the XTest extension, as a real keyboard would.</summary>
-sealed partial class FakeKeyboard : IDisposable
+/// <summary>Moves and clicks the X server's pointer and presses its keys through the XTest extension, as a real mouse and keyboard would.</summary>
+sealed partial class FakeInput : IDisposable
 {
     const string X11 = "libX11.so.6";
     const string XTest = "libXtst.so.6";
 
     readonly nint display;
 
-    FakeKeyboard(nint display) => this.display = display;
+    FakeInput(nint display) => this.display = display;
 
-    /// <summary>A keyboard on the current DISPLAY, or null with the reason when XTest cannot be reached.</summary>
-    public static FakeKeyboard? TryOpen(out string? reason)
+    /// <summary>A pointer on the current DISPLAY, or null with the reason when XTest cannot be reached.</summary>
+    public static FakeInput? TryOpen(out string? reason)
     {
         reason = null;
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(XTest, out _))
         {
-            reason = $"{XTest} cannot be loaded, so no key presses can be faked";
+            reason = $"{XTest} cannot be loaded, so no pointer or key input can be faked";
             return null;
         }
         var display = XOpenDisplay(null);
@@ -27,14 +27,28 @@ sealed partial class FakeKeyboard : IDisposable
             reason = "the X display could not be opened for fake input";
             return null;
         }
-        return new FakeKeyboard(display);
+        return new FakeInput(display);
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Left press and release sent together, so the game receives both between two of its polls.</summary>
+    public void QuickClick()
+    {
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XFlush(display);
     }
 
     /// <summary>
     /// Presses and releases the key named by an X keysym ("Tab", "Return", "Escape"), holding
     /// Shift around it when asked; everything is sent at once, as a quick typist's keys arrive.
     /// </summary>
-    public void Press(string keysym, bool shift = false)
+    public void PressKey(string keysym, bool shift = false)
     {
         uint shiftCode = XKeysymToKeycode(display, XStringToKeysym("Shift_L"));
         uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
@@ -56,6 +70,12 @@ sealed partial class FakeKeyboard : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, nuint delay);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XStringToKeysym(string name);
