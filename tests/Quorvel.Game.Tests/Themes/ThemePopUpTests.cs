@@ -41,9 +41,11 @@ public sealed class ThemePopUpTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_tap_while_the_pop_up_is_still_opening_finishes_the_opening_and_is_honoured(bool apply)
+    [InlineData("tap Not now", false)]
+    [InlineData("tap Apply", true)]
+    [InlineData("Escape", false)]
+    [InlineData("Enter", true)]
+    public void A_tap_or_key_while_the_pop_up_is_still_opening_finishes_the_opening_and_is_honoured(string how, bool apply)
     {
         using var h = new GameHarness();
         var card = h.Nodes.themePopUpPanel.GetChild(0).GetChild(0);
@@ -52,7 +54,8 @@ public sealed class ThemePopUpTests
         h.Run(1.5f + 0.4f);
         Assert.NotEqual(rest, card.LocalPosition);
 
-        h.Tap(apply ? h.Nodes.popUpApplyButton : h.Nodes.popUpCloseButton);
+        if (how.StartsWith("tap", StringComparison.Ordinal)) h.Tap(apply ? h.Nodes.popUpApplyButton : h.Nodes.popUpCloseButton);
+        else Presentation.Keyboard.KeyScreens.Keys(h, how);
         h.Run(0.6f);
         Assert.False(h.Nodes.themePopUpPanel.ActiveSelf);
         Assert.Equal(rest, card.LocalPosition);
