@@ -135,11 +135,14 @@ public sealed class KeyFocus
         }
     }
 
-    // Nearest ahead in the direction, counting sideways distance double so that a control in
-    // the same row or column wins over a closer one off to the side.
+    // Nearest ahead in the direction. Sideways, what counts is the gap between the two controls'
+    // edges, counted double: a control that lines up with this one wins over a closer one off
+    // to the side, and a wide control lines up with everything under it; among those that line
+    // up, the one whose middle is nearest wins.
     Node? Nearest(Node from, Vector2 direction)
     {
         var origin = Centre(from);
+        var fromHalf = HalfSize(from);
         Node? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in controls)
@@ -148,10 +151,16 @@ public sealed class KeyFocus
             var d = Centre(c) - origin;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2 * across;
+            var sideways = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+            float reach = Vector2.Dot(fromHalf + HalfSize(c), sideways);
+            float offset = MathF.Abs(Vector2.Dot(d, sideways));
+            float across = MathF.Max(0, offset - reach);
+            // Of the controls that line up, the one nearest the middle.
+            float score = along + 2 * across + offset / 4;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
     }
+
+    static Vector2 HalfSize(Node node) => node.Size * Vector2.Abs(node.WorldScale) / 2;
 }

@@ -163,6 +163,24 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
+    public void Up_from_the_end_of_a_row_goes_to_the_wide_control_above_it_rather_than_a_far_one_in_line()
+    {
+        // The theme screen's shape: a row of small dots, a wide button over the middle of it, a title far above.
+        var panel = Panel(Root, "panel");
+        var first = Button(panel, "dot", -460, -400, 60, 60);
+        Button(panel, "dot2", -400, -400, 60, 60);
+        Button(panel, "wide", 0, -200, 480, 120);
+        Button(panel, "title", -380, 460, 140, 140);
+        host.Load();
+        focus.Refresh(Root, controls => first);
+
+        focus.Move(FocusStep.Up);
+        Assert.Equal("wide", focus.Focused!.Name);
+        focus.Move(FocusStep.Up);
+        Assert.Equal("title", focus.Focused!.Name);
+    }
+
+    [Fact]
     public void Tab_wraps_round_and_an_arrow_with_nothing_that_way_stays_put()
     {
         var panel = Panel(Root, "panel");
