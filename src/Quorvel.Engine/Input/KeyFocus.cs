@@ -31,7 +31,7 @@ public sealed class KeyFocus
 
     /// <summary>
     /// Finds the controls again. Once moved, the focus stays where it is while that control is
-    /// still in reach on the same panel. Otherwise it goes to <paramref name="preferred"/>'s pick,
+    /// still in reach on the same panel, or covered for less than <see cref="CoverSeconds"/>. Otherwise it goes to <paramref name="preferred"/>'s pick,
     /// or stays put, or goes to the first control: a screen still coming in may show its preferred
     /// control a little after the others.
     /// </summary>
@@ -41,11 +41,30 @@ public sealed class KeyFocus
         if (panel != Panel) moved = false;
         Panel = panel;
         bool kept = Focused != null && controls.Contains(Focused);
-        if (moved && kept) return;
+        if (kept) lostAt = null;
+        if (moved && (kept || PassingCover(root, panel))) return;
         moved = false;
+        lostAt = null;
         var pick = preferred?.Invoke(controls);
         if (pick != null && controls.Contains(pick)) Focused = pick;
         else if (!kept) Focused = controls.Count > 0 ? controls[0] : null;
+    }
+
+    /// <summary>How long a control the player moved to may be out of reach (a tile flying over it) before the focus gives up on it.</summary>
+    public const float CoverSeconds = 0.5f;
+
+    float? lostAt;
+
+    // Still shown on the same panel, only covered for a moment: the focus waits for it.
+    bool PassingCover(Node root, Node? panel)
+    {
+        var focused = Focused;
+        if (focused == null || focused.IsDestroyed || !focused.ActiveInHierarchy || panel == null) return false;
+        bool onPanel = false;
+        for (var n = focused; n != null && !onPanel; n = n.Parent) onPanel = n == panel;
+        float now = root.Scene?.Clock.Time ?? 0;
+        lostAt ??= now;
+        return onPanel && now - lostAt < CoverSeconds;
     }
 
     public void Move(FocusStep step)
@@ -64,6 +83,15 @@ public sealed class KeyFocus
             FocusStep.Left => Nearest(Focused!, -Vector2.UnitX) ?? Focused,
             _ => Nearest(Focused!, Vector2.UnitX) ?? Focused,
         };
+    }
+
+    /// <summary>Puts the focus on <paramref name="control"/> if it is in reach, as a move would; says whether it was.</summary>
+    public bool FocusOn(Node control)
+    {
+        if (!controls.Contains(control)) return false;
+        Focused = control;
+        moved = true;
+        return true;
     }
 
     /// <summary>Presses <paramref name="control"/> as a tap on it would, if it is in reach; says whether it was.</summary>

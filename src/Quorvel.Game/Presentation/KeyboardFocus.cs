@@ -77,6 +77,7 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
             ringShown = false;
         }
         if (ringShown) Refresh();
+        FocusInTrayLeft();
         Place();
     }
 
@@ -127,7 +128,7 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         Refresh();
         if (ringShown)
         {
-            if (focus.Focused is { } focused) focus.Press(focused);
+            if (focus.Focused is { } focused) PressKeepingPlace(focused);
             return;
         }
         ringShown = true;
@@ -135,6 +136,40 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         if (FirstOf(enterControls, focus.Controls) is { } next) focus.Press(next);
         Place();
     }
+
+    /// <summary>
+    /// A tile pressed into the row leaves its tray, and a copy takes its place. The focus stays in
+    /// the tray: on the copy if that can be pressed again (an operator), once the tile flying off
+    /// has uncovered it, or else (a number, now used) on the tray's next live tile.
+    /// </summary>
+    void PressKeepingPlace(Node focused)
+    {
+        var tray = focused.Parent;
+        var before = focus.Controls.ToList();
+        focus.Press(focused);
+        if (tray != null && focused.Parent != tray)
+            leftTray = new(tray, focused.Name, before, before.IndexOf(focused), Scene.Clock.FrameCount, Scene.Clock.Time);
+    }
+
+    sealed record TrayLeft(Node Tray, string Name, List<Node> Before, int From, long Frame, float Time);
+
+    TrayLeft? leftTray;
+    const float CopyUncoveredWithin = 0.6f;
+
+    void FocusInTrayLeft()
+    {
+        if (leftTray is not { } left || Scene.Clock.FrameCount <= left.Frame) return;
+        Refresh();
+        var copy = left.Tray.Children.FirstOrDefault(c => c.Name == left.Name);
+        if (copy != null && Live(copy) && !focus.Controls.Contains(copy) && Scene.Clock.Time - left.Time < CopyUncoveredWithin) return;
+        leftTray = null;
+        var next = copy != null && Live(copy) && focus.Controls.Contains(copy) ? copy
+            : Enumerable.Range(1, left.Before.Count).Select(i => left.Before[(left.From + i) % left.Before.Count])
+                .FirstOrDefault(c => c.Parent == left.Tray && Live(c) && focus.Controls.Contains(c));
+        if (next != null) focus.FocusOn(next);
+    }
+
+    static bool Live(Node tile) => tile.Tag != ColourRoles.NumbersDisable && tile.ActiveInHierarchy;
 
     Node? Back()
     {
@@ -152,7 +187,8 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
 
     void Place()
     {
-        var target = ringShown ? focus.Focused : null;
+        // While a pressed tile's copy is still covered the ring waits rather than follow the tile off.
+        var target = ringShown && leftTray == null ? focus.Focused : null;
         // A control over the whole canvas (the tutorial's) needs no ring: the screen is the control.
         bool show = target != null && KeyFocus.IsReachable(Scene.Root, target)
             && target.Width * target.WorldScale.X < GameScene.CanvasWidth;

@@ -132,6 +132,36 @@ public sealed class KeyFocusTests : IDisposable
         Assert.Same(other, focus.Focused);
     }
 
+    [Fact]
+    public void A_control_covered_for_a_moment_keeps_the_focus_but_not_for_long()
+    {
+        var panel = Panel(Root, "panel");
+        Button(panel, "first", 0, 300);
+        var chosen = Button(panel, "chosen", 0, 0);
+        var flying = Button(panel, "flying", 0, 0);
+        flying.SetActive(false);
+        host.Load();
+        focus.Refresh(Root);
+        focus.Move(FocusStep.Next);
+        Assert.Same(chosen, focus.Focused);
+
+        // Something passes over it: the focus waits, but nothing can press what a tap cannot reach.
+        flying.SetActive(true);
+        host.Step(10, 0.02f);
+        focus.Refresh(Root);
+        Assert.Same(chosen, focus.Focused);
+        Assert.False(focus.Press(chosen));
+        flying.SetActive(false);
+        focus.Refresh(Root);
+        Assert.True(focus.Press(chosen));
+
+        flying.SetActive(true);
+        focus.Refresh(Root);
+        host.Step(30, 0.02f);
+        focus.Refresh(Root);
+        Assert.Equal("first", focus.Focused!.Name);
+    }
+
     public static TheoryData<FocusStep, string> Steps => new()
     {
         { FocusStep.Next, "e" },

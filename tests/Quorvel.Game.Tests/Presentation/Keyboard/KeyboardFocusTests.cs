@@ -215,18 +215,33 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
-    public void Space_places_the_focused_tile_and_typing_still_places_tiles()
+    public void Space_places_the_focused_tile_the_focus_stays_in_its_tray_and_typing_still_places_tiles()
     {
         KeyScreens.Open(h, "classic");
-        var first = h.Nodes.NumberTray.GetChild(0);
+        var tray = h.Nodes.NumberTray;
+        var first = tray.GetChild(0);
+        string firstDigit = first.TextInChildren()!.Value;
         KeyScreens.Keys(h, "Tab Tab Tab");
         Assert.Same(first, Focus.Focused);
 
+        // A number is used up: the focus moves on to the next one.
         KeyScreens.Keys(h, "Space");
         h.Host.Scene.QueueKey(KeyEvent.Typed('+'));
         h.Run(1.5f);
+        Assert.Equal(firstDigit + "+", h.RowText());
+        Assert.Same(tray.GetChild(1), Focus.Focused);
+        AssertRingAround(tray.GetChild(1));
 
-        Assert.Equal(first.TextInChildren()!.Value + "+", h.RowText());
+        // An operator can be used again: the focus stays on the copy left in its place.
+        KeyScreens.Keys(h, "Down");
+        var op = Focus.Focused!;
+        Assert.Same(h.Nodes.OperatorTray, op.Parent);
+        KeyScreens.Keys(h, "Space", settle: 1f);
+        Assert.Same(h.Nodes.OperatorTray, Focus.Focused!.Parent);
+        Assert.Equal(op.Name, Focus.Focused.Name);
+        KeyScreens.Keys(h, "Space", settle: 1.5f);
+        string symbol = op.Name["Operator_".Length..];
+        Assert.Equal(firstDigit + "+" + symbol + symbol, h.RowText());
     }
 
     [Fact]
