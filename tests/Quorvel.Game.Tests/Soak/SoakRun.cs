@@ -17,6 +17,16 @@ public sealed class SoakRun(int seed)
 {
     const string Keys = "123456789+-*/()x";
 
+    /// <summary>The keys that press and move between controls, as often as the typed ones.</summary>
+    static readonly KeyEvent[] Presses =
+    [
+        KeyEvent.Press(EngineKey.Backspace), KeyEvent.Press(EngineKey.Enter), KeyEvent.Press(EngineKey.Escape),
+        KeyEvent.Press(EngineKey.Space), KeyEvent.Press(EngineKey.H), KeyEvent.Press(EngineKey.Tab),
+        KeyEvent.Press(EngineKey.Tab, shift: true), KeyEvent.Press(EngineKey.Up), KeyEvent.Press(EngineKey.Down),
+        KeyEvent.Press(EngineKey.Left), KeyEvent.Press(EngineKey.Right), KeyEvent.Press(EngineKey.Space),
+        KeyEvent.Press(EngineKey.Enter), KeyEvent.Press(EngineKey.Tab), KeyEvent.Press(EngineKey.Escape), KeyEvent.Press(EngineKey.Down),
+    ];
+
     readonly Random random = new(seed);
     readonly Queue<string> recent = new();
 
@@ -124,14 +134,8 @@ public sealed class SoakRun(int seed)
 
     void Key(GameHarness h)
     {
-        int pick = random.Next(Keys.Length + 3);
-        var key = pick switch
-        {
-            _ when pick < Keys.Length => KeyEvent.Typed(Keys[pick]),
-            _ when pick == Keys.Length => KeyEvent.Press(EngineKey.Backspace),
-            _ when pick == Keys.Length + 1 => KeyEvent.Press(EngineKey.Enter),
-            _ => KeyEvent.Press(EngineKey.Escape),
-        };
+        int pick = random.Next(Keys.Length + Presses.Length);
+        var key = pick < Keys.Length ? KeyEvent.Typed(Keys[pick]) : Presses[pick - Keys.Length];
         Note($"key {key}");
         h.Host.Scene.QueueKey(key);
         Step(h);
