@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Quorvel.Desktop.Platform;
 using Quorvel.Game;
 
 namespace Quorvel.Desktop.Hosting;
@@ -19,12 +20,14 @@ public static class HostCommand
         var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
         var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--height", MinPixels, MaxPixels, " of pixels") };
         var logLevel = new Option<LogLevel>("--log-level") { Description = "info: the game's lines and the window system's warnings; debug: everything the window system says too", HelpName = "info|debug", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
+        // For packaging: the desktop icons come from the same drawing as the window's.
+        var writeIcons = new Option<string>("--write-icons") { Description = "Write the icons in every desktop size under DIR and exit", HelpName = "DIR", Hidden = true };
 
         var root = new RootCommand($"{GameInfo.Title}: make the target from four numbers.")
         {
-            dataDir, log, seed, frames, screenshot, width, height, startupScene, logLevel,
+            dataDir, log, seed, frames, screenshot, width, height, startupScene, logLevel, writeIcons,
         };
-        root.SetAction(parse => run(new DesktopOptions
+        root.SetAction(parse => parse.GetValue(writeIcons) is { } iconFolder ? IconFiles.Write(iconFolder) : run(new DesktopOptions
         {
             DataDirectory = parse.GetValue(dataDir),
             LogPath = parse.GetValue(log),

@@ -1,0 +1,33 @@
+using Quorvel.Engine.Rendering;
+using Quorvel.Game;
+using Quorvel.Game.Presentation;
+
+namespace Quorvel.Desktop.Platform;
+
+/// <summary>Writes the game's icon in every desktop size, laid out as an icon theme's folders ("48x48/apps/…").</summary>
+public static class IconFiles
+{
+    public static string RelativePath(int size) => Path.Combine($"{size}x{size}", "apps", GameInfo.DesktopId + ".png");
+
+    /// <summary>Writes the icons under <paramref name="folder"/>; 0, or 1 with the reason on standard error.</summary>
+    public static int Write(string folder)
+    {
+        try
+        {
+            foreach (int size in AppIcon.Sizes)
+            {
+                var path = Path.Combine(folder, RelativePath(size));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var temporary = path + ".tmp";
+                File.WriteAllBytes(temporary, PngEncoder.Encode(AppIcon.Paint(size)));
+                File.Move(temporary, path, overwrite: true);
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Could not write the icons to {folder}: {e.Message}");
+            return 1;
+        }
+    }
+}
