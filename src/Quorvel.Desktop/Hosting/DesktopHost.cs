@@ -47,7 +47,7 @@ public static class DesktopHost
     {
         using var quit = new QuitSignal();
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
-        log.Info($"{GameInfo.Title} starting; data folder {dataDirectory}");
+        log.Info($"{GameInfo.Title} {GameInfo.Version} starting; data folder {dataDirectory}");
 
         if (DisplayCheck.Problem() is { } problem) return Stop(log, $"The window could not be opened: {problem}.", ExitCodes.CannotStart);
         // The device lines raylib prints while opening the window are asked for with --log-level debug, as is the rest.
@@ -55,6 +55,7 @@ public static class DesktopHost
         var window = new GameWindow(dataDirectory, log);
         if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint, GameInfo.Title))
             return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 

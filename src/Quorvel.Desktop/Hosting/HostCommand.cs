@@ -27,7 +27,7 @@ public static class HostCommand
         {
             dataDir, log, seed, frames, screenshot, width, height, startupScene, logLevel, writeIcons,
         };
-        root.SetAction(parse => parse.GetValue(writeIcons) is { } iconFolder ? IconFiles.Write(iconFolder) : run(new DesktopOptions
+        root.SetAction(parse => parse.GetValue(writeIcons) is { } iconFolder ? IconFiles.Write(iconFolder, parse.InvocationConfiguration.Error) : run(new DesktopOptions
         {
             DataDirectory = parse.GetValue(dataDir),
             LogPath = parse.GetValue(log),

@@ -9,8 +9,8 @@ public static class IconFiles
 {
     public static string RelativePath(int size) => Path.Combine($"{size}x{size}", "apps", GameInfo.DesktopId + ".png");
 
-    /// <summary>Writes the icons under <paramref name="folder"/>; 0, or 1 with the reason on standard error.</summary>
-    public static int Write(string folder)
+    /// <summary>Writes the icons under <paramref name="folder"/>; 0, or 1 with the reason written to <paramref name="error"/>.</summary>
+    public static int Write(string folder, TextWriter error)
     {
         try
         {
@@ -26,7 +26,7 @@ public static class IconFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not write the icons to {folder}: {e.Message}");
+            error.WriteLine($"Could not write the icons to {folder}: {e.Message}");
             return 1;
         }
     }

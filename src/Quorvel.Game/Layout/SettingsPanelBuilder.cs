@@ -5,7 +5,8 @@ namespace Quorvel.Game.Layout;
 /// <summary>
 /// Settings: children 0 to 4 bounce in one after another (heading, sound, music, share, how to
 /// play; the share anchor is the fourth child), child 5 is the bottom bar. The switches show
-/// their "on" state; the sound manager relabels and recolours them from the stored state.
+/// their "on" state; the sound manager relabels and recolours them from the stored state. The
+/// game's version stands small under the close button, as the bar's last child, so it rises with the bar.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -26,6 +27,15 @@ internal static class SettingsPanelBuilder
 
         var bar = NodeKit.Box(panel, "BottomBar", 0, -770, GameScene.CanvasWidth, 200);
         nodes.settingsCloseButton = HomeScreenBuilder.BarButton(kit, bar, "CloseButton", "x", 0);
+        VersionChip(kit, bar);
+    }
+
+    // On a chip of its own: no theme's background gives text this small enough contrast, while every
+    // theme's "Text" and "HintText" colours do against each other.
+    static void VersionChip(NodeKit kit, Node bar)
+    {
+        var chip = kit.Shape(bar, "Version", ColourRoles.Text, 0, -135, 320, 54, 27);
+        kit.Label(chip, "Label", ColourRoles.HintText, "Version " + GameInfo.Version, 0, 0, 320, 54, 32, FontWeight.Bold);
     }
 
     /// <summary>A switch is its image (the colour of its state) with the state's label as a text below it.</summary>

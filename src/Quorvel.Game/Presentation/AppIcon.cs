@@ -61,7 +61,7 @@ public static class AppIcon
         const float radius = 0.20f * FrontSide, stroke = 0.13f * FrontSide;
         var centre = new Vector2(0, -0.015f);
         float ring = MathF.Abs((p - centre).Length() - radius) - stroke / 2;
-        float tail = Segment(p, centre + new Vector2(0.05f, 0.08f) * FrontSide, centre + new Vector2(0.25f, 0.23f) * FrontSide) - stroke / 2;
+        float tail = Segment(p, centre + new Vector2(0.07f, 0.10f) * FrontSide, centre + new Vector2(0.26f, 0.24f) * FrontSide) - stroke / 2;
         return MathF.Min(ring, tail);
     }
 
