@@ -1,0 +1,42 @@
+#!/bin/sh
+# Installs Quorvel from this unpacked folder for one user (default) or, with a prefix such as
+# /usr/local and as root, for everyone: the game under PREFIX/lib/quorvel, the command
+# PREFIX/bin/quorvel, the menu entry, the icons and the software-centre entry under PREFIX/share.
+# ./install.sh --uninstall [PREFIX] takes it all away again; the player's data stays.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+id=org.quorvel.Quorvel
+
+uninstall=false
+if [ "${1:-}" = "--uninstall" ]; then
+    uninstall=true
+    shift
+fi
+prefix=${1:-$HOME/.local}
+
+remove() {
+    rm -rf "$prefix/lib/quorvel"
+    rm -f "$prefix/bin/quorvel" "$prefix/share/applications/$id.desktop" "$prefix/share/metainfo/$id.metainfo.xml"
+    rm -f "$prefix"/share/icons/hicolor/*/apps/$id.png
+}
+
+refresh() {
+    command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$prefix/share/applications" || true
+    command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$prefix/share/icons/hicolor" || true
+}
+
+remove
+if $uninstall; then
+    refresh
+    echo "Quorvel removed from $prefix."
+    exit 0
+fi
+
+mkdir -p "$prefix/lib/quorvel" "$prefix/bin" "$prefix/share/applications"
+cp -R "$here/Quorvel" "$here/libraylib.so" "$here/assets" "$prefix/lib/quorvel/"
+ln -s "$prefix/lib/quorvel/Quorvel" "$prefix/bin/quorvel"
+cp -R "$here/share/icons" "$here/share/metainfo" "$prefix/share/"
+# The menu entry starts the game by its full path: a desktop session's PATH may not hold PREFIX/bin.
+sed "s|^Exec=.*|Exec=$prefix/lib/quorvel/Quorvel|" "$here/share/applications/$id.desktop" >"$prefix/share/applications/$id.desktop"
+refresh
+echo "Quorvel installed in $prefix: start it from the menu or with $prefix/bin/quorvel."
