@@ -36,7 +36,9 @@ ensure_display() {
     local n
     for n in $(seq 90 140); do
         [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
-        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+        # -noreset: by default Xvfb resets when its last client leaves, and refuses connections while it
+        # does; the game's display check is often that last client, and GLFW would then find no display.
+        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
         xvfb_pid=$!
         trap stop_xvfb EXIT
         local tries

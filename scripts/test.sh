@@ -23,6 +23,16 @@ read -r passed failed skipped < <(
         awk '{ p += $1; f += $2; s += $3 } END { print p + 0, f + 0, s + 0 }'
 )
 
+# The release check: the linux-x64 publish, unpacked, played, installed and validated.
+release_status=0
+bash scripts/publish-check.sh </dev/null 2>&1 | tee "$results/release.txt" || release_status=${PIPESTATUS[0]}
+if read -r p f s < <(sed -nE 's/^release checks: ([0-9]+) passed, ([0-9]+) failed, ([0-9]+) skipped$/\1 \2 \3/p' "$results/release.txt"); then
+    passed=$((passed + p)) failed=$((failed + f)) skipped=$((skipped + s))
+else
+    failed=$((failed + 1))
+fi
+((release_status == 0)) || status=1
+
 # Formatting is part of the build's rules: a file that dotnet format would change fails the run.
 echo "Checking formatting ..."
 if ! dotnet format Quorvel.slnx --verify-no-changes --no-restore </dev/null >"$results/format.txt" 2>&1; then
@@ -40,6 +50,7 @@ if ((skipped > 0)); then
             grep -oE 'testName="[^"]*"[^>]*outcome="NotExecuted"[^>]*>\s*<Output>\s*<ErrorInfo>\s*<Message>[^<]*' |
             sed -E 's/testName="([^"]*)".*<Message>(.*)/  \1: \2/; s/&quot;/"/g; s/&apos;/'"'"'/g; s/&lt;/</g; s/&gt;/>/g; s/&amp;/\&/g' || true
     done
+    sed -n 's/^  skipped: /  release check: /p' "$results/release.txt"
 fi
 if ((status != 0 && failed == 0)); then
     echo "dotnet test exited with code $status (a build error, or a test run that did not finish)."

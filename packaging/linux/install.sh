@@ -20,9 +20,12 @@ remove() {
     rm -f "$prefix"/share/icons/hicolor/*/apps/$id.png
 }
 
+# An icon cache that is there already must learn of the change; none is made where there was none,
+# since a stale one would hide other programs' icons.
 refresh() {
-    command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$prefix/share/applications" || true
-    command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$prefix/share/icons/hicolor" || true
+    if [ -f "$prefix/share/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+        gtk-update-icon-cache -q -t "$prefix/share/icons/hicolor" || true
+    fi
 }
 
 remove
