@@ -17,10 +17,10 @@ install_xvfb() {
     if [[ $(id -u) -ne 0 ]] || ! command -v apt-get >/dev/null; then
         return 1
     fi
-    echo "Xvfb is missing; installing it with apt-get (xvfb and the Mesa GL libraries) ..."
+    echo "Xvfb is missing; installing it with apt-get (xvfb, x11-utils and the Mesa GL libraries) ..."
     DEBIAN_FRONTEND=noninteractive apt-get update -qq >/dev/null &&
         DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends \
-            xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxtst6 >/dev/null
+            xvfb xauth x11-utils libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxtst6 >/dev/null
 }
 
 ensure_display() {
