@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The release check, run by scripts/test.sh after the tests: publishes the linux-x64 build as a player
 # gets it, then checks the archive against the README's list, plays the unpacked game for a few frames
-# with a fresh data folder, installs and removes it in a scratch prefix, and validates the desktop and
+# with a fresh data folder, runs the tests that start the game as a process on it, installs and removes it in a scratch prefix, and validates the desktop and
 # AppStream files where their validators are installed. Needs DISPLAY for the play check (test.sh gives
 # it one). One line per check, then "release checks: N passed, N failed, N skipped".
 # Native AOT needs clang; as root it is installed with apt-get when missing (as Xvfb is), and so are
@@ -91,6 +91,16 @@ else
         grep -E ' (ERROR|WARN) ' "$work/play.log" 2>/dev/null | head -n 5 | sed 's/^/    /'
         fail "the published build plays 120 frames with a fresh data folder and exits 0"
     fi
+fi
+
+# The tests that run the game as a process, now on the published build: what they see must not change.
+if [[ -n "${QUORVEL_NO_DISPLAY_REASON:-}" || -z "${DISPLAY:-}" ]]; then
+    skip "the game's process tests on the published build (${QUORVEL_NO_DISPLAY_REASON:-no DISPLAY})"
+elif QUORVEL_GAME_EXECUTABLE=$game dotnet test tests/Quorvel.Desktop.Tests --filter "FullyQualifiedName~GameExecutableTests" </dev/null >"$work/process-tests.txt" 2>&1; then
+    pass "the game's process tests pass on the published build ($(grep -oE 'Passed: +[0-9]+' "$work/process-tests.txt" | grep -oE '[0-9]+$' | head -n 1) tests)"
+else
+    grep -E 'Failed |Error Message|^\s+(Assert|Expected|Actual)' -A 2 "$work/process-tests.txt" | head -n 30 | sed 's/^/    /'
+    fail "the game's process tests pass on the published build"
 fi
 
 prefix=$work/prefix

@@ -48,7 +48,11 @@ measure() {
     game_pid=$!
     sleep "$rest_seconds"
     local rss
-    rss=$(awk '/^VmRSS/ { print $2 }' "/proc/$game_pid/status")
+    if ! rss=$(awk '/^VmRSS/ { print $2 }' "/proc/$game_pid/status" 2>/dev/null); then
+        echo "$exe ended before it rested; its log: $data/quorvel.log" >&2
+        tail -n 3 "$data/quorvel.log" >&2
+        exit 1
+    fi
     kill "$game_pid"
     wait "$game_pid" 2>/dev/null || true
     game_pid=""

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Quorvel.Desktop.Tests.Support;
 
-/// <summary>The real game executable, copied next to the tests by the project reference, run as a child process.</summary>
+/// <summary>The real game executable, copied next to the tests by the project reference (or a published one), run as a child process.</summary>
 sealed class GameProcess : IDisposable
 {
     readonly Process process;
@@ -28,7 +28,11 @@ sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvel.exe" : "Quorvel");
+    /// <summary>The build next to the tests, or the one QUORVEL_GAME_EXECUTABLE names (the release check plays the published build so).</summary>
+    public static string ExecutablePath =>
+        Environment.GetEnvironmentVariable("QUORVEL_GAME_EXECUTABLE") is { Length: > 0 } published
+            ? published
+            : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvel.exe" : "Quorvel");
 
     /// <summary>Standard output and error, interleaved as they arrived.</summary>
     public string Output
