@@ -71,7 +71,7 @@ printf '%-44s %10s %10s %10s %9s\n' "build ($rounds starts each, medians)" "size
 for b in "${builds[@]}"; do
     case $b in
         aot) label="published, Native AOT"; size=$(du -sh --exclude=share "$work/aot" | cut -f1) ;;
-        jit) label="published, self-contained .NET, trimmed"; size=$(du -sh --exclude=share "$work/jit" | cut -f1) ;;
+        jit) label="published, self-contained .NET (R2R)"; size=$(du -sh --exclude=share "$work/jit" | cut -f1) ;;
         run) label="dotnet run's build (bin/Debug, shared .NET)"; size=$(du -sh src/Quorvel.Desktop/bin/Debug/net10.0 | cut -f1) ;;
     esac
     window=$(awk -v b="$b" '$1 == b { print $2 }' "$work/runs.txt" | median)
