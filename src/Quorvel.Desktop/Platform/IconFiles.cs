@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Game;
 using Quorvel.Game.Presentation;
@@ -9,7 +10,7 @@ public static class IconFiles
 {
     public static string RelativePath(int size) => Path.Combine($"{size}x{size}", "apps", GameInfo.DesktopId + ".png");
 
-    /// <summary>Writes the icons under <paramref name="folder"/>; 0, or 1 with the reason written to <paramref name="error"/>.</summary>
+    /// <summary>Writes the icons under <paramref name="folder"/>: <see cref="ExitCodes.Success"/>, or <see cref="ExitCodes.CannotStart"/> with the reason written to <paramref name="error"/>.</summary>
     public static int Write(string folder, TextWriter error)
     {
         try
@@ -22,12 +23,12 @@ public static class IconFiles
                 File.WriteAllBytes(temporary, PngEncoder.Encode(AppIcon.Paint(size)));
                 File.Move(temporary, path, overwrite: true);
             }
-            return 0;
+            return ExitCodes.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"Could not write the icons to {folder}: {e.Message}");
-            return 1;
+            return ExitCodes.CannotStart;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Platform;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Game.Presentation;
@@ -11,7 +12,7 @@ public sealed class IconFilesTests
     {
         using var temp = new TempFolder();
 
-        Assert.Equal(0, IconFiles.Write(temp.Path, TextWriter.Null));
+        Assert.Equal(ExitCodes.Success, IconFiles.Write(temp.Path, TextWriter.Null));
 
         foreach (int size in AppIcon.Sizes)
         {
@@ -30,7 +31,7 @@ public sealed class IconFilesTests
         File.WriteAllText(blocker, "");
         var error = new StringWriter();
 
-        Assert.Equal(1, IconFiles.Write(Path.Combine(blocker, "icons"), error));
+        Assert.Equal(ExitCodes.CannotStart, IconFiles.Write(Path.Combine(blocker, "icons"), error));
         Assert.Contains("Could not write the icons", error.ToString());
     }
 }
