@@ -30,9 +30,9 @@ command -v appstreamcli >/dev/null || missing+=(appstream)
 command -v desktop-file-validate >/dev/null || missing+=(desktop-file-utils)
 if ((${#missing[@]} > 0)) && [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
     echo "Installing ${missing[*]} with apt-get ..."
-    apt() { DEBIAN_FRONTEND=noninteractive apt-get "$@" >/dev/null 2>&1; }
-    apt install -y -qq --no-install-recommends "${missing[@]}" ||
-        { apt update -qq && apt install -y -qq --no-install-recommends "${missing[@]}"; } ||
+    apt_get() { DEBIAN_FRONTEND=noninteractive apt-get "$@" >/dev/null 2>&1; }
+    apt_get install -y -qq --no-install-recommends "${missing[@]}" ||
+        { apt_get update -qq && apt_get install -y -qq --no-install-recommends "${missing[@]}"; } ||
         echo "warning: apt-get could not install ${missing[*]}" >&2
 fi
 if ! command -v clang >/dev/null; then
