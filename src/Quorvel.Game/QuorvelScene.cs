@@ -36,6 +36,7 @@ public static class QuorvelScene
         managers.AddBehaviour(new QuestionManager());
         managers.AddBehaviour(new ReadableInk());
         managers.AddBehaviour(new ShareToast());
+        managers.AddBehaviour(new RecordKeeper());
         var game = managers.AddBehaviour(Controller(nodes));
         var tutorial = managers.AddBehaviour(new HowToPlayManager
         {

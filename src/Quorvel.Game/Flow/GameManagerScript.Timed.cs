@@ -69,6 +69,7 @@ public sealed partial class GameManagerScript
                 DropZoneScript.instance.Node.AddGroup().Alpha = 1;
                 if (serial != playSerial) return;
                 hideButtonWhenGiveUp();
+                RecordKeeper.instance.skipped();
                 Questions.createNewQuestionForSkip();
                 gameDone = false;
             });
@@ -122,6 +123,7 @@ public sealed partial class GameManagerScript
             scores.updateScoreToLeaderboard((int)Math.Round(average * 100, MidpointRounding.ToEven), "AVERAGE");
 
         AchievementManagerScript.instance.timerModeAchievementCheck(score);
+        RecordKeeper.instance.timedGameEnded(score);
         return isHighScore;
     }
 

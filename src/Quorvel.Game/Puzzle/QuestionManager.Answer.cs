@@ -127,6 +127,7 @@ public sealed partial class QuestionManager
     {
         if (Game.gameDone) yield break;
         Game.gameDone = true;
+        if (!Game.isGiveUp) RecordKeeper.instance.solved(solvedEquation);
         var answer = Game.equationAnswer.TextInChildren()!;
 
         if (Game.timer)

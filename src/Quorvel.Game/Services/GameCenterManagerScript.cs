@@ -5,16 +5,21 @@ namespace Quorvel.Game.Services;
 /// <summary>
 /// The seam to a leaderboard and achievement service. No service is attached, so sign-in only
 /// logs and scores go no further than <see cref="Reported"/>.
-/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> signs the player in.
+/// Hooks: <c>Awake</c> registers the shared instance and opens the local history;
+/// <c>Start</c> signs the player in.
 /// </summary>
-public sealed class GameCenterManagerScript : Behaviour
+public sealed partial class GameCenterManagerScript : Behaviour
 {
     public static GameCenterManagerScript instance => Shared<GameCenterManagerScript>.Instance!;
 
     /// <summary>Each score handed to the leaderboard hook, with the leaderboard's identifier.</summary>
     public event Action<string, long>? Reported;
 
-    protected override void Awake() => Shared<GameCenterManagerScript>.Register(this);
+    protected override void Awake()
+    {
+        Shared<GameCenterManagerScript>.Register(this);
+        OpenHistory();
+    }
 
     protected override void Start()
     {

@@ -1,0 +1,20 @@
+namespace Quorvel.Engine.Platform;
+
+/// <summary>
+/// A file that grows only at its end, and is rewritten only as a whole. What <see cref="Append"/>
+/// and <see cref="Replace"/> wrote is on the disk when they return.
+/// </summary>
+public interface IAppendFile
+{
+    /// <summary>The whole file; empty when it does not exist yet.</summary>
+    byte[] ReadAll();
+
+    /// <summary>Adds the bytes at the end and forces them to the disk.</summary>
+    void Append(ReadOnlySpan<byte> bytes);
+
+    /// <summary>Puts the bytes in place of the whole file in one step: a crash leaves the old file or the new one.</summary>
+    void Replace(ReadOnlySpan<byte> bytes);
+
+    /// <summary>Keeps a copy of the bytes beside the file, for a person to look at; the file itself is untouched.</summary>
+    void KeepCopy(string suffix, ReadOnlySpan<byte> bytes);
+}

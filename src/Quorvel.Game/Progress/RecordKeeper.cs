@@ -1,0 +1,114 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Game.Flow;
+using Quorvel.Game.Progress.History;
+using Quorvel.Game.Puzzle;
+using Quorvel.Game.Services;
+
+namespace Quorvel.Game.Progress;
+
+/// <summary>One target of a timed run as the review lists it.</summary>
+/// <param name="Expression">The player's expression; empty for a skipped or unfinished target.</param>
+/// <param name="Way">For a skipped or unfinished target, the generator's solution made readable.</param>
+public sealed record RunTarget(int Target, string Expression, double Seconds, RunOutcome Outcome, string Way);
+
+public enum RunOutcome { Solved, Skipped, Unfinished }
+
+/// <summary>
+/// Times each puzzle while it can be played, and hands every solve and every finished timed game
+/// to the service hooks with what the history keeps of them. Keeps the last timed run for its review.
+/// Hooks: <c>Awake</c> registers the shared instance; <c>Update</c> runs the puzzle's clock.
+/// </summary>
+public sealed class RecordKeeper : Behaviour
+{
+    public static RecordKeeper instance => Shared<RecordKeeper>.Instance!;
+
+    readonly List<RunTarget> run = [];
+    Question? timed;
+    int timedCount;
+    bool timedRecorded;
+    int runSerial = -1;
+
+    /// <summary>Seconds the puzzle in play has been open to the player.</summary>
+    public double puzzleSeconds;
+
+    /// <summary>The targets of the last finished timed game, in play order.</summary>
+    public IReadOnlyList<RunTarget> lastRun { get; private set; } = [];
+
+    static GameManagerScript Game => GameManagerScript.instance;
+    static QuestionManager Questions => QuestionManager.instance;
+
+    protected override void Awake() => Shared<RecordKeeper>.Register(this);
+
+    protected override void Update()
+    {
+        var game = Game;
+        if (Questions.question is not { } question || game.howToPlay) return;
+        if (Changed(question)) puzzleSeconds = 0;
+        if (game.timer && !game.gameDone && game.playSerial != runSerial)
+        {
+            runSerial = game.playSerial;
+            run.Clear();
+        }
+        if (!game.gameDone && game.gamePanel.ActiveInHierarchy) puzzleSeconds += Time.DeltaTime;
+    }
+
+    // A new puzzle is a new question, or in classic play a different one: the saved puzzle is read
+    // again each time play resumes, and its time goes on.
+    string classicKey = "";
+
+    bool Changed(Question question)
+    {
+        if (Game.timer)
+        {
+            if (ReferenceEquals(question, timed) && timedCount == Questions.timerQuestioncount) return false;
+            timed = question;
+            timedCount = Questions.timerQuestioncount;
+            timedRecorded = false;
+            classicKey = "";
+            return true;
+        }
+        timed = null;
+        var key = question.equation + "=" + question.expResult;
+        if (key == classicKey) return false;
+        classicKey = key;
+        return true;
+    }
+
+    /// <summary>The puzzle in play was solved with <paramref name="expression"/>.</summary>
+    public void solved(string expression)
+    {
+        var game = Game;
+        var question = Questions.question;
+        int target = (int)question.expResult;
+        double seconds = Math.Round(puzzleSeconds, 1);
+        if (game.timer)
+        {
+            run.Add(new RunTarget(target, expression, seconds, RunOutcome.Solved, ""));
+            timedRecorded = true;
+        }
+        GameCenterManagerScript.instance.reportSolve(new SolveRecord(Services.SystemClock.Now, game.timer ? "timed" : "classic",
+            target, expression, seconds, !game.timer && game.hintUsed));
+    }
+
+    /// <summary>The timed puzzle in play was skipped.</summary>
+    public void skipped()
+    {
+        var question = Questions.question;
+        run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Skipped,
+            ReadableSolution.refindTheString(question.equation)));
+        timedRecorded = true;
+    }
+
+    /// <summary>The timed game ended with <paramref name="score"/>; the puzzle left on the board joins the run unfinished.</summary>
+    public void timedGameEnded(int score)
+    {
+        if (!timedRecorded && Questions.question is { } question)
+            run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Unfinished,
+                ReadableSolution.refindTheString(question.equation)));
+        timedRecorded = true;
+        lastRun = run.ToArray();
+        var times = run.Where(t => t.Outcome == RunOutcome.Solved).Select(t => t.Seconds).ToArray();
+        var skips = run.Where(t => t.Outcome == RunOutcome.Skipped).Select(t => t.Target).ToArray();
+        GameCenterManagerScript.instance.reportTimedGame(new TimedGameRecord(Services.SystemClock.Now, score, times, skips));
+    }
+}
