@@ -1,0 +1,30 @@
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Game.Tests.Progress.History;
+
+/// <summary>A file in memory that can be made to fail, and that counts its writes.</summary>
+internal sealed class MemoryAppendFile(byte[]? bytes = null) : IAppendFile
+{
+    public byte[] Bytes = bytes ?? [];
+    public readonly Dictionary<string, byte[]> Copies = [];
+    public bool FailReads, FailWrites;
+    public int Appends, Replaces;
+
+    public byte[] ReadAll() => FailReads ? throw new IOException("read refused") : Bytes.ToArray();
+
+    public void Append(ReadOnlySpan<byte> data)
+    {
+        if (FailWrites) throw new IOException("disk full");
+        Appends++;
+        Bytes = [.. Bytes, .. data];
+    }
+
+    public void Replace(ReadOnlySpan<byte> data)
+    {
+        if (FailWrites) throw new IOException("disk full");
+        Replaces++;
+        Bytes = data.ToArray();
+    }
+
+    public void KeepCopy(string suffix, ReadOnlySpan<byte> data) => Copies[suffix] = data.ToArray();
+}
