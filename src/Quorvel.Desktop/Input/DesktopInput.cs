@@ -49,6 +49,8 @@ sealed class DesktopInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { MoveTo(pointer, view, pixel); pointer.Release(view.ToWorld(pixel)); }
         }
         MoveTo(pointer, view, Raylib.GetMousePosition());
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) pointer.Scroll(view.ToWorld(Raylib.GetMousePosition()), wheel);
     }
 
     // Only real movement is passed on: every queued move counts as pointer activity and keeps the loop awake.

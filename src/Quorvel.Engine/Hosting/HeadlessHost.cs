@@ -83,6 +83,7 @@ public sealed class HeadlessHost : IDisposable
     public void Press(Vector2 at) => Scene.Pointer.Press(at);
     public void Move(Vector2 to) => Scene.Pointer.Move(to);
     public void Release(Vector2 at) => Scene.Pointer.Release(at);
+    public void Scroll(Vector2 at, float notches) => Scene.Pointer.Scroll(at, notches);
 
     /// <summary>Press and release within one frame, then that frame.</summary>
     public void Tap(Vector2 at)

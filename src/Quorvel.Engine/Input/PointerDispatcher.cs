@@ -14,7 +14,7 @@ public sealed class PointerDispatcher
 {
     public const float DragThreshold = 10f;
 
-    readonly Queue<(PointerAction Action, Vector2 Position)> pending = new();
+    readonly Queue<(PointerAction Action, Vector2 Position, float Amount)> pending = new();
     readonly PointerEvent current = new();
     Node? downHandler;
     Node? tapHandler;
@@ -29,9 +29,11 @@ public sealed class PointerDispatcher
     /// <summary>How many presses have been dispatched so far; a change means the pointer was used.</summary>
     public int PressCount { get; private set; }
 
-    public void Press(Vector2 position) => pending.Enqueue((PointerAction.Down, position));
-    public void Move(Vector2 position) => pending.Enqueue((PointerAction.Move, position));
-    public void Release(Vector2 position) => pending.Enqueue((PointerAction.Up, position));
+    public void Press(Vector2 position) => pending.Enqueue((PointerAction.Down, position, 0));
+    public void Move(Vector2 position) => pending.Enqueue((PointerAction.Move, position, 0));
+    public void Release(Vector2 position) => pending.Enqueue((PointerAction.Up, position, 0));
+    /// <summary>A wheel turn of <paramref name="notches"/> over a position; it goes to the topmost scroll handler there.</summary>
+    public void Scroll(Vector2 position, float notches) => pending.Enqueue((PointerAction.Scroll, position, notches));
 
     internal void Dispatch(Node root, float time)
     {
@@ -43,6 +45,9 @@ public sealed class PointerDispatcher
                 case PointerAction.Down: Down(root, input.Position, time); break;
                 case PointerAction.Move: MoveTo(input.Position); break;
                 case PointerAction.Up: Up(root, input.Position); break;
+                case PointerAction.Scroll:
+                    Invoke<IScrollHandler>(HandlerNode<IScrollHandler>(HitTest(root, input.Position)), h => h.OnScroll(new(input.Position, input.Amount)));
+                    break;
             }
         }
     }
@@ -135,5 +140,5 @@ public sealed class PointerDispatcher
             if (b is T handler && b.Enabled) { call(handler); return; }
     }
 
-    enum PointerAction { Down, Move, Up }
+    enum PointerAction { Down, Move, Up, Scroll }
 }

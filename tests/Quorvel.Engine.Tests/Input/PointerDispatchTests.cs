@@ -48,6 +48,34 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Empty(child.Events);
     }
 
+    sealed class Wheel : Behaviour, IScrollHandler
+    {
+        public readonly List<float> Turns = [];
+        public void OnScroll(ScrollEvent e) => Turns.Add(e.Amount);
+    }
+
+    [Fact]
+    public void A_wheel_turn_goes_to_the_nearest_scroll_handler_above_what_is_under_it_and_nowhere_when_input_is_off()
+    {
+        var list = host.Scene.Root.AddChild(new Node("list") { Size = new(400, 400) });
+        var wheel = list.AddBehaviour(new Wheel());
+        var row = Tile(list, "row", Vector3.Zero);
+        var elsewhere = Tile(host.Scene.Root, "elsewhere", new Vector3(400, 0, 0));
+        host.Load();
+
+        host.Scroll(Centre, -1);
+        host.Scroll(Centre + new Vector2(400, 0), 2);
+        host.Step();
+        list.AddGroup().Interactable = false;
+        host.Scroll(Centre, 3);
+        host.Step();
+
+        Assert.Equal([-1f], wheel.Turns);
+        Assert.Empty(row.Events);
+        Assert.Empty(elsewhere.Events);
+        Assert.True(host.Scene.Pointer.HadActivity);
+    }
+
     [Fact]
     public void Group_with_input_switch_off_blocks_its_whole_subtree()
     {
