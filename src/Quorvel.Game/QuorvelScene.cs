@@ -6,6 +6,7 @@ using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
+using Quorvel.Game.Records;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 using Quorvel.Game.TitleAnimation;
@@ -70,6 +71,7 @@ public static class QuorvelScene
         Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
         AttachThemeScreen(nodes, game);
         AttachServices(scene, nodes, game);
+        AttachRecords(nodes);
         AttachKeyboardFocus(nodes);
         return nodes;
     }
@@ -197,6 +199,25 @@ public static class QuorvelScene
         Bind(n.gameOverShareButton, () => game.gameOverShareButtonClicked(n.gameOverShareButton));
         Bind(n.settingsShareButton, () => game.settingsShareButtonClicked(n.settingsShareButton));
         Bind(n.askYourFriendsButton, () => game.askYourFriendsButtonClicked(n.askYourFriendsButton));
+    }
+
+    static void AttachRecords(GameSceneNodes n)
+    {
+        var records = n.managers.AddBehaviour(new RecordsScreenManagerScript { panel = n.recordsPanel });
+        var achievements = n.managers.AddBehaviour(new AchievementsScreenManagerScript { panel = n.achievementsPanel, list = n.achievementList });
+        n.achievementList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ListPitch });
+        var rows = n.achievementList.GetChild(0);
+        for (int i = 0; i < rows.ChildCount; i++)
+        {
+            int row = i;
+            Bind(rows.GetChild(i), () => achievements.achievementClicked(row));
+        }
+        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList });
+        n.reviewList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ReviewPitch });
+        Bind(n.recordsCloseButton, records.closeButtonClicked);
+        Bind(n.achievementsCloseButton, achievements.closeButtonClicked);
+        Bind(n.reviewCloseButton, review.closeButtonClicked);
+        Bind(n.gameOverReviewButton, () => review.reviewButtonClicked(n.gameOverReviewButton));
     }
 
     // Last, so that the focus ring it adds is the canvas's last child and draws over everything.

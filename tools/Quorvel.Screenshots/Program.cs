@@ -25,6 +25,13 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("home-maroon", _ => _ => []),
     ("settings", n => p => Play(n, p, n.settingsButton)),
     ("focus", _ => p => Keys(p, EngineKey.Tab, EngineKey.Down)),
+    ("records-first", n => p => Play(n, p, n.leaderboardButton)),
+    ("records", n => p => Play(n, p, n.leaderboardButton)),
+    ("records-navy", n => p => Play(n, p, n.leaderboardButton)),
+    ("achievements-first", n => p => Play(n, p, n.achievementButton)),
+    ("achievements", n => p => Play(n, p, n.achievementButton)),
+    ("achievements-maroon", n => p => Scrolled(n, p)),
+    ("review", n => p => Reviewed(n, p)),
 };
 if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
 
@@ -32,7 +39,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 3600, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -41,6 +48,10 @@ foreach (var (name, script) in shots)
         // Themed homes: the theme's achievement is recorded and the theme applied.
         if (name == "home-navy") { prefs.SetInt("CRACK_200", 0); prefs.SetString("Theme", "Navy"); }
         if (name == "home-maroon") { prefs.SetInt("CRACK_25", 0); prefs.SetString("Theme", "Maroon"); }
+        // A player of two months: figures, unlocked themes and a history behind the charts.
+        if (name is "records" or "records-navy" or "achievements" or "achievements-maroon") RichPlayer.Seed(scene.Services, data);
+        if (name == "records-navy") prefs.SetString("Theme", "Navy");
+        if (name == "achievements-maroon") prefs.SetString("Theme", "Maroon");
         nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes)));
     });
     Console.WriteLine($"{name}: exit {code}");
@@ -133,6 +144,42 @@ static IEnumerable<Co> TimedToTheEnd(GameSceneNodes n, ScriptedPlayer p)
         yield return 1.5f;
     }
     Quorvel.Game.Flow.TimerManagerScript.instance.totalTime = 1f;
+}
+
+// Down the list by wheel, to the timed achievements.
+static IEnumerable<Co> Scrolled(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.achievementButton)) yield return step;
+    n.achievementList.GetBehaviour<Quorvel.Game.Records.ScrollList>()!.ScrollTo(10);
+    yield return 0.5f;
+}
+
+// A timed game with a skip, played until the clock runs out, then its review.
+static IEnumerable<Co> Reviewed(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.timerButton)) yield return step;
+    for (int solve = 0; solve < 4; solve++)
+    {
+        foreach (char c in QuestionManager.instance.refindTheString())
+        {
+            yield return p.Tap(Tile(n, c));
+            yield return 0.3f;
+        }
+        yield return 1.5f;
+    }
+    yield return 10.5f;
+    yield return p.Tap(n.skipButton);
+    yield return 1.5f;
+    foreach (char c in QuestionManager.instance.refindTheString())
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
+    yield return 1.5f;
+    Quorvel.Game.Flow.TimerManagerScript.instance.totalTime = 1f;
+    yield return 4f;
+    yield return p.Tap(n.gameOverReviewButton);
+    yield return 1.5f;
 }
 
 static Node Tile(GameSceneNodes n, char c) => char.IsDigit(c)

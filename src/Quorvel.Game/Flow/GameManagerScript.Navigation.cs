@@ -151,9 +151,18 @@ public sealed partial class GameManagerScript
         Anim.ChildBump(pressed).OnComplete(action);
     }
 
-    public void leaderboardButtonClicked(Node pressed) => BumpThen(pressed, () => GameCenterManagerScript.instance.authenticateUser());
+    // Sign-in is still asked for after the bump; with no service attached, the game's own screens open.
+    public void leaderboardButtonClicked(Node pressed) => Navigate(pressed, homePanel, childBump: true, () =>
+    {
+        GameCenterManagerScript.instance.authenticateUser();
+        return Records.RecordsScreenManagerScript.instance.open();
+    });
 
-    public void achievementButtonClicked(Node pressed) => BumpThen(pressed, () => GameCenterManagerScript.instance.authenticateUser());
+    public void achievementButtonClicked(Node pressed) => Navigate(pressed, homePanel, childBump: true, () =>
+    {
+        GameCenterManagerScript.instance.authenticateUser();
+        return Records.AchievementsScreenManagerScript.instance.open();
+    });
 
     public void gameFinisedShareButtonClicked(Node pressed) =>
         BumpThen(pressed, () => StartRoutine(ShareManagerScript.instance.shareCrackedCounts()));

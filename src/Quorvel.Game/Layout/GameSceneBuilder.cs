@@ -39,6 +39,7 @@ public static class GameSceneBuilder
         CardPanelsBuilder.BuildInfo(kit, root, nodes);
         CoverPanelsBuilder.Splash(kit, root, nodes);
         ShareCardBuilder.Build(kit, root, nodes);
+        RecordsScreenBuilder.Build(kit, root, nodes);
         return nodes;
     }
 }

@@ -137,6 +137,19 @@ public sealed class GameSceneNodes
     public Node countObject { get; internal set; } = null!;
     public Node questionDetailObject { get; internal set; } = null!;
 
+    // Records, achievements and the run review, and the review's button on the game-over panel.
+    public Node recordsPanel { get; internal set; } = null!;
+    public Node recordsCloseButton { get; internal set; } = null!;
+    public Node achievementsPanel { get; internal set; } = null!;
+    public Node achievementsCloseButton { get; internal set; } = null!;
+    /// <summary>The achievements' list window: rows first, the scroll bar second.</summary>
+    public Node achievementList { get; internal set; } = null!;
+    public Node gameOverReviewButton { get; internal set; } = null!;
+    public Node reviewPanel { get; internal set; } = null!;
+    public Node reviewCloseButton { get; internal set; } = null!;
+    /// <summary>The review's list window: rows first, the scroll bar second, the row template third.</summary>
+    public Node reviewList { get; internal set; } = null!;
+
     /// <summary>The number tray: the first child of <see cref="numbersHolder"/>.</summary>
     public Node NumberTray => numbersHolder.GetChild(0);
     /// <summary>The operator tray: the first child of <see cref="opertorsHolder"/>.</summary>

@@ -44,7 +44,14 @@ public sealed partial class TweenTransitions
                 SetInput(theme, false);
             });
 
-        float arrive = s.Duration;
+        return ThemeArrives(s, s.Duration);
+    }
+
+    /// <summary>The theme screen's parts come in at <paramref name="arrive"/>, and it takes input at the end.</summary>
+    Sequence ThemeArrives(Sequence s, float arrive)
+    {
+        var theme = Game.themePanel;
+        var content = theme.GetChild(0);
         s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
             .Insert(arrive, Bounce(Child(content, "Action")));
         foreach (var part in ThemeFades(content)) s.Insert(arrive, part.TweenGroupAlpha(1, 0.5f));

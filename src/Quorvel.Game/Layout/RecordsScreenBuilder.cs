@@ -1,0 +1,154 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Game.Layout;
+
+/// <summary>
+/// The records screen, the achievements screen and the run review. Each is a panel whose first
+/// child ("Content") holds, by name, its "Heading", its "Body" (which fades in and out as a whole)
+/// and its "CloseButton". Every text stands on a card in the "HintText" role and is painted in
+/// the "Text" role: the one pair of roles that reads at 4.5:1 in every theme.
+/// </summary>
+internal static class RecordsScreenBuilder
+{
+    public const int ChartDays = 30;
+    public const int ChartGames = 30;
+    public const float BarArea = 190;
+    public const float ListPitch = 210;
+    public const float ReviewPitch = 168;
+
+    public static readonly (string Name, string Caption)[] ClassicFigures =
+        [("Today", "Today"), ("BestDay", "Best day"), ("Total", "Total")];
+    public static readonly (string Name, string Caption)[] StreakFigures =
+        [("Streak", "Streak"), ("BestStreak", "Best streak"), ("Days", "Days in a row"), ("BestDays", "Best days")];
+    public static readonly (string Name, string Caption)[] TimedFigures =
+        [("Games", "Timed games"), ("BestScore", "Best score"), ("Average", "Average")];
+
+    public static void Build(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        BuildRecords(kit, root, nodes);
+        BuildAchievements(kit, root, nodes);
+        BuildReview(kit, root, nodes);
+    }
+
+    static Node Screen(NodeKit kit, Node root, string name, string heading, out Node body)
+    {
+        var panel = kit.Panel(root, name, ColourRoles.Background, active: false);
+        var content = NodeKit.Box(panel, "Content", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        var head = kit.Shape(content, "Heading", ColourRoles.HintText, 0, 830, 640, 150, 75);
+        kit.Label(head, "Label", ColourRoles.Text, heading, 0, 18, 600, 90, 72);
+        kit.Label(head, "Subline", ColourRoles.Text, "", 0, -46, 600, 44, 32, FontWeight.ExtraBold);
+        body = NodeKit.Box(content, "Body", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        body.AddGroup();
+        kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.Text, "x", 0, -770, 132);
+        return panel;
+    }
+
+    static void BuildRecords(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var panel = Screen(kit, root, "RecordsPanel", "Records", out var body);
+        nodes.recordsPanel = panel;
+        nodes.recordsCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        var figures = NodeKit.Box(body, "Figures", 0, 470, 1000, 520);
+        FigureRow(kit, figures, ClassicFigures, 180, 320);
+        FigureRow(kit, figures, StreakFigures, 0, 240);
+        FigureRow(kit, figures, TimedFigures, -180, 320);
+        Chart(kit, body, "DayChart", "Puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
+        Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
+    }
+
+    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width)
+    {
+        float gap = 13;
+        float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
+        foreach (var (name, caption) in figures)
+        {
+            var box = kit.Shape(parent, name, ColourRoles.HintText, x, y, width, 160, 36);
+            kit.Label(box, "Value", ColourRoles.Text, "--", 0, 22, width - 20, 80, 68);
+            kit.Label(box, "Caption", ColourRoles.Text, caption, 0, -46, width - 16, 40, 30, FontWeight.ExtraBold);
+            x += width + gap;
+        }
+    }
+
+    /// <summary>
+    /// A chart card: its caption, the line with its best figure, the bars (children of "Bars", all
+    /// standing on the bars' bottom edge), the mark under the marked bar, and the empty-state line.
+    /// </summary>
+    static void Chart(NodeKit kit, Node body, string name, string caption, float y, int bars, string empty)
+    {
+        var card = kit.Shape(body, name, ColourRoles.HintText, 0, y, 1000, 350, 40);
+        kit.Label(card, "Caption", ColourRoles.Text, caption, -20, 135, 900, 50, 36, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Best", ColourRoles.Text, "", 20, 135, 900, 50, 32, FontWeight.ExtraBold, TextAlign.Right);
+        var area = NodeKit.Box(card, "Bars", 0, -10, 900, BarArea);
+        float pitch = area.Width / bars;
+        for (int i = 0; i < bars; i++)
+            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6);
+        kit.Label(card, "Mark", ColourRoles.Text, "", 0, -138, 200, 44, 30, FontWeight.ExtraBold);
+        kit.Icon(card, "Crown", ColourRoles.Text, "crown", 0, 0, 40).SetActive(false);
+        kit.Label(card, "Empty", ColourRoles.Text, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
+    }
+
+    static void BuildAchievements(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var panel = Screen(kit, root, "AchievementsPanel", "Achievements", out var body);
+        nodes.achievementsPanel = panel;
+        nodes.achievementsCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        var list = ListWindow(kit, body, 20, ListPitch * 6);
+        nodes.achievementList = list;
+        var rows = list.GetChild(0);
+        for (int i = 1; i < Themes.ThemeCatalogue.Entries.Count; i++) AchievementRow(kit, rows, "Achievement_" + i);
+    }
+
+    /// <summary>A list window: the rows' holder first, the scroll bar's track (with its thumb) second, over a hit area that takes the wheel and drags between rows.</summary>
+    static Node ListWindow(NodeKit kit, Node body, float y, float height)
+    {
+        var list = kit.HitArea(body, "List", ColourRoles.Background, 0, y, 1000, height);
+        NodeKit.Box(list, "Rows", -20, 0, 940, height);
+        var track = kit.Shape(list, "Track", ColourRoles.HintText, 488, 0, 14, height, 7);
+        kit.Shape(track, "Thumb", ColourRoles.ButtonNumber, 0, 0, 14, height, 7);
+        return list;
+    }
+
+    /// <summary>
+    /// An achievement card, painted in its own theme: the swatch (its operator colour with its
+    /// number colour inside), the name, the condition, the progress bar with its line, and the lock
+    /// or seal icon.
+    /// </summary>
+    static void AchievementRow(NodeKit kit, Node rows, string name)
+    {
+        var card = kit.Button(rows, name, ColourRoles.HintText, 0, 0, 940, 196, 44);
+        var swatch = kit.Shape(card, "Swatch", ColourRoles.ButtonOprator, -392, 0, 116, 116, 30);
+        kit.Shape(swatch, "Inner", ColourRoles.ButtonNumber, 0, 0, 58, 58, 16);
+        kit.Label(card, "Name", ColourRoles.Text, "", 20, 54, 660, 64, 50, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Condition", ColourRoles.Text, "", 20, -2, 660, 70, 30, FontWeight.ExtraBold, TextAlign.Left);
+        var track = kit.Shape(card, "Track", ColourRoles.HintTextBg, -100, -62, 440, 24, 12);
+        kit.Shape(track, "Fill", ColourRoles.ButtonNumber, 0, 0, 440, 24, 12);
+        kit.Label(card, "Progress", ColourRoles.Text, "", 275, -62, 290, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
+        kit.Icon(card, "State", ColourRoles.Text, "lock-simple", 405, 54, 64);
+    }
+
+    static void BuildReview(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var panel = Screen(kit, root, "ReviewPanel", "Your run", out var body);
+        nodes.reviewPanel = panel;
+        nodes.reviewCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        nodes.reviewList = ListWindow(kit, body, 20, ReviewPitch * 7);
+        var holder = NodeKit.Box(nodes.reviewList, "Templates", 0, 0, 0, 0);
+        ReviewRow(kit, holder, "Target_");
+        holder.SetActive(false);
+
+        // After the panel's own children, which its transition finds by name.
+        nodes.gameOverReviewButton = kit.PillButton(nodes.gameOverPanel, "Review", ColourRoles.HintText, ColourRoles.Text,
+            "Review run", "list", 0, -540, 480, 120, 48);
+    }
+
+    /// <summary>A review row: the target, the expression (or the skip and one way to make it) and the time.</summary>
+    static Node ReviewRow(NodeKit kit, Node rows, string name)
+    {
+        var card = kit.Shape(rows, name, ColourRoles.HintText, 0, 0, 940, 154, 40);
+        kit.Label(card, "Target", ColourRoles.Text, "", -385, 0, 130, 100, 72);
+        kit.Label(card, "Expression", ColourRoles.Text, "", 10, 24, 620, 64, 50, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Note", ColourRoles.Text, "", 10, -38, 620, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
+        kit.Label(card, "Time", ColourRoles.Text, "", 380, 0, 150, 64, 44, FontWeight.Black, TextAlign.Right);
+        return card;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Presentation;
+
+// Home and the records and achievements screens, which come and go the way the theme screen does:
+// the home buttons pop away and the screen's parts come in; leaving, they fade and the home
+// buttons bounce back. Each screen's first child holds "Heading", "Body" and "CloseButton".
+// The run review comes over the game-over panel and goes back to it.
+public sealed partial class TweenTransitions
+{
+    /// <summary>About 1.32 s, like the way into the theme screen.</summary>
+    public Sequence homeToPanelTransition(Node panel)
+    {
+        var home = Game.homePanel;
+        var content = panel.GetChild(0);
+        SetInput(home, false);
+        var bar = Child(home, "ButtonPanel");
+        var barRest = bar.LocalPosition;
+        var classic = Child(home, "ClassicButton");
+        var timed = Child(home, "TimerButton");
+        var body = Child(content, "Body");
+        body.AddGroup().Alpha = 0;
+
+        var s = Tweens.Sequence()
+            .Insert(0, SlideDown(bar, 0.5f))
+            .Insert(0, BackScale(classic, 0.5f))
+            .Insert(0.1f, BackScale(timed, 0.5f))
+            .AppendCallback(() =>
+            {
+                home.SetActive(false);
+                bar.LocalPosition = barRest;
+                classic.Scale = Vector3.One;
+                timed.Scale = Vector3.One;
+                panel.SetActive(true);
+                SetInput(panel, false);
+            });
+        float arrive = s.Duration;
+        s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
+            .Insert(arrive, Bounce(Child(content, "Heading")))
+            .Insert(arrive, body.TweenGroupAlpha(1, 0.5f));
+        return s.AppendCallback(() => SetInput(panel, true));
+    }
+
+    /// <summary>1.4 s, like the way back from the theme screen.</summary>
+    public Sequence panelToHomeTransition(Node panel)
+    {
+        var home = Game.homePanel;
+        var s = PanelLeaves(panel);
+        const float leave = 0.5f;
+        s.InsertCallback(leave, () =>
+        {
+            SetInput(home, false);
+            home.SetActive(true);
+        });
+        s.Insert(leave, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
+            .Insert(leave, Bounce(Child(home, "ClassicButton")))
+            .Insert(leave, BounceAfter(Child(home, "TimerButton"), 0.1f));
+        return s.AppendCallback(() => SetInput(home, true));
+    }
+
+    /// <summary>
+    /// From a screen over home straight to the theme screen on a page: the screen fades as it does
+    /// going home, then the theme screen comes in around the title as it does from home.
+    /// </summary>
+    public Sequence panelToThemeTransition(Node panel, int page)
+    {
+        var theme = Game.themePanel;
+        var s = PanelLeaves(panel);
+        s.InsertCallback(0.5f, () =>
+        {
+            Game.title.SetParentKeepWorld(theme.GetChild(0));
+            theme.SetActive(true);
+            SetInput(theme, false);
+            ThemeScreenManagerScript.instance.setThemeOnPage(page);
+        });
+        return ThemeArrives(s, 0.5f);
+    }
+
+    /// <summary>The close button slides away, the heading swells and goes, the body fades; the panel is put away at 0.5 s.</summary>
+    Sequence PanelLeaves(Node panel)
+    {
+        var content = panel.GetChild(0);
+        SetInput(panel, false);
+        var close = Child(content, "CloseButton");
+        var closeRest = close.LocalPosition;
+        var heading = Child(content, "Heading");
+        var body = Grouped(Child(content, "Body"));
+        return Tweens.Sequence()
+            .Insert(0, SlideDown(close, 0.5f))
+            .Insert(0, BackScale(heading, 0.5f))
+            .Insert(0, body.TweenGroupAlpha(0, 0.5f))
+            .InsertCallback(0.5f, () =>
+            {
+                panel.SetActive(false);
+                SetInput(panel, true);
+                close.LocalPosition = closeRest;
+                heading.Scale = Vector3.One;
+            });
+    }
+
+    /// <summary>The review fades in over the game-over panel; 0.5 s.</summary>
+    public Sequence gameOverToReviewTransition(Node panel)
+    {
+        SetInput(Game.gameOverPanel, false);
+        panel.SetActive(true);
+        SetInput(panel, false);
+        var content = panel.GetChild(0);
+        var body = Child(content, "Body");
+        body.AddGroup().Alpha = 1;
+        return Tweens.Sequence()
+            .Insert(0, panel.TweenGroupAlpha(1, 0.3f).From(0))
+            .Insert(0.1f, RiseFrom(Child(content, "CloseButton"), 0.4f))
+            .Insert(0.1f, Bounce(Child(content, "Heading")))
+            .AppendCallback(() => SetInput(panel, true));
+    }
+
+    /// <summary>The review fades away and the game-over panel takes input again; 0.3 s.</summary>
+    public Sequence reviewToGameOverTransition(Node panel)
+    {
+        SetInput(panel, false);
+        return Tweens.Sequence()
+            .Append(panel.TweenGroupAlpha(0, 0.3f))
+            .AppendCallback(() =>
+            {
+                PutAway(panel);
+                SetInput(panel, true);
+                SetInput(Game.gameOverPanel, true);
+            });
+    }
+}

@@ -1,0 +1,99 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Records;
+
+/// <summary>
+/// The achievements screen behind home's achievements button: the sixteen achievements in
+/// catalogue order, each card in its own theme's colours, with its condition and progress.
+/// Choosing one opens the theme screen on its page. Hooks: <c>Awake</c> registers the shared instance.
+/// </summary>
+public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
+{
+    public static AchievementsScreenManagerScript instance => Shared<AchievementsScreenManagerScript>.Instance!;
+
+    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    public Node panel = null!;
+
+    /// <summary>The list window; its behaviour scrolls the cards.</summary>
+    public Node list = null!;
+
+    public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
+    Node Rows => list.GetChild(0);
+    Node Heading => panel.GetChild(0).FindChild("Heading")!;
+
+    protected override void Awake() => Shared<AchievementsScreenManagerScript>.Register(this);
+
+    public Sequence open()
+    {
+        setOnOpen();
+        return TweenTransitions.instance.homeToPanelTransition(panel);
+    }
+
+    public void setOnOpen()
+    {
+        var scores = ScoreManager.instance;
+        var figures = new ProgressFigures(scores.getTotalScore(), scores.getTodayScore(), scores.getActiveDayCount(),
+            scores.getTimerGameCount(), scores.getTimerHighScore());
+        var themes = ThemeManagerScript.instance;
+        themes.applyTheme(themes.getCurrentThemeName(), panel, false);
+        int unlocked = 0;
+        for (int i = 0; i < Rows.ChildCount; i++)
+        {
+            var theme = ThemeCatalogue.Entries[i + 1];
+            bool open = Services.Preferences.HasKey(theme.AchievementId);
+            if (open) unlocked++;
+            FillRow(Rows.GetChild(i), theme, AchievementProgress.Of(theme, open, figures));
+        }
+        Heading.FindChild("Subline")!.Text!.Value = $"{unlocked} of {Rows.ChildCount} unlocked";
+        Scroll.ScrollTo(0);
+    }
+
+    void FillRow(Node row, ThemeEntry theme, AchievementStanding standing)
+    {
+        ThemeManagerScript.instance.applyTheme(theme.Name, row, false);
+        row.FindChild("Name")!.Text!.Value = theme.Name;
+        TextWrap.Set(row.FindChild("Condition")!.Text!, theme.LockText);
+        row.FindChild("Progress")!.Text!.Value = standing.Line;
+        var track = row.FindChild("Track")!;
+        track.SetActive(standing.Done != null);
+        var fill = track.GetChild(0);
+        float done = standing.Done ?? 0;
+        float width = Math.Max(track.Height, track.Width * done);
+        fill.Size = fill.Size with { X = width };
+        fill.LocalPosition = fill.LocalPosition with { X = -track.Width / 2 + width / 2 };
+        fill.SetActive(done > 0);
+        var state = row.FindChild("State")!;
+        state.Image!.Sprite = Icons.Get(standing.Unlocked ? "seal-check" : "lock-simple");
+    }
+
+    /// <summary>A card was chosen: the theme screen opens on its theme's page.</summary>
+    public void achievementClicked(int row)
+    {
+        SoundManagerScript.instance.playTapSound();
+        var card = Rows.GetChild(row);
+        SetInputOff();
+        TweenAnimations.instance.DefaultBump(card).OnComplete(() =>
+            TweenTransitions.instance.panelToThemeTransition(panel, row + 1));
+    }
+
+    void SetInputOff() => panel.AddGroup().Interactable = false;
+
+    public void closeButtonClicked()
+    {
+        SoundManagerScript.instance.playTapSound();
+        TweenTransitions.instance.panelToHomeTransition(panel);
+    }
+
+    public void OnKey(KeyEvent e)
+    {
+        if (e.Key == EngineKey.Escape && panel.ActiveInHierarchy && ScrollList.InputOn(panel)) closeButtonClicked();
+    }
+}

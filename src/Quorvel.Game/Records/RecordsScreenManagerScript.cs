@@ -1,0 +1,134 @@
+using System.Globalization;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Records;
+
+/// <summary>
+/// The records screen behind home's leaderboard button: the classic, streak and timed figures from
+/// the statistics, and two charts from the local history. Filled each time it opens.
+/// Hooks: <c>Awake</c> registers the shared instance.
+/// </summary>
+public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
+{
+    public static RecordsScreenManagerScript instance => Shared<RecordsScreenManagerScript>.Instance!;
+
+    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    public Node panel = null!;
+
+    /// <summary>The marked bar of each chart: today's, the best score's; -1 for none.</summary>
+    readonly Dictionary<Node, int> marks = [];
+
+    Node Body => panel.GetChild(0).FindChild("Body")!;
+    public Node DayChart => Body.FindChild("DayChart")!;
+    public Node ScoreChart => Body.FindChild("ScoreChart")!;
+
+    protected override void Awake() => Shared<RecordsScreenManagerScript>.Register(this);
+
+    /// <summary>Fills the screen and brings it in from home.</summary>
+    public Sequence open()
+    {
+        setOnOpen();
+        return TweenTransitions.instance.homeToPanelTransition(panel);
+    }
+
+    public void setOnOpen()
+    {
+        var scores = ScoreManager.instance;
+        var prefs = Services.Preferences;
+        SetFigure("Today", Count(scores.getTodayScore()));
+        SetFigure("BestDay", Count(prefs.GetInt("OneDayHighScore")));
+        SetFigure("Total", Count(scores.getTotalScore()));
+        SetFigure("Streak", Count(prefs.GetInt("Streak")));
+        SetFigure("BestStreak", Count(scores.getStreakCount()));
+        SetFigure("Days", Count(scores.getActiveDayCount()));
+        SetFigure("BestDays", Count(prefs.GetInt("ActiveDayCount_HighScore")));
+        int games = scores.getTimerGameCount();
+        SetFigure("Games", Count(games));
+        SetFigure("BestScore", games == 0 ? "--" : Plain(scores.getTimerHighScore()));
+        SetFigure("Average", games == 0 ? "--" : Math.Round((double)scores.getTimerTotalScore() / games, 1, MidpointRounding.ToEven)
+            .ToString("0.0", CultureInfo.InvariantCulture));
+
+        var history = GameCenterManagerScript.instance.history;
+        var today = DateOnly.FromDateTime(Services.SystemClock.Now);
+        var perDay = history.SolvesPerDay(today, RecordsScreenBuilder.ChartDays);
+        int mostDay = perDay.Max();
+        FillChart(DayChart, perDay, perDay.Length - 1, "today", mostDay == 0 ? "" : "Most in a day: " + Plain(mostDay), crown: false);
+        var lastScores = history.LastScores(RecordsScreenBuilder.ChartGames);
+        int best = RecordCharts.Best(lastScores);
+        FillChart(ScoreChart, lastScores, best, best < 0 ? "" : "best", best < 0 ? "" : "Best of these: " + Plain(lastScores[best]), crown: true);
+        paint();
+    }
+
+    /// <summary>The bars in the theme's colours, the marked one in the operator colour.</summary>
+    void paint()
+    {
+        var theme = ThemeManagerScript.instance;
+        theme.applyTheme(theme.getCurrentThemeName(), panel, false);
+        foreach (var chart in new[] { DayChart, ScoreChart })
+        {
+            var bars = chart.FindChild("Bars")!;
+            for (int i = 0; i < bars.ChildCount; i++)
+                SetRole(bars.GetChild(i), i == marks.GetValueOrDefault(chart, -1) ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber);
+        }
+    }
+
+    void FillChart(Node chart, IReadOnlyList<int> values, int marked, string mark, string bestLine, bool crown)
+    {
+        var bars = chart.FindChild("Bars")!;
+        bool empty = values.Count == 0 || values.All(v => v == 0);
+        var heights = RecordCharts.Heights(values, RecordsScreenBuilder.BarArea);
+        for (int i = 0; i < bars.ChildCount; i++)
+        {
+            var bar = bars.GetChild(i);
+            bool shown = i < values.Count && !empty;
+            bar.SetActive(shown);
+            if (!shown) continue;
+            bar.Size = bar.Size with { Y = heights[i] };
+            bar.LocalPosition = bar.LocalPosition with { Y = -RecordsScreenBuilder.BarArea / 2 + heights[i] / 2 };
+        }
+        chart.FindChild("Empty")!.SetActive(empty);
+        chart.FindChild("Best")!.Text!.Value = empty ? "" : bestLine;
+        var markLabel = chart.FindChild("Mark")!;
+        var crownIcon = chart.FindChild("Crown")!;
+        bool hasMark = !empty && marked >= 0;
+        markLabel.Text!.Value = hasMark ? mark : "";
+        crownIcon.SetActive(hasMark && crown);
+        marks[chart] = hasMark ? marked : -1;
+        if (!hasMark) return;
+        var barNode = bars.GetChild(marked);
+        float x = Math.Clamp(barNode.LocalPosition.X, -500 + markLabel.Width / 2, 500 - markLabel.Width / 2);
+        markLabel.LocalPosition = markLabel.LocalPosition with { X = x };
+        crownIcon.LocalPosition = new(barNode.LocalPosition.X, bars.LocalPosition.Y - RecordsScreenBuilder.BarArea / 2 + barNode.Height + 26, 0);
+    }
+
+    void SetFigure(string name, string value) =>
+        Body.FindChild("Figures")!.FindChild(name)!.FindChild("Value")!.Text!.Value = value;
+
+    static void SetRole(Node node, string role)
+    {
+        node.Tag = role;
+        node.Image!.Colour = ThemeManagerScript.instance.currentTheme[role];
+    }
+
+    static string Count(int n) => ScoreManager.CountText(n);
+    static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public void closeButtonClicked()
+    {
+        SoundManagerScript.instance.playTapSound();
+        TweenTransitions.instance.panelToHomeTransition(panel);
+    }
+
+    public void OnKey(KeyEvent e)
+    {
+        if (e.Key == EngineKey.Escape && panel.ActiveInHierarchy && ScrollList.InputOn(panel)) closeButtonClicked();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Progress;
+using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Game.Records;
+
+/// <summary>
+/// The review of the last timed run, opened from the game-over panel: one row a target, with the
+/// player's expression and time, or for a skipped or unfinished target one way it could be made.
+/// Hooks: <c>Awake</c> registers the shared instance.
+/// </summary>
+public sealed class RunReviewController : Behaviour, IKeyHandler
+{
+    public static RunReviewController instance => Shared<RunReviewController>.Instance!;
+
+    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    public Node panel = null!;
+
+    public Node list = null!;
+
+    public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
+    Node Rows => list.GetChild(0);
+    Node Template => list.GetChild(2).GetChild(0);
+    Node Heading => panel.GetChild(0).FindChild("Heading")!;
+
+    protected override void Awake() => Shared<RunReviewController>.Register(this);
+
+    public void reviewButtonClicked(Node pressed)
+    {
+        SoundManagerScript.instance.playTapSound();
+        Flow.GameManagerScript.instance.gameOverPanel.AddGroup().Interactable = false;
+        TweenAnimations.instance.ChildBump(pressed).OnComplete(() =>
+        {
+            setOnOpen(RecordKeeper.instance.lastRun);
+            TweenTransitions.instance.gameOverToReviewTransition(panel);
+        });
+    }
+
+    public void setOnOpen(IReadOnlyList<RunTarget> run)
+    {
+        foreach (var row in Rows.Children.ToArray()) row.Destroy();
+        var themes = ThemeManagerScript.instance;
+        foreach (var target in run)
+        {
+            var row = Template.Clone();
+            row.Name = "Target_" + Rows.ChildCount;
+            Rows.AddChild(row);
+            Fill(row, target);
+            themes.applyTheme(themes.getCurrentThemeName(), row, false);
+        }
+        themes.applyTheme(themes.getCurrentThemeName(), panel, false);
+        int solved = run.Count(t => t.Outcome == RunOutcome.Solved);
+        int skipped = run.Count(t => t.Outcome == RunOutcome.Skipped);
+        Heading.FindChild("Subline")!.Text!.Value = $"{solved} solved, {skipped} skipped";
+        Scroll.ScrollTo(0);
+        Scroll.Refresh();
+    }
+
+    static void Fill(Node row, RunTarget target)
+    {
+        row.FindChild("Target")!.Text!.Value = target.Target.ToString(CultureInfo.InvariantCulture);
+        row.FindChild("Time")!.Text!.Value = target.Seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+        var (expression, note) = target.Outcome switch
+        {
+            RunOutcome.Solved => (target.Expression, "Solved"),
+            RunOutcome.Skipped => (target.Way, "Skipped; one way to make it"),
+            _ => (target.Way, "Time ran out; one way to make it"),
+        };
+        row.FindChild("Expression")!.Text!.Value = expression;
+        row.FindChild("Note")!.Text!.Value = note;
+    }
+
+    public void closeButtonClicked()
+    {
+        SoundManagerScript.instance.playTapSound();
+        TweenTransitions.instance.reviewToGameOverTransition(panel);
+    }
+
+    public void OnKey(KeyEvent e)
+    {
+        if (e.Key == EngineKey.Escape && panel.ActiveInHierarchy && ScrollList.InputOn(panel)) closeButtonClicked();
+    }
+}
