@@ -40,14 +40,19 @@ public sealed class LeaderboardTests : IDisposable
     {
         Assert.Equal(["start called", "Sign-In Started"], SignIns());
 
+        // Each button signs in after its bump, then opens the game's own screen; the close button brings home back.
         h.Tap(h.Nodes.leaderboardButton);
         Assert.Equal(2, SignIns().Count);
         h.Run(0.3f);
+        Assert.Equal(3, SignIns().Count);
+        h.Run(1.5f);
+        h.Tap(h.Nodes.recordsCloseButton);
+        h.Run(1.6f);
         h.Tap(h.Nodes.achievementButton);
         h.Run(0.3f);
 
         Assert.Equal(["start called", "Sign-In Started", "Sign-In Started", "Sign-In Started"], SignIns());
-        Assert.Equal(2, h.Sounds.Count(s => s == "tap"));
+        Assert.Equal(3, h.Sounds.Count(s => s == "tap"));
         Assert.False(GameCenterManagerScript.instance.isAuthenticated());
     }
 
