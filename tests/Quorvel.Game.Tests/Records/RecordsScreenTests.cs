@@ -182,14 +182,11 @@ public sealed class RecordsScreenTests
         Assert.False(panel.ActiveSelf);
         Assert.True(h.Nodes.homePanel.ActiveSelf);
         Assert.True(h.Nodes.homePanel.Group!.Interactable);
-        Assert.Equal(Vector(h.Nodes.recordsCloseButton), Vector(h.Nodes.recordsCloseButton));
-        Assert.Equal(1, h.Sounds.Count(s => s == "tap") - 1);
+        Assert.Equal(2, h.Sounds.Count(s => s == "tap"));
 
         // It opens again, whole.
         Open(h, button, panel);
         Assert.Equal(1, panel.GetChild(0).FindChild("Body")!.Group!.Alpha);
         Assert.Equal(-770, panel.GetChild(0).FindChild("CloseButton")!.LocalPosition.Y);
     }
-
-    static System.Numerics.Vector3 Vector(Node n) => n.LocalPosition;
 }
