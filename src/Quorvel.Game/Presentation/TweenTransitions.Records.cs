@@ -101,7 +101,7 @@ public sealed partial class TweenTransitions
             });
     }
 
-    /// <summary>The review fades in over the game-over panel; 0.5 s.</summary>
+    /// <summary>The review fades in over the game-over panel and its heading bounces; 0.9 s.</summary>
     public Sequence gameOverToReviewTransition(Node panel)
     {
         SetInput(Game.gameOverPanel, false);

@@ -14,7 +14,7 @@ public sealed record RunTarget(int Target, string Expression, double Seconds, Ru
 public enum RunOutcome { Solved, Skipped, Unfinished }
 
 /// <summary>
-/// Times each puzzle while it can be played, and hands every solve and every finished timed game
+/// Times each puzzle while the player can work on it, and hands every solve and every finished timed game
 /// to the service hooks with what the history keeps of them. Keeps the last timed run for its review.
 /// Hooks: <c>Awake</c> registers the shared instance; <c>Update</c> runs the puzzle's clock.
 /// </summary>
@@ -49,7 +49,9 @@ public sealed class RecordKeeper : Behaviour
             runSerial = game.playSerial;
             run.Clear();
         }
-        if (!game.gameDone && game.gamePanel.ActiveInHierarchy) puzzleSeconds += Time.DeltaTime;
+        // Only while the puzzle takes input: not in the way in, under the more menu or in a solve's wait.
+        if (!game.gameDone && game.gamePanel.ActiveInHierarchy && game.gamePanel.Group is not { Interactable: false })
+            puzzleSeconds += Time.DeltaTime;
     }
 
     // A new puzzle is a new question, or in classic play a different one: the saved puzzle is read
