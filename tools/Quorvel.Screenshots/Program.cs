@@ -39,7 +39,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 3600, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -169,7 +169,7 @@ static IEnumerable<Co> Reviewed(GameSceneNodes n, ScriptedPlayer p)
     }
     yield return 10.5f;
     yield return p.Tap(n.skipButton);
-    yield return 1.5f;
+    yield return 3f;
     foreach (char c in QuestionManager.instance.refindTheString())
     {
         yield return p.Tap(Tile(n, c));
