@@ -9,8 +9,9 @@ switch (name)
     case "puzzle": PuzzleBenchmark.Run(rest); break;
     case "probe": AllocProbe.Run(); break;
     case "ways": WaysBenchmark.Run(rest); break;
+    case "history": HistoryBenchmark.Run(rest); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe|history [options]");
         return 1;
 }
 return 0;
