@@ -147,9 +147,17 @@ public sealed class RecordsScreenTests
         var shown = panel.FindDescendant("Figures")!.Children.ToDictionary(f => f.Name, f => f.FindChild("Value")!.Text!.Value);
         Assert.Equal(new Dictionary<string, string>
         {
-            ["Today"] = "01", ["BestDay"] = "38", ["Total"] = "413", ["Streak"] = "01", ["BestStreak"] = "31",
+            ["Today"] = "01",
+            ["BestDay"] = "38",
+            ["Total"] = "413",
+            ["Streak"] = "01",
+            ["BestStreak"] = "31",
             // No day was stored before this run, so the chain of active days starts again.
-            ["Days"] = "01", ["BestDays"] = "14", ["Games"] = "03", ["BestScore"] = "27", ["Average"] = "16.7",
+            ["Days"] = "01",
+            ["BestDays"] = "14",
+            ["Games"] = "03",
+            ["BestScore"] = "27",
+            ["Average"] = "16.7",
         }.OrderBy(p => p.Key), shown.OrderBy(p => p.Key));
     }
 
