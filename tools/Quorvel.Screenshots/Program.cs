@@ -135,18 +135,22 @@ static IEnumerable<Co> TimedToTheEnd(GameSceneNodes n, ScriptedPlayer p)
 {
     foreach (var step in Play(n, p, n.timerButton)) yield return step;
     for (int solve = 0; solve < 3; solve++)
-    {
-        foreach (char c in QuestionManager.instance.refindTheString())
-        {
-            yield return p.Tap(Tile(n, c));
-            yield return 0.3f;
-        }
-        yield return 1.5f;
-    }
+        foreach (var step in SolveTimed(n, p)) yield return step;
     Quorvel.Game.Flow.TimerManagerScript.instance.totalTime = 1f;
 }
 
-// Down the list by wheel, to the timed achievements.
+// The solution tapped tile by tile, and the wait for the next target.
+static IEnumerable<Co> SolveTimed(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (char c in QuestionManager.instance.refindTheString())
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
+    yield return 1.5f;
+}
+
+// Down the list to the timed achievements.
 static IEnumerable<Co> Scrolled(GameSceneNodes n, ScriptedPlayer p)
 {
     foreach (var step in Play(n, p, n.achievementButton)) yield return step;
@@ -159,23 +163,11 @@ static IEnumerable<Co> Reviewed(GameSceneNodes n, ScriptedPlayer p)
 {
     foreach (var step in Play(n, p, n.timerButton)) yield return step;
     for (int solve = 0; solve < 4; solve++)
-    {
-        foreach (char c in QuestionManager.instance.refindTheString())
-        {
-            yield return p.Tap(Tile(n, c));
-            yield return 0.3f;
-        }
-        yield return 1.5f;
-    }
+        foreach (var step in SolveTimed(n, p)) yield return step;
     yield return 10.5f;
     yield return p.Tap(n.skipButton);
     yield return 3f;
-    foreach (char c in QuestionManager.instance.refindTheString())
-    {
-        yield return p.Tap(Tile(n, c));
-        yield return 0.3f;
-    }
-    yield return 1.5f;
+    foreach (var step in SolveTimed(n, p)) yield return step;
     Quorvel.Game.Flow.TimerManagerScript.instance.totalTime = 1f;
     yield return 4f;
     yield return p.Tap(n.gameOverReviewButton);

@@ -14,29 +14,14 @@ public sealed partial class TweenTransitions
     /// <summary>About 1.32 s, like the way into the theme screen.</summary>
     public Sequence homeToPanelTransition(Node panel)
     {
-        var home = Game.homePanel;
         var content = panel.GetChild(0);
-        SetInput(home, false);
-        var bar = Child(home, "ButtonPanel");
-        var barRest = bar.LocalPosition;
-        var classic = Child(home, "ClassicButton");
-        var timed = Child(home, "TimerButton");
         var body = Child(content, "Body");
         body.AddGroup().Alpha = 0;
-
-        var s = Tweens.Sequence()
-            .Insert(0, SlideDown(bar, 0.5f))
-            .Insert(0, BackScale(classic, 0.5f))
-            .Insert(0.1f, BackScale(timed, 0.5f))
-            .AppendCallback(() =>
-            {
-                home.SetActive(false);
-                bar.LocalPosition = barRest;
-                classic.Scale = Vector3.One;
-                timed.Scale = Vector3.One;
-                panel.SetActive(true);
-                SetInput(panel, false);
-            });
+        var s = HomeLeaves(() =>
+        {
+            panel.SetActive(true);
+            SetInput(panel, false);
+        });
         float arrive = s.Duration;
         s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
             .Insert(arrive, Bounce(Child(content, "Heading")))
@@ -55,10 +40,7 @@ public sealed partial class TweenTransitions
             SetInput(home, false);
             home.SetActive(true);
         });
-        s.Insert(leave, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
-            .Insert(leave, Bounce(Child(home, "ClassicButton")))
-            .Insert(leave, BounceAfter(Child(home, "TimerButton"), 0.1f));
-        return s.AppendCallback(() => SetInput(home, true));
+        return HomeReturns(s, leave);
     }
 
     /// <summary>

@@ -19,32 +19,47 @@ public sealed partial class TweenTransitions
     /// <summary>The home buttons pop away, then the theme screen's parts come in around the title; about 1.32 s.</summary>
     public Sequence homeToThemeTransition()
     {
-        var game = Game;
-        var home = game.homePanel;
-        var theme = game.themePanel;
-        var content = theme.GetChild(0);
+        var theme = Game.themePanel;
+        var s = HomeLeaves(() =>
+        {
+            Game.title.SetParentKeepWorld(theme.GetChild(0));
+            theme.SetActive(true);
+            SetInput(theme, false);
+        });
+        return ThemeArrives(s, s.Duration);
+    }
+
+    /// <summary>The home buttons pop away; at the end home is put away with its buttons back in place, and <paramref name="gone"/> runs.</summary>
+    Sequence HomeLeaves(Action gone)
+    {
+        var home = Game.homePanel;
         SetInput(home, false);
         var bar = Child(home, "ButtonPanel");
         var barRest = bar.LocalPosition;
         var classic = Child(home, "ClassicButton");
         var timed = Child(home, "TimerButton");
-
-        var s = Tweens.Sequence()
+        return Tweens.Sequence()
             .Insert(0, SlideDown(bar, 0.5f))
             .Insert(0, BackScale(classic, 0.5f))
             .Insert(0.1f, BackScale(timed, 0.5f))
             .AppendCallback(() =>
             {
-                game.title.SetParentKeepWorld(content);
                 home.SetActive(false);
                 bar.LocalPosition = barRest;
                 classic.Scale = Vector3.One;
                 timed.Scale = Vector3.One;
-                theme.SetActive(true);
-                SetInput(theme, false);
+                gone();
             });
+    }
 
-        return ThemeArrives(s, s.Duration);
+    /// <summary>The home buttons bounce back in from <paramref name="at"/>; home takes input at the end.</summary>
+    Sequence HomeReturns(Sequence s, float at)
+    {
+        var home = Game.homePanel;
+        s.Insert(at, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
+            .Insert(at, Bounce(Child(home, "ClassicButton")))
+            .Insert(at, BounceAfter(Child(home, "TimerButton"), 0.1f));
+        return s.AppendCallback(() => SetInput(home, true));
     }
 
     /// <summary>The theme screen's parts come in at <paramref name="arrive"/>, and it takes input at the end.</summary>
@@ -86,10 +101,7 @@ public sealed partial class TweenTransitions
             theme.SetActive(false);
             close.LocalPosition = closeRest;
         });
-        s.Insert(leave, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
-            .Insert(leave, Bounce(Child(home, "ClassicButton")))
-            .Insert(leave, BounceAfter(Child(home, "TimerButton"), 0.1f));
-        return s.AppendCallback(() => SetInput(home, true));
+        return HomeReturns(s, leave);
     }
 
     /// <summary>The theme's name, its description and the page dots, which fade in and out as a whole.</summary>
