@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Progress.History;
 
@@ -18,17 +19,17 @@ public sealed partial class GameCenterManagerScript
         history = HistoryStore.Open(historyFile, Services.Log);
     }
 
-    /// <summary>A solved puzzle, with the player's expression and the seconds it took.</summary>
+    /// <summary>A solved puzzle, with the player's expression and the seconds it took. The line is logged once it is on the disk.</summary>
     public void reportSolve(SolveRecord solve)
     {
-        Services.Log.Info($"Solve recorded: {solve.Mode} {solve.Target} = {solve.Expression} in {solve.Seconds:0.0}s");
         history.Add(solve);
+        Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Solve recorded: {solve.Mode} {solve.Target} = {solve.Expression} in {solve.Seconds:0.0}s"));
     }
 
     /// <summary>A finished timed game, with each target's time and the targets skipped.</summary>
     public void reportTimedGame(TimedGameRecord game)
     {
-        Services.Log.Info($"Timed game recorded: score {game.Score}, {game.Skips.Length} skipped");
         history.Add(game);
+        Services.Log.Info($"Timed game recorded: score {game.Score}, {game.Skips.Length} skipped");
     }
 }

@@ -163,6 +163,34 @@ public sealed class HistoryStoreTests
         }
     }
 
+    [Fact]
+    public void A_rewrite_killed_before_its_rename_leaves_the_old_file_whole_and_the_next_rewrite_goes_through()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvel-history-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, HistoryStore.FileName);
+            var limits = new HistoryLimits(Solves: 4, Games: 4, Days: 4);
+            var store = HistoryStore.Open(new AppendFile(path), new MemoryLog(), limits);
+            for (int i = 0; i < 5; i++) store.Add(Solve(i));
+            // What a kill in the middle of writing the replacement leaves beside the file.
+            File.WriteAllBytes(path + ".tmp", HistoryStore.Line(Solve(99))[..20]);
+
+            var reopened = HistoryStore.Open(new AppendFile(path), new MemoryLog(), limits);
+            Assert.Equal(Enumerable.Range(0, 5).Select(i => Solve(i)), reopened.Solves);
+            for (int i = 5; i < 7; i++) reopened.Add(Solve(i));
+            var last = HistoryStore.Open(new AppendFile(path), new MemoryLog(), limits);
+            // The sixth solve went past the slack: the two oldest were folded into their day.
+            Assert.Equal(Enumerable.Range(2, 5).Select(i => Solve(i)), last.Solves);
+            Assert.Equal(2, last.Days.Single().Solves);
+            Assert.False(File.Exists(path + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = bytes.ToArray();
