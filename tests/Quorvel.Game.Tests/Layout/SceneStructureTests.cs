@@ -136,6 +136,8 @@ public sealed class SceneStructureTests
         Assert.Same(n.finishPanelTotalCount, finished.GetChild(1).GetChild(0).GetChild(3));
 
         Assert.Equal(5, n.gameOverPanel.FindChild("dummy")!.ChildCount);
+        // The review's button comes after everything the game-over transition finds.
+        Assert.Same(n.gameOverReviewButton, n.gameOverPanel.Children.Last());
         Assert.NotNull(n.gameOverPanel.FindChild("dummy")!.Group);
 
         var popUp = n.themePopUpPanel.GetChild(0);
@@ -181,6 +183,7 @@ public sealed class SceneStructureTests
             n.morePanel, n.settingsPanel, n.gameOverPanel, n.gameFinishPanel, n.themePopUpPanel, n.infoPanel, n.overlayPanel,
             n.hintButton, n.solutionButton, n.quitButton, n.skipButton, n.timerText.Parent!, n.Banner,
             n.textParent, n.fullScreenButton, n.nowMake, n.usingAll, n.attachText, n.hintButton.GetChild(1),
+            n.recordsPanel, n.achievementsPanel, n.reviewPanel,
         }, p => Assert.False(p.ActiveSelf, p.Name));
 
         Assert.True(n.Banner.WorldPosition.Y - n.Banner.Height / 2 >= GameScene.CanvasHeight, "the banner waits above the top edge");
