@@ -1,0 +1,51 @@
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Engine.Tests.Platform;
+
+public sealed class AppendFileTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("quorvel-append-").FullName;
+
+    string FilePath => Path.Combine(folder, "history.log");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Appends_add_at_the_end_and_a_replace_leaves_only_the_new_bytes_and_no_temporary_file()
+    {
+        var file = new AppendFile(FilePath);
+        Assert.Empty(file.ReadAll());
+        file.Append("one\n"u8);
+        file.Append("two\n"u8);
+        Assert.Equal("one\ntwo\n"u8.ToArray(), file.ReadAll());
+
+        file.Replace("three\n"u8);
+        Assert.Equal("three\n"u8.ToArray(), file.ReadAll());
+        Assert.Equal(["history.log"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [SkippableTheory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.EndlessDevice)]
+    public void A_pipe_or_a_device_in_its_place_is_never_opened_and_the_first_append_puts_a_file_there(string kind)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Unix files");
+        SpecialFiles.Make(FilePath, kind);
+        var file = new AppendFile(FilePath);
+
+        Assert.Empty(SpecialFiles.Within(TimeSpan.FromSeconds(5), file.ReadAll));
+        SpecialFiles.Within(TimeSpan.FromSeconds(5), () => { file.Append("solve\n"u8); return 0; });
+
+        Assert.Equal("solve\n"u8.ToArray(), File.ReadAllBytes(FilePath));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+    }
+
+    [Fact]
+    public void A_file_past_the_limit_is_refused_as_unreadable()
+    {
+        using (var stream = File.Create(FilePath)) stream.SetLength(AppendFile.MaxBytes + 1);
+
+        var e = Assert.Throws<IOException>(() => new AppendFile(FilePath).ReadAll());
+        Assert.Contains("too large", e.Message, StringComparison.Ordinal);
+    }
+}
