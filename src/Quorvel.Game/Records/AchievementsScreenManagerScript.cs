@@ -86,14 +86,16 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
 
     void SetInputOff() => panel.AddGroup().Interactable = false;
 
+    /// <summary>Once only: the way out switches the screen's input off, so a second press or key finds it closed.</summary>
     public void closeButtonClicked()
     {
+        if (!panel.ActiveInHierarchy || !ScrollList.InputOn(panel)) return;
         SoundManagerScript.instance.playTapSound();
         TweenTransitions.instance.panelToHomeTransition(panel);
     }
 
     public void OnKey(KeyEvent e)
     {
-        if (e.Key == EngineKey.Escape && panel.ActiveInHierarchy && ScrollList.InputOn(panel)) closeButtonClicked();
+        if (e.Key == EngineKey.Escape) closeButtonClicked();
     }
 }

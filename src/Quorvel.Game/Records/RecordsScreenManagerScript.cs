@@ -121,14 +121,16 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     static string Count(int n) => ScoreManager.CountText(n);
     static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Once only: the way out switches the screen's input off, so a second press or key finds it closed.</summary>
     public void closeButtonClicked()
     {
+        if (!panel.ActiveInHierarchy || !ScrollList.InputOn(panel)) return;
         SoundManagerScript.instance.playTapSound();
         TweenTransitions.instance.panelToHomeTransition(panel);
     }
 
     public void OnKey(KeyEvent e)
     {
-        if (e.Key == EngineKey.Escape && panel.ActiveInHierarchy && ScrollList.InputOn(panel)) closeButtonClicked();
+        if (e.Key == EngineKey.Escape) closeButtonClicked();
     }
 }
