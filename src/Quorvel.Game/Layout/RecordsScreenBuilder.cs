@@ -34,12 +34,12 @@ internal static class RecordsScreenBuilder
     {
         var panel = kit.Panel(root, name, ColourRoles.Background, active: false);
         var content = NodeKit.Box(panel, "Content", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
-        var head = kit.Shape(content, "Heading", ColourRoles.HintText, 0, 830, 640, 150, 75);
-        kit.Label(head, "Label", ColourRoles.Text, heading, 0, 18, 600, 90, 72);
-        kit.Label(head, "Subline", ColourRoles.Text, "", 0, -46, 600, 44, 32, FontWeight.ExtraBold);
+        var head = kit.Shape(content, "Heading", ColourRoles.HintTextBg, 0, 830, 640, 150, 75);
+        kit.Label(head, "Label", ColourRoles.ExpactedAnswer, heading, 0, 18, 600, 90, 72);
+        kit.Label(head, "Subline", ColourRoles.ExpactedAnswer, "", 0, -46, 600, 44, 32, FontWeight.ExtraBold);
         body = NodeKit.Box(content, "Body", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         body.AddGroup();
-        kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.Text, "x", 0, -770, 132);
+        kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.ExpactedAnswer, "x", 0, -770, 132);
         return panel;
     }
 
@@ -62,9 +62,9 @@ internal static class RecordsScreenBuilder
         float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
         foreach (var (name, caption) in figures)
         {
-            var box = kit.Shape(parent, name, ColourRoles.HintText, x, y, width, 160, 36);
-            kit.Label(box, "Value", ColourRoles.Text, "--", 0, 22, width - 20, 80, 68);
-            kit.Label(box, "Caption", ColourRoles.Text, caption, 0, -46, width - 16, 40, 30, FontWeight.ExtraBold);
+            var box = kit.Shape(parent, name, ColourRoles.HintTextBg, x, y, width, 160, 36);
+            kit.Label(box, "Value", ColourRoles.ExpactedAnswer, "--", 0, 22, width - 20, 80, 68);
+            kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 16, 40, 30, FontWeight.ExtraBold);
             x += width + gap;
         }
     }
@@ -75,16 +75,16 @@ internal static class RecordsScreenBuilder
     /// </summary>
     static void Chart(NodeKit kit, Node body, string name, string caption, float y, int bars, string empty)
     {
-        var card = kit.Shape(body, name, ColourRoles.HintText, 0, y, 1000, 350, 40);
-        kit.Label(card, "Caption", ColourRoles.Text, caption, -20, 135, 900, 50, 36, FontWeight.Black, TextAlign.Left);
-        kit.Label(card, "Best", ColourRoles.Text, "", 20, 135, 900, 50, 32, FontWeight.ExtraBold, TextAlign.Right);
+        var card = kit.Shape(body, name, ColourRoles.HintTextBg, 0, y, 1000, 350, 40);
+        kit.Label(card, "Caption", ColourRoles.ExpactedAnswer, caption, -20, 135, 900, 50, 36, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Best", ColourRoles.ExpactedAnswer, "", 20, 135, 900, 50, 32, FontWeight.ExtraBold, TextAlign.Right);
         var area = NodeKit.Box(card, "Bars", 0, -10, 900, BarArea);
         float pitch = area.Width / bars;
         for (int i = 0; i < bars; i++)
             kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6);
-        kit.Label(card, "Mark", ColourRoles.Text, "", 0, -138, 200, 44, 30, FontWeight.ExtraBold);
-        kit.Icon(card, "Crown", ColourRoles.Text, "crown", 0, 0, 40).SetActive(false);
-        kit.Label(card, "Empty", ColourRoles.Text, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
+        kit.Label(card, "Mark", ColourRoles.ExpactedAnswer, "", 0, -138, 200, 44, 30, FontWeight.ExtraBold);
+        kit.Icon(card, "Crown", ColourRoles.ExpactedAnswer, "crown", 0, 0, 40).SetActive(false);
+        kit.Label(card, "Empty", ColourRoles.ExpactedAnswer, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
     }
 
     static void BuildAchievements(NodeKit kit, Node root, GameSceneNodes nodes)
@@ -103,7 +103,7 @@ internal static class RecordsScreenBuilder
     {
         var list = kit.HitArea(body, "List", ColourRoles.Background, 0, y, 1000, height);
         NodeKit.Box(list, "Rows", -20, 0, 940, height);
-        var track = kit.Shape(list, "Track", ColourRoles.HintText, 488, 0, 14, height, 7);
+        var track = kit.Shape(list, "Track", ColourRoles.HintTextBg, 488, 0, 14, height, 7);
         kit.Shape(track, "Thumb", ColourRoles.ButtonNumber, 0, 0, 14, height, 7);
         return list;
     }
@@ -137,18 +137,18 @@ internal static class RecordsScreenBuilder
         holder.SetActive(false);
 
         // After the panel's own children, which its transition finds by name.
-        nodes.gameOverReviewButton = kit.PillButton(nodes.gameOverPanel, "Review", ColourRoles.HintText, ColourRoles.Text,
+        nodes.gameOverReviewButton = kit.PillButton(nodes.gameOverPanel, "Review", ColourRoles.HintTextBg, ColourRoles.ExpactedAnswer,
             "Review run", "list", 0, -540, 480, 120, 48);
     }
 
     /// <summary>A review row: the target, the expression (or the skip and one way to make it) and the time.</summary>
     static Node ReviewRow(NodeKit kit, Node rows, string name)
     {
-        var card = kit.Shape(rows, name, ColourRoles.HintText, 0, 0, 940, 154, 40);
-        kit.Label(card, "Target", ColourRoles.Text, "", -385, 0, 130, 100, 72);
-        kit.Label(card, "Expression", ColourRoles.Text, "", 10, 24, 620, 64, 50, FontWeight.Black, TextAlign.Left);
-        kit.Label(card, "Note", ColourRoles.Text, "", 10, -38, 620, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
-        kit.Label(card, "Time", ColourRoles.Text, "", 380, 0, 150, 64, 44, FontWeight.Black, TextAlign.Right);
+        var card = kit.Shape(rows, name, ColourRoles.HintTextBg, 0, 0, 940, 154, 40);
+        kit.Label(card, "Target", ColourRoles.ExpactedAnswer, "", -385, 0, 130, 100, 72);
+        kit.Label(card, "Expression", ColourRoles.ExpactedAnswer, "", 10, 24, 620, 64, 50, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Note", ColourRoles.ExpactedAnswer, "", 10, -38, 620, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
+        kit.Label(card, "Time", ColourRoles.ExpactedAnswer, "", 380, 0, 150, 64, 44, FontWeight.Black, TextAlign.Right);
         return card;
     }
 }

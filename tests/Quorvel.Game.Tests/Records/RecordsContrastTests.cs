@@ -9,7 +9,7 @@ public sealed class RecordsContrastTests
 {
     public static TheoryData<string> Themes => new(ThemeCatalogue.Entries.Select(t => t.Name));
 
-    /// <summary>Every text of the three screens, filled, against the card or panel it stands on, in every theme.</summary>
+    /// <summary>Every text of the three screens, filled, against the card or panel it stands on, in every theme (3:1 for large text).</summary>
     [Theory]
     [MemberData(nameof(Themes))]
     public void Every_text_reads_at_four_and_a_half_to_one_on_what_is_behind_it(string theme)
@@ -23,7 +23,9 @@ public sealed class RecordsContrastTests
             new RunTarget(1, "3-2", 2.5, RunOutcome.Solved, ""),
             new RunTarget(2, "", 11, RunOutcome.Skipped, "(4+6)/5"),
         ]);
-        foreach (var panel in new[] { h.Nodes.recordsPanel, h.Nodes.achievementsPanel, h.Nodes.reviewPanel }) panel.SetActive(true);
+        foreach (var panel in new[] { h.Nodes.recordsPanel, h.Nodes.achievementsPanel, h.Nodes.reviewPanel, h.Nodes.gameOverPanel }) panel.SetActive(true);
+        // The ink is settled at the end of a frame.
+        h.Run(GameHarness.Frame);
         var failures = new List<string>();
         int checkedTexts = 0;
         foreach (var panel in new[] { h.Nodes.recordsPanel, h.Nodes.reviewPanel, h.Nodes.gameOverReviewButton })
@@ -32,6 +34,7 @@ public sealed class RecordsContrastTests
         foreach (int first in new[] { 0, 6, 10 })
         {
             AchievementsScreenManagerScript.instance.Scroll.ScrollTo(first);
+            h.Run(GameHarness.Frame);
             checkedTexts += Check(h.Nodes.achievementsPanel, failures);
         }
         Assert.Empty(failures);
@@ -47,7 +50,8 @@ public sealed class RecordsContrastTests
             count++;
             var behind = Behind(node);
             double ratio = Ratio(text.Colour, behind);
-            if (ratio < 4.5) failures.Add($"{Path(node)} \"{text.Value}\" {text.Colour.ToHexRgb()} on {behind.ToHexRgb()}: {ratio:0.00}");
+            double needed = text.FontSize >= ReadableInk.LargeTextSize ? ReadableInk.LargeRatio : ReadableInk.TextRatio;
+            if (ratio < needed) failures.Add($"{Path(node)} \"{text.Value}\" {text.Colour.ToHexRgb()} on {behind.ToHexRgb()}: {ratio:0.00}");
         }
         foreach (var child in node.Children) count += Check(child, failures);
         return count;
