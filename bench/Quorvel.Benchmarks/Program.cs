@@ -10,8 +10,9 @@ switch (name)
     case "probe": AllocProbe.Run(); break;
     case "ways": WaysBenchmark.Run(rest); break;
     case "history": HistoryBenchmark.Run(rest); break;
+    case "window": WindowBenchmark.Run(rest); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe|history [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe|history|window [options]");
         return 1;
 }
 return 0;

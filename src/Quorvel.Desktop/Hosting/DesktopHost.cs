@@ -80,7 +80,7 @@ public static class DesktopHost
             scene.StartPending();
 
             var callbacks = GlfwCallbacks.TryInstall(log);
-            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log).Run(options.Frames, options.ScreenshotPath);
+            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics()).Run(options.Frames, options.ScreenshotPath);
             scene.Unload();
         }
         window.Save();

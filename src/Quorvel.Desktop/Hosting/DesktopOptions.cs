@@ -21,4 +21,6 @@ public sealed record DesktopOptions
     /// <summary>Show the engine's start-up scene instead of the game.</summary>
     public bool StartupScene { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>Filled in by the frame loop as it draws, for benchmarks.</summary>
+    public FrameStatistics? Statistics { get; init; }
 }

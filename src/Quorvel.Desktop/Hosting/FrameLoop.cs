@@ -18,7 +18,7 @@ namespace Quorvel.Desktop.Hosting;
 /// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
 /// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
 /// </remarks>
-sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, GameWindow window, QuitSignal quit, ILog log)
+sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, GameWindow window, QuitSignal quit, ILog log, FrameStatistics statistics)
 {
     readonly FrameSchedule schedule = new();
     readonly Stopwatch stopwatch = Stopwatch.StartNew();
@@ -32,7 +32,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
-        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked; frame++)
+        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !statistics.StopRequested; frame++)
         {
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
@@ -76,6 +76,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         renderer.Draw(scene.Root, view);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        statistics.Drew(size.X * size.Y, size.X * size.Y);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.SwapScreenBuffer();
         return saved;

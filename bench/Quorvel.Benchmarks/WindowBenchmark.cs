@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quorvel.Desktop.Hosting;
+using Quorvel.Engine.Behaviours;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Themes;
+
+namespace Quorvel.Benchmarks;
+
+/// <summary>
+/// The real window through a scripted session on wall-clock time: the home screen's entrance, home at
+/// rest, the first 10 s of a classic puzzle, 10 s of a timed game, the theme screen with a page change
+/// and a theme applied, and rest again. Prints, per phase, the CPU the whole process used as a share of
+/// one core (GL drivers' threads included), the frames drawn and the share of the canvas they painted,
+/// and the resident memory at rest and at the end. Needs a display.
+/// </summary>
+static class WindowBenchmark
+{
+    /// <summary>Phases in order; each begins with its action and lasts until the next one's start.</summary>
+    static readonly (string Name, double Start, Action<GameSceneNodes, WallClockScript>? Action)[] Phases =
+    [
+        ("home entrance", 0, null),
+        ("home at rest", 4, null),
+        ("classic, first 10 s", 10, (n, s) => s.Tap(n.classicButton)),
+        ("back home", 20, (n, s) => s.Tap(n.moreButton)),
+        ("", 21, (n, s) => s.Tap(n.moreHomeButton)),
+        ("timed, first 10 s", 24, (n, s) => s.Tap(n.timerButton)),
+        ("quit to home", 34, (n, s) => s.Tap(n.quitButton)),
+        ("theme screen, page, apply", 37, (n, s) => s.Tap(n.themeButton)),
+        ("", 40, (_, _) => ThemeScreenManagerScript.instance.changeThemeWithIndex(ThemeManagerScript.instance.getThemeIndexByName("Maroon"))),
+        ("", 43, (n, s) => s.Tap(n.activeButton)),
+        ("theme screen at rest", 46, null),
+        ("end", 52, null),
+    ];
+
+    public static void Run(string[] args)
+    {
+        int width = Option(args, "--width", DesktopOptions.DefaultWidth);
+        int height = Option(args, "--height", DesktopOptions.DefaultHeight);
+        var statistics = new FrameStatistics();
+        var marks = new List<Mark>();
+        var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+        try
+        {
+            var options = new DesktopOptions { DataDirectory = data, Seed = 11, Width = width, Height = height, Statistics = statistics, LogPath = Path.Combine(data, "bench.log") };
+            int code = DesktopHost.Run(options, (scene, nodes) =>
+            {
+                // A returning player who has the Maroon theme.
+                scene.Services.Preferences.SetInt("HTP_Done", 0);
+                scene.Services.Preferences.SetInt("CRACK_25", 0);
+                nodes.managers.AddBehaviour(new WallClockScript(nodes, statistics, marks));
+            });
+            if (code != 0) throw new InvalidOperationException($"the window ended with exit code {code}; see {options.LogPath}");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+        Print(width, height, marks);
+    }
+
+    static void Print(int width, int height, List<Mark> marks)
+    {
+        Console.WriteLine($"window {width} × {height}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"canvas redrawn",15} {"RSS MB",7}");
+        for (int i = 0; i + 1 < marks.Count; i++)
+        {
+            var (from, to) = (marks[i], marks[i + 1]);
+            if (from.Phase.Length == 0) continue;
+            // Phases named "" continue the phase before them.
+            int j = i + 1;
+            while (j < marks.Count - 1 && marks[j].Phase.Length == 0) j++;
+            to = marks[j];
+            double seconds = (to.Wall - from.Wall).TotalSeconds;
+            double cpu = 100 * (to.Cpu - from.Cpu).TotalSeconds / seconds;
+            long frames = to.Frames - from.Frames;
+            double canvas = to.CanvasPixels - from.CanvasPixels;
+            string share = canvas > 0 ? $"{100 * (to.PixelsRedrawn - from.PixelsRedrawn) / canvas:0.0} %" : "-";
+            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {share,15} {to.Rss / 1e6,7:0}");
+        }
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) ? value : fallback;
+    }
+
+    readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, double PixelsRedrawn, double CanvasPixels, long Rss);
+
+    /// <summary>
+    /// Runs the phases by the wall clock from its Update, which every loop turn calls, resting ones too: a
+    /// routine waiting on seconds would keep the loop from resting and spoil the figures at rest.
+    /// </summary>
+    sealed class WallClockScript(GameSceneNodes nodes, FrameStatistics statistics, List<Mark> marks) : Behaviour
+    {
+        readonly Stopwatch clock = new();
+        int next;
+
+        public void Tap(Engine.Scene.Node node)
+        {
+            var p = node.WorldPosition;
+            var at = new Vector2(p.X, p.Y);
+            Scene.Pointer.Press(at);
+            Scene.Pointer.Release(at);
+        }
+
+        protected override void Update()
+        {
+            if (!clock.IsRunning) clock.Start();
+            while (next < Phases.Length && clock.Elapsed.TotalSeconds >= Phases[next].Start)
+            {
+                var (name, _, action) = Phases[next++];
+                marks.Add(new Mark(name, clock.Elapsed, Environment.CpuUsage.TotalTime, statistics.FramesDrawn,
+                    statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet));
+                action?.Invoke(nodes, this);
+                if (next == Phases.Length) statistics.StopRequested = true;
+            }
+        }
+    }
+}
