@@ -52,8 +52,10 @@ public static class DesktopHost
         if (DisplayCheck.Problem() is { } problem) return Stop(log, $"The window could not be opened: {problem}.", ExitCodes.CannotStart);
         // The device lines raylib prints while opening the window are asked for with --log-level debug, as is the rest.
         RaylibLog.RouteTo(log, options.LogLevel == LogLevel.Debug ? TraceLogLevel.All : TraceLogLevel.Warning);
+        // No multisampling: shapes smooth their own edges, and the canvas is kept between frames in a texture.
+        // On macOS the window asks for the screen's full pixel density; elsewhere the window is in pixels already.
         var window = new GameWindow(dataDirectory, log);
-        if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint, GameInfo.Title))
+        if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0), GameInfo.Title))
             return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
         WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Platform;
 using Quorvel.Desktop.Rendering;
@@ -22,7 +23,14 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
 {
     readonly FrameSchedule schedule = new();
     readonly Stopwatch stopwatch = Stopwatch.StartNew();
+    const int WarmUpFrames = 3;
+
+    readonly CanvasTarget canvas = new();
+    readonly DirtyRegion dirty = new();
     CanvasViewport lastView;
+    CanvasViewport lastPixels;
+    Color lastLetterbox;
+    int framesShown;
     bool focused = true;
 
     /// <summary>Runs until the window closes or <paramref name="frames"/> turns have run; false if the screenshot could not be written.</summary>
@@ -48,7 +56,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
             if (draw && !Raylib.IsWindowMinimized())
             {
-                bool saved = Draw(view, last ? screenshotPath : null);
+                bool saved = Draw(view, repaint, last ? screenshotPath : null);
                 if (last) screenshotWritten = saved;
                 schedule.Drew(scene.Version);
                 lastView = view;
@@ -63,20 +71,38 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             frameStart = stopwatch.Elapsed;
             NoticeFocus();
         }
+        canvas.Dispose();
         return screenshotWritten;
     }
 
-    /// <summary>Draws the scene; false if a screenshot was asked for and could not be written.</summary>
-    bool Draw(CanvasViewport view, string? screenshotPath)
+    /// <summary>
+    /// Paints what changed onto the kept canvas picture, then shows it; false if a screenshot was asked
+    /// for and could not be written. When nothing visible changed and the window did not lose its
+    /// contents, nothing is shown and the window keeps its last frame.
+    /// </summary>
+    bool Draw(CanvasViewport view, bool repaint, string? screenshotPath)
     {
+        // The canvas is drawn at the framebuffer's own pixels, which a high-density screen has more of than window units.
+        var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var size = pixels.PixelSize;
+        bool fresh = canvas.Ensure((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        var letterbox = LetterboxColour();
+        bool everything = fresh || pixels != lastPixels || !letterbox.Equals(lastLetterbox);
+        lastPixels = pixels;
+        lastLetterbox = letterbox;
+
+        canvas.Begin();
+        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
+        CanvasTarget.End();
+        // The first frames are shown regardless: some drivers show garbage until a couple of swaps.
+        if (dirty.IsEmpty && !repaint && screenshotPath == null && framesShown >= WarmUpFrames) return true;
+        framesShown++;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(LetterboxColour());
-        var size = view.PixelSize;
-        Raylib.BeginScissorMode((int)view.PixelOrigin.X, (int)view.PixelOrigin.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
-        renderer.Draw(scene.Root, view);
-        Raylib.EndScissorMode();
+        Raylib.ClearBackground(letterbox);
+        canvas.Show(view.PixelOrigin, pixels.Scale > 0 ? view.Scale / pixels.Scale : 1);
         Rlgl.DrawRenderBatchActive();
-        statistics.Drew(size.X * size.Y, size.X * size.Y);
+        statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.SwapScreenBuffer();
         return saved;

@@ -11,20 +11,78 @@ namespace Quorvel.Desktop.Rendering;
 /// on top, as the pointer's hit test sees them. A group's alpha multiplies down its subtree; scale
 /// and rotation turn each node about its own centre.
 /// </summary>
+/// <remarks>
+/// A frame first walks the tree into a list of what each node draws and where (its box on screen), then
+/// draws the list. <see cref="DrawChanges"/> also compares the walk with the last one and paints only the
+/// boxes that changed, over the picture already there.
+/// </remarks>
 sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
 {
     const float LineSpacing = 1.1f;
 
     readonly ConditionalWeakTable<Text, TextLayout> layouts = [];
+    readonly List<Item> items = [];
+    readonly ChangeTracker<Look> tracker = new();
+    readonly DirtyRegion whole = new();
+    ShapeShader? shapes;
+    bool shapesTried;
 
     /// <summary>Draws <paramref name="root"/> and everything below it, as its ancestors place it, but as if they were all shown.</summary>
     public void Draw(Node root, CanvasViewport view)
     {
         if (view.Scale <= 0) return;
-        Walk(root, root.Parent?.WorldTransform() ?? NodeTransform.Identity, 1f, view);
+        Collect(root, view, null);
+        whole.Reset(int.MaxValue, int.MaxValue);
+        whole.AddWhole();
+        DrawItems(whole, null);
     }
 
-    void Walk(Node node, NodeTransform parent, float alpha, CanvasViewport view)
+    /// <summary>
+    /// Paints what changed since the last call onto the picture that call left (the current render
+    /// target), each changed box first cleared to <paramref name="background"/>; with <paramref name="everything"/>
+    /// it paints the whole canvas. <paramref name="dirty"/> is left holding the boxes painted.
+    /// </summary>
+    public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty)
+    {
+        var size = view.PixelSize;
+        dirty.Reset((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        if (view.Scale <= 0) return;
+        Collect(root, view, dirty);
+        if (everything) dirty.AddWhole();
+        DrawItems(dirty, background);
+    }
+
+    /// <summary>Forgets what was drawn, so the next <see cref="DrawChanges"/> sees every node as new.</summary>
+    public void Forget() => tracker.Forget();
+
+    // ---- the walk ----
+
+    /// <summary>What a node's own drawing depends on, besides its box; equal looks draw equal pixels.</summary>
+    readonly record struct Look(Placement Place, float Alpha, ImageLook Image, TextLook Text);
+
+    readonly record struct ImageLook(bool Shown, Colour Colour, Sprite? Sprite, float CornerRadius, Colour OutlineColour, float OutlineWidth);
+
+    readonly record struct TextLook(string? Value, Colour Colour, float FontSize, float PixelSize, TextAlign Alignment, FontWeight Weight, bool Rich);
+
+    readonly record struct Item(Node Node, Look Look, PixelBox Box, TextLayout? Layout, int AtlasPixels);
+
+    void Collect(Node root, CanvasViewport view, DirtyRegion? dirty)
+    {
+        items.Clear();
+        var parent = root.Parent;
+        int index = parent == null ? 0 : IndexIn(parent, root);
+        Walk(root, parent?.WorldTransform() ?? NodeTransform.Identity, 1f, view, parent, index, false, dirty);
+        if (dirty != null) tracker.Finish(dirty);
+    }
+
+    static int IndexIn(Node parent, Node child)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i] == child) return i;
+        return 0;
+    }
+
+    void Walk(Node node, NodeTransform parent, float alpha, CanvasViewport view, Node? parentNode, int index, bool moved, DirtyRegion? dirty)
     {
         if (!node.ActiveSelf) return;
         if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
@@ -36,11 +94,89 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         var place = new Placement(view.ToPixel(world.Origin), node.Size * scale * view.Scale,
             CanvasViewport.ToScreenDegrees(world.RotationDegrees), view.Scale * MathF.Min(scale.X, scale.Y), Settled: scale == Vector2.One);
 
-        if (node.Image is { } image) DrawImage(image, place, alpha);
-        if (node.Text is { } text) DrawText(text, place, alpha, view.Scale * scale.Y);
+        var image = node.Image is { } i ? new ImageLook(true, i.Colour, i.Sprite, i.CornerRadius, i.OutlineColour, i.OutlineWidth) : default;
+        var text = node.Text is { Value.Length: > 0 } t
+            ? new TextLook(t.Value, t.Colour, t.FontSize, t.FontSize * view.Scale * scale.Y, t.Alignment, t.Weight, t.RichText) : default;
+        bool drawn = image.Shown || text.Value != null;
+        var item = drawn ? Describe(node, new Look(place, alpha, image, text)) : default;
+        if (drawn) items.Add(item);
+        if (dirty != null) moved = tracker.Visit(node, parentNode, index, moved, drawn, item.Look, item.Box, dirty);
 
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], world, alpha, view);
+        for (int c = 0; c < children.Count; c++) Walk(children[c], world, alpha, view, node, c, moved, dirty);
+    }
+
+    /// <summary>The node's drawing with the box on screen it may touch: its rectangle, its text's lines, and a pixel of soft edge.</summary>
+    Item Describe(Node node, Look look)
+    {
+        var place = look.Place;
+        var half = place.Size / 2 + Vector2.One;
+        if (look.Image.Sprite is { Kind: SpriteKind.Icon })
+            // Icon glyphs are drawn a square of the shorter side and may spill past their advance.
+            half = Vector2.Max(half, new Vector2(MathF.Min(place.Size.X, place.Size.Y) * 0.75f + 2));
+        var min = -half;
+        var max = half;
+        TextLayout? layout = null;
+        int atlasPixels = 0;
+        if (look.Text.Value is { } value && node.Text is { } text && look.Text.PixelSize >= 1)
+        {
+            if (!layouts.TryGetValue(text, out layout) || !layout.Describes(text))
+                layouts.AddOrUpdate(text, layout = new TextLayout(value, text.RichText));
+            var face = fonts.Text(text.Weight);
+            layout.RequireOn(face);
+            atlasPixels = AtlasSize.For(look.Text.PixelSize, place.Settled);
+            layout.MeasureWith(face.AtSize(atlasPixels));
+            float size = look.Text.PixelSize;
+            float widest = layout.LineWidths.Length == 0 ? 0 : layout.LineWidths.Max() * size / atlasPixels;
+            float left = text.Alignment switch
+            {
+                TextAlign.Left => -place.Size.X / 2,
+                TextAlign.Right => place.Size.X / 2 - widest,
+                _ => -widest / 2,
+            };
+            float lines = size * LineSpacing * layout.Lines.Length / 2;
+            // Glyphs reach past the pen's advance and above and below the line: italics, accents, descenders.
+            var slack = new Vector2(size * 0.3f + 2, size * 0.5f + 2);
+            min = Vector2.Min(min, new Vector2(left, -lines) - slack);
+            max = Vector2.Max(max, new Vector2(left + widest, lines) + slack);
+        }
+        return new Item(node, look, PixelBox.Around(place.Centre, min, max, place.Degrees), layout, atlasPixels);
+    }
+
+    // ---- drawing the list ----
+
+    void DrawItems(DirtyRegion region, Color? background)
+    {
+        if (!shapesTried)
+        {
+            shapesTried = true;
+            shapes = ShapeShader.TryLoad();
+        }
+        // On a picture that may be transparent the usual blend would square the alpha of everything translucent.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        shapes?.Begin();
+        foreach (var box in region.Boxes)
+        {
+            bool clipped = background != null;
+            if (clipped)
+            {
+                Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
+                Raylib.ClearBackground(background!.Value);
+            }
+            foreach (var item in items)
+                if (!clipped || item.Box.Intersects(box)) DrawItem(item);
+            if (clipped) Raylib.EndScissorMode();
+        }
+        if (shapes != null) ShapeShader.End();
+        Raylib.EndBlendMode();
+    }
+
+    void DrawItem(in Item item)
+    {
+        var look = item.Look;
+        if (look.Image.Shown && item.Node.Image is { } image) DrawImage(image, look.Place, look.Alpha);
+        if (item.Layout != null && item.Node.Text is { } text) DrawText(text, item.Layout, item.AtlasPixels, look.Place, look.Alpha, look.Text.PixelSize);
     }
 
     /// <summary>A node's rectangle on screen: centre and size in pixels, a clockwise turn, and pixels per canvas unit for radii and outlines.</summary>
@@ -81,15 +217,22 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         }
     }
 
-    static void DrawRectangle(Image image, Placement place, Color fill, float alpha)
+    void DrawRectangle(Image image, Placement place, Color fill, float alpha)
     {
         float radius = image.CornerRadius * place.PixelsPerUnit;
         float outline = image.OutlineWidth * place.PixelsPerUnit;
         var outlineColour = ToColor(image.OutlineColour, alpha);
+        bool outlined = outline > 0 && outlineColour.A > 0;
+        if (shapes != null)
+        {
+            if (fill.A > 0) ShapeShader.Rounded(place.Centre, place.Size, place.Degrees, radius, 0, fill);
+            if (outlined) ShapeShader.Rounded(place.Centre, place.Size, place.Degrees, radius, outline, outlineColour);
+            return;
+        }
         var centre = place.Enter();
         var rect = new Rectangle(centre - place.Size / 2, place.Size);
         if (fill.A > 0) FillRounded(rect, radius, fill);
-        if (outline > 0 && outlineColour.A > 0)
+        if (outlined)
         {
             // Raylib strokes a rounded outline outside its rectangle; inset it so the outline stays within the node.
             var inner = new Rectangle(rect.X + outline, rect.Y + outline, rect.Width - 2 * outline, rect.Height - 2 * outline);
@@ -124,16 +267,12 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         place.Leave();
     }
 
-    void DrawText(Text text, Placement place, float alpha, float pixelsPerUnit)
+    void DrawText(Text text, TextLayout layout, int atlasPixels, Placement place, float alpha, float size)
     {
-        if (text.Value.Length == 0) return;
-        float size = text.FontSize * pixelsPerUnit;
-        if (size < 1) return;
-        if (!layouts.TryGetValue(text, out var layout) || !layout.Describes(text))
-            layouts.AddOrUpdate(text, layout = new TextLayout(text.Value, text.RichText));
         var face = fonts.Text(text.Weight);
+        // The walk measured with this atlas; a later text's new characters may have made it again since.
         layout.RequireOn(face);
-        var atlas = face.AtSize(AtlasSize.For(size, place.Settled));
+        var atlas = face.AtSize(atlasPixels);
         layout.MeasureWith(atlas);
         float stretch = size / atlas.PixelSize;
 
