@@ -56,7 +56,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
             if (draw && !Raylib.IsWindowMinimized())
             {
-                bool saved = Draw(view, repaint, last ? screenshotPath : null);
+                bool saved = Draw(repaint, last ? screenshotPath : null);
                 if (last) screenshotWritten = saved;
                 schedule.Drew(scene.Version);
                 lastView = view;
@@ -80,7 +80,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     /// for and could not be written. When nothing visible changed and the window did not lose its
     /// contents, nothing is shown and the window keeps its last frame.
     /// </summary>
-    bool Draw(CanvasViewport view, bool repaint, string? screenshotPath)
+    bool Draw(bool repaint, string? screenshotPath)
     {
         // The canvas is drawn at the framebuffer's own pixels, which a high-density screen has more of than window units.
         var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -100,7 +100,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(letterbox);
-        canvas.Show(view.PixelOrigin, pixels.Scale > 0 ? view.Scale / pixels.Scale : 1);
+        canvas.Show(pixels.PixelOrigin, Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
@@ -148,8 +148,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             Thread.Sleep(remaining);
             return;
         }
-        // Sleep gives whole milliseconds; the last fraction is waited out so full-rate frames keep their pace.
-        if (remaining > TimeSpan.FromMilliseconds(1)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1));
-        while (stopwatch.Elapsed < deadline) Thread.SpinWait(64);
+        // Sleep gives whole milliseconds; rounding keeps full-rate frames on their pace on average. Waiting out
+        // the fraction by spinning would cost a sixth of a core at sixty frames a second.
+        Thread.Sleep(TimeSpan.FromMilliseconds(Math.Round(remaining.TotalMilliseconds)));
     }
 }
+

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Rendering;
@@ -30,13 +31,26 @@ sealed class CanvasTarget : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the picture onto the window with its top-left at <paramref name="at"/>, <paramref name="scale"/> window units per pixel.</summary>
-    public void Show(Vector2 at, float scale)
+    /// <summary>
+    /// Copies the picture onto the window's framebuffer with its top-left <paramref name="at"/> (framebuffer
+    /// pixels from the top-left). A framebuffer copy, not a textured quad: software GL does it as a plain
+    /// memory copy instead of running a shader over every pixel.
+    /// </summary>
+    public void Show(Vector2 at, int framebufferHeight)
     {
-        // Render textures are stored bottom row first; the negative height turns them upright.
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(at, new Vector2(Width, Height) * scale), Vector2.Zero, 0, Color.White);
+        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        int x = (int)at.X, y = framebufferHeight - (int)at.Y - Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
+        BlitFramebuffer(0, 0, Width, Height, x, y, x + Width, y + Height, ColourBuffer);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
+
+    // Raylib-cs binds an older, argument-less form of rlgl's blit; rlgl passes these straight to glBlitFramebuffer.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int x0, int y0, int x1, int y1, int toX0, int toY0, int toX1, int toY1, int bufferMask);
 
     public void Dispose()
     {

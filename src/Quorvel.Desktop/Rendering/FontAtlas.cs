@@ -23,6 +23,16 @@ sealed unsafe class FontAtlas : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The code points rasterised here.</summary>
+    public IEnumerable<int> CodePoints => advances.Keys;
+
+    public bool HoldsAll(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var cp in codePoints)
+            if (cp > 0 && !advances.ContainsKey(cp)) return false;
+        return true;
+    }
     public int PixelSize => Font.BaseSize;
 
     /// <summary>How far a glyph moves the pen when drawn at <paramref name="size"/> pixels; unknown glyphs are drawn as '?'.</summary>

@@ -4,27 +4,31 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
-/// One font file and the atlases made from it, one per pixel size, each holding the glyphs seen so far.
-/// A text with a new character adds it to the set, which drops the atlases; they are rebuilt as needed.
+/// One font file and the atlases made from it, one per pixel size drawn, each holding only the glyphs
+/// drawn at that size. An atlas asked for a glyph it lacks is made again with it; one not drawn for a
+/// while is let go, as is the longest unused when there are many (a window dragged through sizes).
 /// A missing file falls back on raylib's built-in font, after one log line.
 /// </summary>
 sealed class FontFace : IDisposable
 {
-    // Every size drawn keeps an atlas; past this many (a window being dragged through sizes) they are all let go.
-    const int MaximumAtlases = 32;
+    const int MaximumAtlases = 16;
+
+    /// <summary>Atlases not used for this many frames are let go: text that was moving or has gone.</summary>
+    public const int UnusedFrames = 600;
+
+    // Every atlas holds these too: raylib draws a glyph it lacks as '?', and spaces are common.
+    static readonly int[] Always = ['?', ' '];
 
     readonly ILog log;
     byte[]? data;
-    readonly SortedSet<int> codePoints;
-    readonly Dictionary<int, FontAtlas> atlases = [];
-    int[] codePointArray;
+    readonly Dictionary<int, (FontAtlas Atlas, long LastUsed)> atlases = [];
+    readonly List<int> scratch = [];
+    long frame;
 
-    public FontFace(string path, IEnumerable<int> initialCodePoints, ILog log)
+    public FontFace(string path, ILog log)
     {
         Name = Path.GetFileNameWithoutExtension(path);
         this.log = log;
-        codePoints = [.. initialCodePoints];
-        codePointArray = [.. codePoints];
         try
         {
             data = File.ReadAllBytes(path);
@@ -40,31 +44,42 @@ sealed class FontFace : IDisposable
     /// <summary>The font file's bytes, or null when it could not be read.</summary>
     public byte[]? Data => data;
 
-    /// <summary>Makes sure the atlases will hold these code points.</summary>
-    public void Require(ReadOnlySpan<int> wanted)
-    {
-        bool grew = false;
-        foreach (var cp in wanted) grew |= cp > 0 && codePoints.Add(cp);
-        if (!grew) return;
-        codePointArray = [.. codePoints];
-        DropAtlases();
-    }
+    /// <summary>How many atlases are kept now.</summary>
+    public int AtlasCount => atlases.Count;
 
-    public FontAtlas AtSize(int pixelSize)
+    /// <summary>The atlas at <paramref name="pixelSize"/>, holding at least <paramref name="needed"/>.</summary>
+    public FontAtlas Atlas(int pixelSize, ReadOnlySpan<int> needed)
     {
-        if (atlases.TryGetValue(pixelSize, out var atlas)) return atlas;
-        if (atlases.Count >= MaximumAtlases) DropAtlases();
-        atlas = data == null
-            ? new FontAtlas(Raylib.GetFontDefault(), ownsFont: false)
-            : Load(pixelSize);
-        atlases[pixelSize] = atlas;
+        if (atlases.TryGetValue(pixelSize, out var kept) && (data == null || kept.Atlas.HoldsAll(needed)))
+        {
+            atlases[pixelSize] = (kept.Atlas, frame);
+            return kept.Atlas;
+        }
+        if (kept.Atlas == null && atlases.Count >= MaximumAtlases) Drop(LongestUnused());
+
+        var atlas = data == null ? new FontAtlas(Raylib.GetFontDefault(), ownsFont: false) : Load(pixelSize, kept.Atlas, needed);
+        if (kept.Atlas != null) Drop(pixelSize);
+        atlases[pixelSize] = (atlas, frame);
         return atlas;
     }
 
-    FontAtlas Load(int pixelSize)
+    /// <summary>Counts a frame; atlases unused for <see cref="UnusedFrames"/> of them are let go.</summary>
+    public void EndFrame()
     {
-        if (codePointArray.Length == 0) return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false);
-        var font = GlyphAtlasBuilder.Build(data!, pixelSize, codePointArray);
+        frame++;
+        foreach (var (size, kept) in atlases)
+            if (frame - kept.LastUsed > UnusedFrames) Drop(size);
+    }
+
+    FontAtlas Load(int pixelSize, FontAtlas? old, ReadOnlySpan<int> needed)
+    {
+        scratch.Clear();
+        scratch.AddRange(Always);
+        if (old != null) scratch.AddRange(old.CodePoints);
+        foreach (var cp in needed)
+            if (cp > 0) scratch.Add(cp);
+        int[] codePoints = [.. scratch.Distinct().Order()];
+        var font = GlyphAtlasBuilder.Build(data!, pixelSize, codePoints);
         if (font.GlyphCount == 0)
         {
             log.Error($"Font {Name} could not be rasterised at {pixelSize} px; drawing its text with raylib's built-in font.");
@@ -75,14 +90,27 @@ sealed class FontFace : IDisposable
         return new FontAtlas(font, ownsFont: true);
     }
 
-    void DropAtlases()
+    int LongestUnused()
     {
-        if (atlases.Count == 0) return;
-        // Quads already batched this frame may still sample the old textures.
-        Rlgl.DrawRenderBatchActive();
-        foreach (var atlas in atlases.Values) atlas.Dispose();
-        atlases.Clear();
+        int oldest = 0;
+        long when = long.MaxValue;
+        foreach (var (size, kept) in atlases)
+            if (kept.LastUsed < when) (oldest, when) = (size, kept.LastUsed);
+        return oldest;
     }
 
-    public void Dispose() => DropAtlases();
+    void Drop(int pixelSize)
+    {
+        if (!atlases.Remove(pixelSize, out var kept)) return;
+        // Quads already batched this frame may still sample the old texture.
+        Rlgl.DrawRenderBatchActive();
+        kept.Atlas.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (atlases.Count > 0) Rlgl.DrawRenderBatchActive();
+        foreach (var kept in atlases.Values) kept.Atlas.Dispose();
+        atlases.Clear();
+    }
 }

@@ -13,18 +13,17 @@ sealed class FontLibrary : IDisposable
 
     public FontLibrary(string assetFolder, ILog log)
     {
-        int[] latin = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0), .. "–—‘’“”…•×÷−€"];
         weights =
         [
-            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_400Regular.ttf"), latin, log),
-            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_700Bold.ttf"), latin, log),
-            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_800ExtraBold.ttf"), latin, log),
-            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_900Black.ttf"), latin, log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_400Regular.ttf"), log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_700Bold.ttf"), log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_800ExtraBold.ttf"), log),
+            new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_900Black.ttf"), log),
         ];
         metrics = [.. weights.Select(w => new GlyphMetrics(w.Data))];
-        // Icon glyphs are added as the scene first shows them; the fonts hold about 1500 each.
-        outlineIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Bold.ttf"), [], log);
-        filledIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Fill.ttf"), [], log);
+        // Glyphs are rasterised as the scene first shows them; the icon fonts hold about 1500 each.
+        outlineIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Bold.ttf"), log);
+        filledIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Fill.ttf"), log);
     }
 
     public FontFace Text(FontWeight weight) => weights[Index(weight)];
@@ -32,6 +31,14 @@ sealed class FontLibrary : IDisposable
     public GlyphMetrics Metrics(FontWeight weight) => metrics[Index(weight)];
 
     public FontFace Icons(bool filled) => filled ? filledIcons : outlineIcons;
+
+    /// <summary>Counts a drawn frame, letting go of atlases no longer drawn.</summary>
+    public void EndFrame()
+    {
+        foreach (var face in weights) face.EndFrame();
+        outlineIcons.EndFrame();
+        filledIcons.EndFrame();
+    }
 
     public void Dispose()
     {

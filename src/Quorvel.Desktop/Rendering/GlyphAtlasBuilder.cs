@@ -42,6 +42,12 @@ static unsafe class GlyphAtlasBuilder
         Texture2D texture;
         fixed (byte* atlas = pixels)
             texture = Raylib.LoadTextureFromImage(new Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        // Drawing reads only the texture and the glyphs' metrics; the rasterised glyphs would only take memory.
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 

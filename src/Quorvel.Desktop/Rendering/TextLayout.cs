@@ -11,7 +11,6 @@ sealed class TextLayout
     readonly string source;
     readonly bool rich;
     readonly int[] allCodePoints;
-    FontFace? requiredOn;
     FontAtlas? measuredWith;
 
     public TextLayout(string source, bool rich)
@@ -35,20 +34,20 @@ sealed class TextLayout
     }
 
     public Run[][] Lines { get; }
-    /// <summary>Line widths in pixels at the pixel size of the atlas last passed to <see cref="MeasureWith"/>.</summary>
+    /// <summary>Line widths in pixels at the pixel size of the atlas last passed to <see cref="MeasureOn"/>.</summary>
     public float[] LineWidths { get; }
 
     public bool Describes(Text text) => rich == text.RichText && source == text.Value;
 
-    /// <summary>Makes sure <paramref name="face"/>'s atlases hold every character of the text.</summary>
-    public void RequireOn(FontFace face)
+    /// <summary>The atlas of <paramref name="face"/> at <paramref name="pixelSize"/> with every character of the text, which the line widths are then measured with.</summary>
+    public FontAtlas MeasureOn(FontFace face, int pixelSize)
     {
-        if (requiredOn == face) return;
-        face.Require(allCodePoints);
-        requiredOn = face;
+        var atlas = face.Atlas(pixelSize, allCodePoints);
+        MeasureWith(atlas);
+        return atlas;
     }
 
-    public void MeasureWith(FontAtlas atlas)
+    void MeasureWith(FontAtlas atlas)
     {
         if (measuredWith == atlas) return;
         measuredWith = atlas;

@@ -50,6 +50,7 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         Collect(root, view, dirty);
         if (everything) dirty.AddWhole();
         DrawItems(dirty, background);
+        fonts.EndFrame();
     }
 
     /// <summary>Forgets what was drawn, so the next <see cref="DrawChanges"/> sees every node as new.</summary>
@@ -122,10 +123,8 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         {
             if (!layouts.TryGetValue(text, out layout) || !layout.Describes(text))
                 layouts.AddOrUpdate(text, layout = new TextLayout(value, text.RichText));
-            var face = fonts.Text(text.Weight);
-            layout.RequireOn(face);
             atlasPixels = AtlasSize.For(look.Text.PixelSize, place.Settled);
-            layout.MeasureWith(face.AtSize(atlasPixels));
+            layout.MeasureOn(fonts.Text(text.Weight), atlasPixels);
             float size = look.Text.PixelSize;
             float widest = layout.LineWidths.Length == 0 ? 0 : layout.LineWidths.Max() * size / atlasPixels;
             float left = text.Alignment switch
@@ -259,8 +258,8 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         float size = MathF.Min(place.Size.X, place.Size.Y);
         if (icon.CodePoint <= 0 || colour.A == 0 || size < 1) return;
         var face = fonts.Icons(icon.Filled);
-        face.Require([icon.CodePoint]);
-        var atlas = face.AtSize(AtlasSize.For(size, place.Settled));
+        int codePoint = icon.CodePoint;
+        var atlas = face.Atlas(AtlasSize.For(size, place.Settled), new ReadOnlySpan<int>(in codePoint));
         var centre = place.Enter();
         float advance = atlas.Advance(icon.CodePoint, size);
         Raylib.DrawTextCodepoint(atlas.Font, icon.CodePoint, Snap(new Vector2(centre.X - advance / 2, centre.Y - size / 2), place), size, colour);
@@ -269,11 +268,8 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
 
     void DrawText(Text text, TextLayout layout, int atlasPixels, Placement place, float alpha, float size)
     {
-        var face = fonts.Text(text.Weight);
         // The walk measured with this atlas; a later text's new characters may have made it again since.
-        layout.RequireOn(face);
-        var atlas = face.AtSize(atlasPixels);
-        layout.MeasureWith(atlas);
+        var atlas = layout.MeasureOn(fonts.Text(text.Weight), atlasPixels);
         float stretch = size / atlas.PixelSize;
 
         var centre = place.Enter();
