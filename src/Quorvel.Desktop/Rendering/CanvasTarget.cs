@@ -48,6 +48,22 @@ sealed class CanvasTarget : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>The picture's pixels, RGBA, top row first.</summary>
+    public unsafe byte[] ReadPixels()
+    {
+        var image = Raylib.LoadImageFromTexture(texture.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, Width * Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     // Raylib-cs binds an older, argument-less form of rlgl's blit; rlgl passes these straight to glBlitFramebuffer.
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int x0, int y0, int x1, int y1, int toX0, int toY0, int toX1, int toY1, int bufferMask);
