@@ -54,7 +54,6 @@ public static class DesktopHost
         RaylibLog.RouteTo(log, options.LogLevel == LogLevel.Debug ? TraceLogLevel.All : TraceLogLevel.Warning);
         // No multisampling: shapes smooth their own edges, and the canvas is kept between frames in a texture.
         // On macOS the window asks for the screen's full pixel density; elsewhere the window is in pixels already.
-        SoftwareGl.PreferOneRasteriserThread();
         var window = new GameWindow(dataDirectory, log);
         if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0), GameInfo.Title))
             return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
