@@ -12,7 +12,7 @@ namespace Quorvel.Benchmarks;
 /// rest, the first 10 s of a classic puzzle, 10 s of a timed game, the theme screen with a page change
 /// and a theme applied, and rest again. Prints, per phase, the CPU the whole process used as a share of
 /// one core (GL drivers' threads included), the frames drawn and the share of the canvas they painted,
-/// and the resident memory at rest and at the end. Needs a display.
+/// the resident memory and the managed heap's committed memory at each phase's end. Needs a display.
 /// </summary>
 static class WindowBenchmark
 {
@@ -62,7 +62,7 @@ static class WindowBenchmark
     static void Print(int width, int height, List<Mark> marks)
     {
         Console.WriteLine($"window {width} × {height}, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"canvas redrawn",15} {"RSS MB",7}");
+        Console.WriteLine($"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}");
         for (int i = 0; i + 1 < marks.Count; i++)
         {
             var (from, to) = (marks[i], marks[i + 1]);
@@ -76,7 +76,7 @@ static class WindowBenchmark
             long frames = to.Frames - from.Frames;
             double canvas = to.CanvasPixels - from.CanvasPixels;
             string share = canvas > 0 ? $"{100 * (to.PixelsRedrawn - from.PixelsRedrawn) / canvas:0.0} %" : "-";
-            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {share,15} {to.Rss / 1e6,7:0}");
+            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {share,15} {to.Rss / 1e6,7:0} {to.Managed / 1e6,11:0.0}");
         }
     }
 
@@ -86,7 +86,7 @@ static class WindowBenchmark
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) ? value : fallback;
     }
 
-    readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, double PixelsRedrawn, double CanvasPixels, long Rss);
+    readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, double PixelsRedrawn, double CanvasPixels, long Rss, long Managed);
 
     /// <summary>
     /// Runs the phases by the wall clock from its Update, which every loop turn calls, resting ones too: a
@@ -112,7 +112,7 @@ static class WindowBenchmark
             {
                 var (name, _, action) = Phases[next++];
                 marks.Add(new Mark(name, clock.Elapsed, Environment.CpuUsage.TotalTime, statistics.FramesDrawn,
-                    statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet));
+                    statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet, GC.GetGCMemoryInfo().TotalCommittedBytes));
                 action?.Invoke(nodes, this);
                 if (next == Phases.Length) statistics.StopRequested = true;
             }
