@@ -94,18 +94,30 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         canvas.Begin();
         renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
         CanvasTarget.End();
+        bool overlay = AnyShown(scene.Overlay);
         // The first frames are shown regardless: some drivers show garbage until a couple of swaps.
-        if (dirty.IsEmpty && !repaint && screenshotPath == null && framesShown >= WarmUpFrames) return true;
+        if (dirty.IsEmpty && !repaint && !overlay && screenshotPath == null && framesShown >= WarmUpFrames) return true;
         framesShown++;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(letterbox);
         canvas.Show(pixels.PixelOrigin, Raylib.GetRenderHeight());
+        // The overlay is laid out in window units; the framebuffer may have more pixels than that.
+        if (overlay)
+            renderer.Draw(scene.Overlay, CanvasViewport.Fit(Vector2.Zero, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+                Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         Rlgl.DrawRenderBatchActive();
         statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.SwapScreenBuffer();
         return saved;
+    }
+
+    static bool AnyShown(Node layer)
+    {
+        for (int i = 0; i < layer.ChildCount; i++)
+            if (layer.GetChild(i).ActiveSelf) return true;
+        return false;
     }
 
     bool SaveScreenshot(string path)

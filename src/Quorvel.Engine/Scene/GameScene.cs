@@ -34,6 +34,11 @@ public sealed class GameScene
 
     /// <summary>The canvas root: 1080 × 1920 units, centred at (540, 960) in world units.</summary>
     public Node Root { get; }
+    /// <summary>
+    /// A layer over the whole window, drawn after the canvas and outside its letterbox, in screen pixels with
+    /// the origin at the window's bottom-left; for readouts such as the frame-time overlay. It takes no input.
+    /// </summary>
+    public Node Overlay { get; } = new("Overlay");
     public EngineServices Services { get; }
     public FrameClock Clock { get; }
     public TweenRunner Tweens { get; } = new();
@@ -61,6 +66,7 @@ public sealed class GameScene
         if (IsLoaded) throw new InvalidOperationException("The scene is already loaded.");
         IsLoaded = true;
         SetScene(Root);
+        SetScene(Overlay);
         AwakeSubtree(Root);
         Version++;
     }
@@ -70,6 +76,7 @@ public sealed class GameScene
     {
         if (!IsLoaded) return;
         foreach (var child in Root.Children.ToArray()) child.Destroy();
+        foreach (var child in Overlay.Children.ToArray()) child.Destroy();
         foreach (var b in Root.Behaviours) DestroyBehaviour(b);
         Routines.Clear();
         Tweens.Clear();

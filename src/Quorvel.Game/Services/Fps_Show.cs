@@ -6,10 +6,11 @@ using Quorvel.Engine.Scene;
 namespace Quorvel.Game.Services;
 
 /// <summary>
-/// The frame-time and frame-rate overlay, a black label in the canvas's top-left corner that lets
-/// the pointer through. It is hidden until F1 is pressed; F1 hides it again. The smoothed frame
-/// time is kept up even while hidden, so the overlay reads true as soon as it appears.
-/// Hooks: <c>Awake</c> makes the label under the canvas root; <c>Update</c> smooths the frame
+/// The frame-time and frame-rate overlay, a black reading on a light card in the window's top-left
+/// corner (over the letterbox too) that lets the pointer through. It is hidden until F1 is pressed;
+/// F1 hides it again. The smoothed frame time is kept up even while hidden, so the overlay reads true
+/// as soon as it appears.
+/// Hooks: <c>Awake</c> makes the label in the scene's window overlay; <c>Update</c> smooths the frame
 /// time and, while shown, rewrites the label.
 /// </summary>
 public sealed class Fps_Show : Behaviour, IKeyHandler
@@ -23,21 +24,29 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
 
     protected override void Awake()
     {
+        // Over the window's top-left corner, outside the canvas: a light card keeps the black reading
+        // readable on every theme and on the letterbox bars.
         label = new Node("FpsShow");
-        var text = label.AddText();
+        var card = label.AddImage();
+        card.Colour = new Colour(1, 1, 1, 0.85f);
+        card.RaycastTarget = false;
+        var reading = new Node("Reading");
+        var text = reading.AddText();
         text.Alignment = TextAlign.Left;
         text.Weight = FontWeight.Regular;
         text.Colour = Colour.Black;
+        label.AddChild(reading);
         label.SetActive(false);
-        Scene.Root.AddChild(label);
+        Scene.Overlay.AddChild(label);
     }
 
     protected override void Update()
     {
         deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
         if (!shown) return;
-        Place();
-        label.Text!.Value = Reading(deltaTime);
+        var text = label.GetChild(0).Text!;
+        text.Value = Reading(deltaTime);
+        Place(text);
     }
 
     public void OnKey(KeyEvent e)
@@ -45,8 +54,6 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
         if (e.Key != ToggleKey) return;
         shown = !shown;
         label.SetActive(shown);
-        // Drawn last, above whatever was added to the canvas since.
-        if (shown) label.SetAsLastSibling();
     }
 
     public static string Reading(float smoothedFrameTime) =>
@@ -55,15 +62,19 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
     /// <summary>The font size and label height in screen pixels: 2% of the screen's height, whole pixels.</summary>
     public static int LabelPixels(int screenHeight) => screenHeight * 2 / 100;
 
-    // The label is sized in screen pixels, so it keeps its size on screen when the window is resized.
-    void Place()
+    // Sized and placed in screen pixels, at the window's top-left whatever the letterbox.
+    void Place(Text text)
     {
         var screen = Services.Screen;
-        float pixelsPerUnit = MathF.Min(screen.Width / GameScene.CanvasWidth, screen.Height / GameScene.CanvasHeight);
-        if (pixelsPerUnit <= 0) return;
-        float height = LabelPixels(screen.Height) / pixelsPerUnit;
-        label.Size = new(GameScene.CanvasWidth, height);
-        label.LocalPosition = new(0, GameScene.CanvasHeight / 2 - height / 2, 0);
-        label.Text!.FontSize = height;
+        int pixels = LabelPixels(screen.Height);
+        var overlay = Scene.Overlay;
+        overlay.Size = new(screen.Width, screen.Height);
+        overlay.LocalPosition = new(screen.Width / 2f, screen.Height / 2f, 0);
+        text.FontSize = pixels;
+        float width = MathF.Min(text.PreferredWidth + pixels, screen.Width);
+        label.Size = new(width, pixels);
+        label.LocalPosition = new(-screen.Width / 2f + width / 2, screen.Height / 2f - pixels / 2f, 0);
+        var reading = label.GetChild(0);
+        reading.Size = new(width - pixels / 2f, pixels);
     }
 }
