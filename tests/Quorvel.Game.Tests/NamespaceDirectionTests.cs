@@ -1,0 +1,87 @@
+namespace Quorvel.Game.Tests;
+
+/// <summary>
+/// The game's subsystems use each other one way only, as the README's layout section draws it:
+/// a subsystem may use those in the layers below its own, never one beside or above it.
+/// </summary>
+public sealed class NamespaceDirectionTests
+{
+    /// <summary>Lowest first.</summary>
+    static readonly string[][] Layers =
+    [
+        ["Puzzle", "Layout", "Startup"],
+        ["Themes"],
+        ["Services"],
+        ["Board", "Progress"],
+        ["Presentation", "TitleAnimation"],
+        ["Flow"],
+        [NamespaceGraph.Root],
+    ];
+
+    /// <summary>
+    /// Uses that go against the direction and are still to be taken out. Take a pair out of this
+    /// list when its last use goes; never add one.
+    /// </summary>
+    static readonly HashSet<(string From, string To)> KnownViolations =
+    [
+        ("Board", "Flow"),
+        ("Board", "Presentation"),
+        ("Presentation", "Flow"),
+        ("Progress", "Flow"),
+        ("Progress", "Presentation"),
+        ("Puzzle", "Board"),
+        ("Puzzle", "Flow"),
+        ("Puzzle", "Presentation"),
+        ("Puzzle", "Progress"),
+        ("Puzzle", "Services"),
+        ("Puzzle", "Themes"),
+        ("Services", "Flow"),
+        ("Services", "Presentation"),
+        ("Services", "Progress"),
+        ("Themes", "Flow"),
+        ("Themes", "Presentation"),
+        ("Themes", "Progress"),
+        ("Themes", "Services"),
+    ];
+
+    static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));
+
+    static bool Allowed(string from, string to) => Layer(to) < Layer(from);
+
+    [Fact]
+    public void No_subsystem_uses_one_beside_or_above_it()
+    {
+        var wrong = NamespaceGraph.Read()
+            .Where(use => !Allowed(use.Key.From, use.Key.To) && !KnownViolations.Contains(use.Key))
+            .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
+            .ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Every_known_violation_still_occurs_so_the_list_only_shrinks()
+    {
+        var graph = NamespaceGraph.Read();
+        var gone = KnownViolations.Where(pair => !graph.ContainsKey(pair)).ToList();
+        Assert.True(gone.Count == 0, "No longer used, take out of the list: " + string.Join(", ", gone));
+        Assert.All(KnownViolations, pair => Assert.False(Allowed(pair.From, pair.To), $"{pair} is allowed anyway"));
+    }
+
+    [Fact]
+    public void Every_subsystem_has_a_layer()
+    {
+        var subsystems = typeof(QuorvelScene).Assembly.GetTypes()
+            .Select(NamespaceGraph.Subsystem).OfType<string>().Distinct();
+        Assert.All(subsystems, s => Assert.True(Layer(s) >= 0, s + " has no layer"));
+    }
+
+    [Theory]
+    [InlineData("Flow", "Puzzle", "GameManagerScript uses QuestionManager")]
+    [InlineData("Quorvel.Game", "Layout", "QuorvelScene uses GameSceneNodes")]
+    // Made only inside a completion callback: the lambda's class counts for the type that wrote it.
+    [InlineData("Presentation", "Progress", "TweenTransitions uses HintManagerScript")]
+    public void The_reader_sees_uses_in_signatures_bodies_and_callbacks(string from, string to, string where)
+    {
+        Assert.Contains(where, NamespaceGraph.Read()[(from, to)]);
+    }
+}
