@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Preferences;
-using Quorvel.Game.Progress;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 using Xunit.Abstractions;
 

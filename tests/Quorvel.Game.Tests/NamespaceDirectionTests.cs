@@ -9,6 +9,7 @@ public sealed class NamespaceDirectionTests
     /// <summary>Lowest first.</summary>
     static readonly string[][] Layers =
     [
+        ["Common"],
         ["Puzzle", "Layout", "Startup"],
         ["Themes"],
         ["Services"],
@@ -31,6 +32,7 @@ public sealed class NamespaceDirectionTests
         ("Progress", "Presentation"),
         ("Puzzle", "Board"),
         ("Puzzle", "Flow"),
+        ("Puzzle", "Layout"),
         ("Puzzle", "Presentation"),
         ("Puzzle", "Progress"),
         ("Puzzle", "Services"),

@@ -135,7 +135,7 @@ static partial class NamespaceGraph
         }
     }
 
-    static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Quorvel.slnx"))) return dir.FullName;

@@ -7,8 +7,8 @@ using Quorvel.Engine.Preferences;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Progress;
 using Quorvel.Game.Startup;
 using Raylib_cs;
 

@@ -3,7 +3,9 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
@@ -16,7 +18,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 {
     public void OnBeginDrag(PointerEvent e)
     {
-        if (isDragging || Node.Tag == "NumbersDisable") return;
+        if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
         if (Node.Parent == Game.draggingButtonHolder || !drop) return;
 
         var skip = Game.skipButton.Image;
@@ -73,7 +75,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         if (!isDragging || drop) return;
         drop = true;
-        if (IsOverRow && Node.Tag != "NumbersDisable")
+        if (IsOverRow && Node.Tag != ColourRoles.NumbersDisable)
         {
             dropedOnDropZone = true;
             isEnteredInDropZone = true;
@@ -99,7 +101,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 
     public void OnTap(PointerEvent e)
     {
-        if (isDragging || Node.Tag == "NumbersDisable") return;
+        if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
         // Nothing may fly into a frozen row: it would survive into the next puzzle.
         if (Game.gameDone && !IsInRow) return;
         FirstTouchOfPuzzle();
@@ -140,7 +142,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         Node.SetParentKeepWorld(Game.draggingButtonHolder);
         if (placeholder == null)
         {
-            placeholder = Row.CreatePlaceholder(this, "placeholder", "placeholder", index);
+            placeholder = Row.CreatePlaceholder(this, "placeholder", Tags.Placeholder, index);
             placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
         }
         ShrinkPlaceholder();
@@ -166,7 +168,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         ShrinkPlaceholder();
         int index = Node.SiblingIndex;
-        placeholder = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", index);
+        placeholder = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, index);
         placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
         dropedOnDropZone = true;
         isEnteredInDropZone = true;
@@ -190,7 +192,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             for (int i = 0; i < children.Count; i++)
             {
                 var c = children[i];
-                if (c.Tag == "currentPlaceholder" && placeholder != null) return -1;
+                if (c.Tag == Tags.CurrentPlaceholder && placeholder != null) return -1;
                 if (c.Tag.Contains("Button") && x < c.WorldPosition.X + c.Width / 3) return i;
             }
         }
@@ -199,7 +201,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             for (int i = children.Count - 1; i >= 0; i--)
             {
                 var c = children[i];
-                if (c.Tag == "currentPlaceholder" && placeholder != null) return -1;
+                if (c.Tag == Tags.CurrentPlaceholder && placeholder != null) return -1;
                 if (c.Tag.Contains("Button") && x > c.WorldPosition.X - c.Width / 3) return i + 1;
             }
         }
@@ -208,11 +210,11 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 
     IEnumerator<Co> MovePlaceholder(int index)
     {
-        var fresh = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", index);
+        var fresh = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, index);
         var old = placeholder;
         if (old != null)
         {
-            old.Tag = "placeholder";
+            old.Tag = Tags.Placeholder;
             old.Name = "dummy";
         }
         placeholderDummy = old;
@@ -230,15 +232,15 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         Node copy;
         if (isNumber)
         {
-            Node.Tag = "ButtonNumber";
-            if (Node.TextInChildren() is { } label) label.Node.Tag = "Text";
+            Node.Tag = ColourRoles.ButtonNumber;
+            if (Node.TextInChildren() is { } label) label.Node.Tag = ColourRoles.Text;
             copy = Game.numberTemplate.Clone();
             var copyText = copy.TextInChildren()!;
-            copyText.Colour = theme["Background"];
-            copyText.Node.Tag = "Background";
+            copyText.Colour = theme[ColourRoles.Background];
+            copyText.Node.Tag = ColourRoles.Background;
             copyText.Value = Value;
-            copy.Image!.Colour = theme["NumbersDisable"];
-            copy.Tag = "NumbersDisable";
+            copy.Image!.Colour = theme[ColourRoles.NumbersDisable];
+            copy.Tag = ColourRoles.NumbersDisable;
         }
         else
         {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Board;
@@ -86,7 +88,7 @@ public sealed partial class Drag
     public void initializeDropOnDropZoneAnimation()
     {
         if (placeholder == null || placeholder.IsDestroyed)
-            placeholder = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", -1);
+            placeholder = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, -1);
         runAnimation = dropOnDropZoneAnimation;
         animationEndPosition = placeholder.WorldPosition;
         placeholderAnimation = true;
@@ -168,11 +170,11 @@ public sealed partial class Drag
         runAnimation = swipeUpAnimation;
         if (placeholder is { IsDestroyed: false } old)
         {
-            old.Tag = "placeholder";
+            old.Tag = Tags.Placeholder;
             old.Name = "placeholder";
             ShrinkPlaceholder();
         }
-        var slot = Row.CreatePlaceholder(this, Node.Name, "currentPlaceholder", -1);
+        var slot = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, -1);
         placeholder = slot;
         yield return Co.EndOfFrame;
         if (slot.IsDestroyed || Node.IsDestroyed) yield break;
@@ -293,11 +295,11 @@ public sealed partial class Drag
             if (copy.TextInChildren() is { } copyText && Node.TextInChildren() is { } text)
             {
                 copyText.Colour = text.Colour;
-                copyText.Node.Tag = "Text";
+                copyText.Node.Tag = ColourRoles.Text;
             }
             ShrinkPlaceholder();
             if (copy.Image != null) copy.Image.RaycastTarget = true;
-            copy.Tag = "ButtonNumber";
+            copy.Tag = ColourRoles.ButtonNumber;
             if (numberBump)
             {
                 numberBump = false;

@@ -1,7 +1,9 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Board;
@@ -20,12 +22,12 @@ public sealed class DropZoneScript : Behaviour
     public void pointerEnter(PointerEvent eventData, Drag d)
     {
         var dragged = eventData.PointerDrag;
-        if (dragged == null || dragged.Tag == "NumbersDisable") return;
+        if (dragged == null || dragged.Tag == ColourRoles.NumbersDisable) return;
         if (Node.ChildCount >= Constants.dropzoneChildLimit || !d.isDragging || d.drop || d.isEnteredInDropZone) return;
 
         d.isEnteredInDropZone = true;
         d.ShrinkPlaceholder();
-        var slot = CreatePlaceholder(d, dragged.Name, "currentPlaceholder", -1);
+        var slot = CreatePlaceholder(d, dragged.Name, Tags.CurrentPlaceholder, -1);
         d.placeholder = slot;
 
         float width = MathF.Min(Node.Width / Node.ChildCount, Constants.maxChildWidth);
@@ -48,13 +50,13 @@ public sealed class DropZoneScript : Behaviour
 
     public void pointerExit(PointerEvent eventData, Drag d)
     {
-        if (eventData.PointerDrag == null || d.Node.Tag == "NumbersDisable" || !d.isDragging || d.drop || !d.isEnteredInDropZone) return;
+        if (eventData.PointerDrag == null || d.Node.Tag == ColourRoles.NumbersDisable || !d.isDragging || d.drop || !d.isEnteredInDropZone) return;
 
         d.dropedOnDropZone = false;
         d.isEnteredInDropZone = false;
         if (d.placeholder is { IsDestroyed: false } slot)
         {
-            slot.Tag = "placeholder";
+            slot.Tag = Tags.Placeholder;
             slot.Name = "placeholder";
             d.ShrinkPlaceholder();
         }

@@ -2,6 +2,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Board;
 
@@ -37,7 +38,7 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
     static Node? LiveTile(Node tray, string name)
     {
         foreach (var tile in tray.Children)
-            if (tile.Name == name && tile.Tag != "NumbersDisable") return tile;
+            if (tile.Name == name && tile.Tag != ColourRoles.NumbersDisable) return tile;
         return null;
     }
 

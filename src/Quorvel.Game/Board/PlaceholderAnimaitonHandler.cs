@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Board;
@@ -38,7 +39,7 @@ public sealed class PlaceholderAnimaitonHandler : Behaviour
         if (shrinking) return;
         shrinking = true;
         // A slot on its way out never stands for a tile again, whichever path retired it.
-        Node.Tag = "placeholder";
+        Node.Tag = Tags.Placeholder;
         var layout = Node.AddLayout();
         if (layout.PreferredHeight < 0) layout.PreferredHeight = Constants.maxChildHeight;
         if (layout.PreferredWidth < 0) layout.PreferredWidth = Node.Width;
@@ -55,7 +56,7 @@ public sealed class PlaceholderAnimaitonHandler : Behaviour
     /// <summary>The row walk in motion asks retired slots to keep shrinking.</summary>
     public void resizeAnimationThree()
     {
-        if (Node.Tag != "currentPlaceholder") initializeResizeAnimationThree();
+        if (Node.Tag != Tags.CurrentPlaceholder) initializeResizeAnimationThree();
     }
 
     protected override Behaviour CloneUnbound()

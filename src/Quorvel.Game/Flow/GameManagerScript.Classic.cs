@@ -2,6 +2,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
@@ -26,8 +27,8 @@ public sealed partial class GameManagerScript
         moreButton.SetActive(false);
         timerText.Parent!.SetActive(false);
         timerBumpBg.SetActive(false);
-        overlayPanel.AddImage().Colour = Theme["ButtonOprator"];
-        ColourAnswerText("ButtonOprator");
+        overlayPanel.AddImage().Colour = Theme[ColourRoles.ButtonOprator];
+        ColourAnswerText(ColourRoles.ButtonOprator);
         ResetTargetPlace();
         hintBox.SetActive(true);
         foreach (var tile in hintBox.Children.ToArray()) tile.Destroy();

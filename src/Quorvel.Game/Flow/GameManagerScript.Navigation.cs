@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
@@ -71,7 +72,7 @@ public sealed partial class GameManagerScript
         {
             hideButtonWhenGiveUp();
             ResetTargetPlace();
-            ColourAnswerText("ButtonOprator");
+            ColourAnswerText(ColourRoles.ButtonOprator);
         });
     }
 

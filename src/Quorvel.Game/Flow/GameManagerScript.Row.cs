@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Flow;
 
@@ -73,9 +74,9 @@ public sealed partial class GameManagerScript
                 if (copy.TextInChildren() is { } copyText && child.TextInChildren() is { } text)
                 {
                     copyText.Colour = text.Colour;
-                    copyText.Node.Tag = "Text";
+                    copyText.Node.Tag = ColourRoles.Text;
                 }
-                copy.Tag = "ButtonNumber";
+                copy.Tag = ColourRoles.ButtonNumber;
             }
             tile.ShrinkPlaceholder();
             tile.isDragging = false;
@@ -89,7 +90,7 @@ public sealed partial class GameManagerScript
         if (!clear)
         {
             ClearAnswerText();
-            ColourAnswerText("ButtonOprator");
+            ColourAnswerText(ColourRoles.ButtonOprator);
         }
         var row = DropZoneScript.instance.Node;
         for (int i = row.ChildCount - 1; i >= 0; i--)
@@ -129,7 +130,7 @@ public sealed partial class GameManagerScript
         yield return Co.EndOfFrame;
         var tray = NumberTray;
         foreach (var tile in tray.Children)
-            if (tile.Tag != "ButtonNumber") yield break;
+            if (tile.Tag != ColourRoles.ButtonNumber) yield break;
         Sound.playWrongSound();
         foreach (var tile in tray.Children)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;
 
 namespace Quorvel.Game.Flow;
@@ -16,8 +18,8 @@ public sealed partial class GameManagerScript
         timer = true;
         LeavePlay();
 
-        overlayPanel.AddImage().Colour = Theme["ButtonNumber"];
-        ColourAnswerText("ButtonOprator");
+        overlayPanel.AddImage().Colour = Theme[ColourRoles.ButtonNumber];
+        ColourAnswerText(ColourRoles.ButtonOprator);
         timerText.TextInChildren()!.Value = "90s";
         moreButton.SetActive(false);
         skipButton.SetActive(false);
@@ -119,7 +121,7 @@ public sealed partial class GameManagerScript
         // Shown values round ties to the even neighbour, like the clock and the live value.
         averageScoreText.TextInChildren()!.Value = Math.Round((double)average, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.InvariantCulture);
         // From the fifth game on the average goes to the leaderboard too, in hundredths.
-        if (Services.Preferences.HasKey("Average"))
+        if (Services.Preferences.HasKey(PreferenceKeys.Average))
             scores.updateScoreToLeaderboard((int)Math.Round(average * 100, MidpointRounding.ToEven), "AVERAGE");
 
         AchievementManagerScript.instance.timerModeAchievementCheck(score);
@@ -136,7 +138,7 @@ public sealed partial class GameManagerScript
         timerText.TextInChildren()!.Value = "90s";
         hideButtonWhenGiveUp();
         ResetTargetPlace();
-        ColourAnswerText("ButtonOprator");
+        ColourAnswerText(ColourRoles.ButtonOprator);
         skipButton.SetActive(false);
         ShowClock();
         Questions.CreateNewQuestion();

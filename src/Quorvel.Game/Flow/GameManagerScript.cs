@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
@@ -107,9 +108,9 @@ public sealed partial class GameManagerScript : Behaviour
         bannerPosition = Banner.WorldPosition;
 
         var prefs = Services.Preferences;
-        int sessions = prefs.GetInt("sessionCount", 0);
+        int sessions = prefs.GetInt(PreferenceKeys.SessionCount, 0);
         if (sessions != 0) ScoreManager.instance.fabricSessionScoreUpdate(sessions);
-        prefs.SetInt("sessionCount", 0);
+        prefs.SetInt(PreferenceKeys.SessionCount, 0);
         prefs.Save();
     }
 

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Presentation;
 
@@ -12,7 +13,7 @@ public sealed partial class HowToPlayManager
         var game = Game;
         game.opertorsHolder.AddGroup().Alpha = 0;
         var s = Tweens.Sequence()
-            .Append(OverlayBanner("ButtonOprator", "Let's Start", () =>
+            .Append(OverlayBanner(ColourRoles.ButtonOprator, "Let's Start", () =>
             {
                 SetInput(fromPanel, true);
                 fromPanel.SetActive(false);
@@ -41,7 +42,7 @@ public sealed partial class HowToPlayManager
             .AppendCallback(() =>
             {
                 textParent.LocalPosition = textParent.LocalPosition with { X = 0, Y = -200 };
-                SetCaption("You will have these", "Operators", "ButtonOprator");
+                SetCaption("You will have these", "Operators", ColourRoles.ButtonOprator);
             })
             .AppendInterval(0.4f)
             .Append(operators.TweenLocalY(y, 0.5f).From(y - operators.Height).SetEase(Ease.OutCubic))
@@ -70,7 +71,7 @@ public sealed partial class HowToPlayManager
                 nowMake.SetActive(true);
                 usingAll.SetActive(true);
                 var caption = usingAll.TextInChildren()!;
-                caption.Value = changeTextColor(Theme["ButtonOprator"], caption.Value);
+                caption.Value = changeTextColor(Theme[ColourRoles.ButtonOprator], caption.Value);
             })
             .Append(Anim.DefaultBounceEffectForNumbers(target))
             .Join(nowMake.TweenTextAlpha(1, 0.8f).From(0))

@@ -1,6 +1,8 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Presentation;
@@ -14,7 +16,7 @@ public sealed partial class HowToPlayManager
     {
         var game = Game;
         SetInput(game.gamePanel, false);
-        SolvedBanner("ButtonNumber", "Awe-sum!", () =>
+        SolvedBanner(ColourRoles.ButtonNumber, "Awe-sum!", () =>
             {
                 ClearBoard();
                 createHowToPlayQuestion(nextQuestionList);
@@ -84,7 +86,7 @@ public sealed partial class HowToPlayManager
     {
         var game = Game;
         SetInput(game.gamePanel, false);
-        SolvedBanner("ButtonOprator", "Let\u2019s play!", () =>
+        SolvedBanner(ColourRoles.ButtonOprator, "Let\u2019s play!", () =>
             {
                 ClearBoard();
                 game.gamePanel.SetActive(false);
@@ -96,8 +98,8 @@ public sealed partial class HowToPlayManager
                 game.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(currentQuestionAnswer);
                 game.overlayPanel.SetActive(false);
                 var prefs = Services.Preferences;
-                if (prefs.HasKey(DoneKey)) return;
-                prefs.SetInt(DoneKey, 0);
+                if (prefs.HasKey(PreferenceKeys.TutorialDone)) return;
+                prefs.SetInt(PreferenceKeys.TutorialDone, 0);
                 prefs.Save();
             })
             .OnComplete(() => game.howToPlay = false);
@@ -106,7 +108,7 @@ public sealed partial class HowToPlayManager
     /// <summary>The live value turns to the solved colour, then the overlay banner plays.</summary>
     Sequence SolvedBanner(string role, string caption, Action middle) =>
         Tweens.Sequence()
-            .Append(AnswerText.Node.TweenTextColour(Theme["ButtonNumber"], 0.4f))
+            .Append(AnswerText.Node.TweenTextColour(Theme[ColourRoles.ButtonNumber], 0.4f))
             .Append(OverlayBanner(role, caption, middle));
 
     static void SendToRow(Node tile)

@@ -3,6 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Presentation;
@@ -33,7 +34,6 @@ public sealed partial class HowToPlayManager : Behaviour
     /// <summary>The step the next advance starts; nothing else reaches a step.</summary>
     public Action? runAnimation;
 
-    public const string DoneKey = "HTP_Done";
 
     float operatorsRestY;
     float attachRestY;
@@ -68,7 +68,7 @@ public sealed partial class HowToPlayManager : Behaviour
         game.isGiveUp = false;
         foreach (var button in (ReadOnlySpan<Node>)[game.skipButton, game.solutionButton, game.hintButton, game.moreButton, game.timerText.Parent!])
             button.SetActive(false);
-        AnswerText.Colour = Theme["ButtonOprator"];
+        AnswerText.Colour = Theme[ColourRoles.ButtonOprator];
         game.ResetTargetPlace();
         game.hintBox.SetActive(true);
         foreach (var item in game.hintBox.Children.ToArray()) item.Destroy();
@@ -81,7 +81,7 @@ public sealed partial class HowToPlayManager : Behaviour
         nowMake.Text!.Alpha = 1;
         createHowToPlayQuestion(firstQuestionList);
         textParent.SetActive(true);
-        SetCaption("You will be given", "4 Numbers", "ButtonNumber");
+        SetCaption("You will be given", "4 Numbers", ColourRoles.ButtonNumber);
 
         return firstAnim(fromPanel).OnComplete(() => Arm(secondAnim));
     }
@@ -173,7 +173,7 @@ public sealed partial class HowToPlayManager : Behaviour
     {
         var game = Game;
         game.hideButtonWhenGiveUp();
-        AnswerText.Colour = Theme["ButtonOprator"];
+        AnswerText.Colour = Theme[ColourRoles.ButtonOprator];
         game.ClearAnswerText();
         game.ResetTargetPlace();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Presentation;
@@ -38,7 +39,7 @@ public sealed partial class TweenAnimations
             s.InsertCallback(0.15f * (i + 1), () => SoundManagerScript.instance.playDragSound());
         }
 
-        if (!Services.Preferences.HasKey("HTP_Done")) s.AppendInterval(0.4f).AppendCallback(StartTutorial);
+        if (!Services.Preferences.HasKey(PreferenceKeys.TutorialDone)) s.AppendInterval(0.4f).AppendCallback(StartTutorial);
         s.AppendInterval(0.2f);
 
         float phase = s.Duration;

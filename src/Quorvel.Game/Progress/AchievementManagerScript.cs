@@ -1,4 +1,5 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
@@ -44,9 +45,9 @@ public sealed partial class AchievementManagerScript : Behaviour
                 checkAchievementOpenForTimer(theme, score);
         int games = Scores.getTimerGameCount();
         checkAchievementOpen("Pale Island", games);
-        if (games == 5 && !Prefs.HasKey("Average"))
+        if (games == 5 && !Prefs.HasKey(PreferenceKeys.Average))
         {
-            Prefs.SetInt("Average", 0);
+            Prefs.SetInt(PreferenceKeys.Average, 0);
             Prefs.Save();
         }
     }
@@ -91,16 +92,23 @@ public sealed partial class AchievementManagerScript : Behaviour
 
     public void HiddenAchievement()
     {
-        if (Prefs.HasKey("Hidden_Achievement")) return;
-        Prefs.SetInt("Hidden_Achievement", 1);
+        if (Prefs.HasKey(PreferenceKeys.HiddenAchievement)) return;
+        Prefs.SetInt(PreferenceKeys.HiddenAchievement, 1);
         Prefs.Save();
-        openAchievement("Choco Coffee", "LUCKY");
+        var lucky = ThemeCatalogue.Get("Choco Coffee");
+        openAchievement(lucky.Name, lucky.AchievementId);
     }
 
     /// <summary>A timed game played to its last puzzle beats the timed mode: that is Blue Series.</summary>
     public void checkTimerHiddenAchievement()
     {
-        if (Scores.getTimerHighScore() == 99 && !Prefs.HasKey("SCORE_100")) openAchievement("Blue Series", "SCORE_100");
+        if (Scores.getTimerHighScore() == 99) OpenUnlessOpen("Blue Series");
+    }
+
+    void OpenUnlessOpen(string themeName)
+    {
+        var id = ThemeCatalogue.Get(themeName).AchievementId;
+        if (!Prefs.HasKey(id)) openAchievement(themeName, id);
     }
 
     public void checkAchievementOpen(string themeName, int score)

@@ -1,6 +1,8 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
@@ -48,20 +50,20 @@ public sealed class HintManagerScript : Behaviour
                 if (label != null)
                 {
                     label.Value = c.ToString();
-                    label.Colour = theme["Text"];
+                    label.Colour = theme[ColourRoles.Text];
                 }
-                if (tile.Image != null) tile.Image.Colour = theme["ButtonOprator"];
-                tile.Tag = "ButtonOprator";
+                if (tile.Image != null) tile.Image.Colour = theme[ColourRoles.ButtonOprator];
+                tile.Tag = ColourRoles.ButtonOprator;
             }
             else
             {
                 if (tile.Image != null)
                 {
-                    var number = theme["ButtonNumber"];
+                    var number = theme[ColourRoles.ButtonNumber];
                     tile.Image.Colour = number with { A = tile.Image.Colour.A };
                 }
                 if (tile.ChildCount > 0) tile.GetChild(0).SetActive(false);
-                tile.Tag = "ButtonNumber";
+                tile.Tag = ColourRoles.ButtonNumber;
             }
             box.AddChild(tile);
         }
@@ -79,11 +81,11 @@ public sealed class HintManagerScript : Behaviour
 
     public void setHintUsedCurrentQuestion(bool isUsed)
     {
-        Services.Preferences.SetInt("HintUsed", isUsed ? 1 : 0);
+        Services.Preferences.SetInt(PreferenceKeys.HintUsed, isUsed ? 1 : 0);
         Services.Preferences.Save();
     }
 
-    public bool getHintUsedCurrentQuestion() => Services.Preferences.GetInt("HintUsed") == 1;
+    public bool getHintUsedCurrentQuestion() => Services.Preferences.GetInt(PreferenceKeys.HintUsed) == 1;
 
     public void hintCheck()
     {

@@ -1,3 +1,4 @@
+using Quorvel.Game.Common;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Progress;
@@ -5,81 +6,81 @@ namespace Quorvel.Game.Progress;
 // Streaks, the active-day chain, timed-mode figures and the service hooks.
 public sealed partial class ScoreManager
 {
-    public int updateTimerGameCount() => Add("TimerGameCount", 1);
+    public int updateTimerGameCount() => Add(PreferenceKeys.TimerGameCount, 1);
 
-    public int updateTimerTotalScore(int score) => Add("TimerTotalScore", score);
+    public int updateTimerTotalScore(int score) => Add(PreferenceKeys.TimerTotalScore, score);
 
     /// <summary>The first timed game sets the best score without counting as a new best.</summary>
     public bool updateTimerHighScore(int score)
     {
         fabricTimerScoreUpdate(score);
-        bool existed = Prefs.HasKey("TimerHighScore");
-        if (existed && Prefs.GetInt("TimerHighScore") >= score) return false;
-        Prefs.SetInt("TimerHighScore", score);
+        bool existed = Prefs.HasKey(PreferenceKeys.TimerHighScore);
+        if (existed && Prefs.GetInt(PreferenceKeys.TimerHighScore) >= score) return false;
+        Prefs.SetInt(PreferenceKeys.TimerHighScore, score);
         Prefs.Save();
         return existed;
     }
 
-    public int getTimerTotalScore() => Prefs.GetInt("TimerTotalScore");
-    public int getTimerHighScore() => Prefs.GetInt("TimerHighScore");
-    public int getTimerGameCount() => Prefs.GetInt("TimerGameCount");
+    public int getTimerTotalScore() => Prefs.GetInt(PreferenceKeys.TimerTotalScore);
+    public int getTimerHighScore() => Prefs.GetInt(PreferenceKeys.TimerHighScore);
+    public int getTimerGameCount() => Prefs.GetInt(PreferenceKeys.TimerGameCount);
 
     public int updateStreakCountWithWin()
     {
-        if (!Prefs.HasKey("Streak"))
+        if (!Prefs.HasKey(PreferenceKeys.Streak))
         {
-            Prefs.SetInt("Streak", 1);
+            Prefs.SetInt(PreferenceKeys.Streak, 1);
             // Raised, not set: a best kept from a damaged file must not fall back to 1.
-            if (Prefs.GetInt("Streak_highScore") < 1) Prefs.SetInt("Streak_highScore", 1);
+            if (Prefs.GetInt(PreferenceKeys.StreakHighScore) < 1) Prefs.SetInt(PreferenceKeys.StreakHighScore, 1);
             Prefs.Save();
             return 1;
         }
-        int streak = Plus(Prefs.GetInt("Streak"), 1);
-        Prefs.SetInt("Streak", streak);
-        if (Prefs.GetInt("Streak_highScore") < streak) Prefs.SetInt("Streak_highScore", streak);
+        int streak = Plus(Prefs.GetInt(PreferenceKeys.Streak), 1);
+        Prefs.SetInt(PreferenceKeys.Streak, streak);
+        if (Prefs.GetInt(PreferenceKeys.StreakHighScore) < streak) Prefs.SetInt(PreferenceKeys.StreakHighScore, streak);
         // The one write the game leaves unsaved; the next save of the store carries it.
         return streak;
     }
 
     public void updateStreakCountWithLoss()
     {
-        Prefs.SetInt("Streak", 0);
-        if (!Prefs.HasKey("Streak_highScore")) Prefs.SetInt("Streak_highScore", 0);
+        Prefs.SetInt(PreferenceKeys.Streak, 0);
+        if (!Prefs.HasKey(PreferenceKeys.StreakHighScore)) Prefs.SetInt(PreferenceKeys.StreakHighScore, 0);
         Prefs.Save();
     }
 
     /// <summary>The best hint-free run, not the current one.</summary>
-    public int getStreakCount() => Prefs.GetInt("Streak_highScore");
+    public int getStreakCount() => Prefs.GetInt(PreferenceKeys.StreakHighScore);
 
-    public int getActiveDayCount() => Prefs.GetInt("ActiveDayCount");
+    public int getActiveDayCount() => Prefs.GetInt(PreferenceKeys.ActiveDayCount);
 
     /// <summary>The active-day chain, run after every finished classic puzzle and every timed game.</summary>
     public int updateActiveDays()
     {
         int count;
-        bool todaySet = Prefs.GetInt("TodayActiveSet") != 0;
-        if (!Prefs.HasKey("ActiveDayCount"))
+        bool todaySet = Prefs.GetInt(PreferenceKeys.TodayActiveSet) != 0;
+        if (!Prefs.HasKey(PreferenceKeys.ActiveDayCount))
         {
-            if (!Prefs.HasKey("ActiveDayCount_HighScore")) Prefs.SetInt("ActiveDayCount_HighScore", 0);
-            Prefs.SetInt("TodayActiveSet", 1);
+            if (!Prefs.HasKey(PreferenceKeys.ActiveDayCountHighScore)) Prefs.SetInt(PreferenceKeys.ActiveDayCountHighScore, 0);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 1);
             count = 1;
         }
         else if ((previousDay == Yesterday || previousDay == Today) && !todaySet)
         {
-            count = Plus(Prefs.GetInt("ActiveDayCount"), 1);
-            Prefs.SetInt("TodayActiveSet", 1);
+            count = Plus(Prefs.GetInt(PreferenceKeys.ActiveDayCount), 1);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 1);
         }
         else if (previousDay == Today)
         {
-            count = Prefs.GetInt("ActiveDayCount");
+            count = Prefs.GetInt(PreferenceKeys.ActiveDayCount);
         }
         else
         {
-            Prefs.SetInt("TodayActiveSet", 1);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 1);
             count = 1;
         }
-        if (Prefs.GetInt("ActiveDayCount_HighScore") < count) Prefs.SetInt("ActiveDayCount_HighScore", count);
-        Prefs.SetInt("ActiveDayCount", count);
+        if (Prefs.GetInt(PreferenceKeys.ActiveDayCountHighScore) < count) Prefs.SetInt(PreferenceKeys.ActiveDayCountHighScore, count);
+        Prefs.SetInt(PreferenceKeys.ActiveDayCount, count);
         Prefs.Save();
         previousDay = Today;
         return count;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Preferences;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 
 namespace Quorvel.Game.Progress;
@@ -45,25 +46,25 @@ public sealed partial class ScoreManager : Behaviour
     /// <summary>The day rollover when the scene starts.</summary>
     public void setPrivousDay()
     {
-        if (!Prefs.HasKey("Date"))
+        if (!Prefs.HasKey(PreferenceKeys.Date))
         {
-            Prefs.SetInt("TodayActiveSet", 0);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 0);
             Prefs.Save();
             previousDay = null;
             return;
         }
-        previousDay = Prefs.GetString("Date");
+        previousDay = Prefs.GetString(PreferenceKeys.Date);
         if (previousDay != Today && previousDay != Yesterday)
         {
-            Prefs.SetInt("ActiveDayCount", 1);
-            Prefs.SetInt("TodayActiveSet", 1);
+            Prefs.SetInt(PreferenceKeys.ActiveDayCount, 1);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 1);
             Prefs.Save();
             previousDay = Today;
             return;
         }
         if (previousDay == Yesterday)
         {
-            Prefs.SetInt("TodayActiveSet", 0);
+            Prefs.SetInt(PreferenceKeys.TodayActiveSet, 0);
             Prefs.Save();
         }
     }
@@ -80,7 +81,7 @@ public sealed partial class ScoreManager : Behaviour
     public int updateTotalScore()
     {
         int total = Plus(getTotalScore(), 1);
-        Prefs.SetInt("Score", total);
+        Prefs.SetInt(PreferenceKeys.Score, total);
         Prefs.Save();
         updateScoreToLeaderboard(total, "CRACKED");
         return total;
@@ -88,21 +89,21 @@ public sealed partial class ScoreManager : Behaviour
 
     public int updateTodayScore()
     {
-        bool known = Prefs.HasKey("Date") && Prefs.HasKey("TodayScore");
+        bool known = Prefs.HasKey(PreferenceKeys.Date) && Prefs.HasKey(PreferenceKeys.TodayScore);
         int today;
-        if (known && Prefs.GetString("Date") == Today)
+        if (known && Prefs.GetString(PreferenceKeys.Date) == Today)
         {
-            today = Plus(Prefs.GetInt("TodayScore"), 1);
-            Prefs.SetInt("TodayScore", today);
-            if (Prefs.GetInt("OneDayHighScore") < today) Prefs.SetInt("OneDayHighScore", today);
+            today = Plus(Prefs.GetInt(PreferenceKeys.TodayScore), 1);
+            Prefs.SetInt(PreferenceKeys.TodayScore, today);
+            if (Prefs.GetInt(PreferenceKeys.OneDayHighScore) < today) Prefs.SetInt(PreferenceKeys.OneDayHighScore, today);
         }
         else
         {
             today = 1;
-            Prefs.SetString("Date", Today);
-            Prefs.SetInt("TodayScore", 1);
+            Prefs.SetString(PreferenceKeys.Date, Today);
+            Prefs.SetInt(PreferenceKeys.TodayScore, 1);
             // Raised, not set: a best kept from a damaged file must not fall back to 1.
-            if (!known && Prefs.GetInt("OneDayHighScore") < 1) Prefs.SetInt("OneDayHighScore", 1);
+            if (!known && Prefs.GetInt(PreferenceKeys.OneDayHighScore) < 1) Prefs.SetInt(PreferenceKeys.OneDayHighScore, 1);
         }
         Prefs.Save();
         updateScoreToLeaderboard(today, "TODAY_CRACKED");
@@ -111,18 +112,18 @@ public sealed partial class ScoreManager : Behaviour
 
     public void updateSessionCount()
     {
-        Prefs.SetInt("sessionCount", Plus(Prefs.GetInt("sessionCount"), 1));
+        Prefs.SetInt(PreferenceKeys.SessionCount, Plus(Prefs.GetInt(PreferenceKeys.SessionCount), 1));
         Prefs.Save();
     }
 
-    public int getTotalScore() => Prefs.GetInt("Score");
+    public int getTotalScore() => Prefs.GetInt(PreferenceKeys.Score);
 
     public int getTodayScore()
     {
-        if (Prefs.HasKey("Date") && Prefs.HasKey("TodayScore") && Prefs.GetString("Date") == Today)
-            return Prefs.GetInt("TodayScore");
-        Prefs.SetString("Date", Today);
-        Prefs.SetInt("TodayScore", 0);
+        if (Prefs.HasKey(PreferenceKeys.Date) && Prefs.HasKey(PreferenceKeys.TodayScore) && Prefs.GetString(PreferenceKeys.Date) == Today)
+            return Prefs.GetInt(PreferenceKeys.TodayScore);
+        Prefs.SetString(PreferenceKeys.Date, Today);
+        Prefs.SetInt(PreferenceKeys.TodayScore, 0);
         Prefs.Save();
         return 0;
     }

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Platform;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Puzzle;
 
@@ -53,7 +54,7 @@ public sealed class QuestionGenerator : Behaviour
     /// <summary>Classic puzzles solved in total; picks the difficulty tier.</summary>
     public Func<int> TotalSolved
     {
-        get => totalSolved ??= () => Services.Preferences.GetInt("Score", 0);
+        get => totalSolved ??= () => Services.Preferences.GetInt(PreferenceKeys.Score, 0);
         set => totalSolved = value;
     }
 

@@ -2,7 +2,9 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Services;
@@ -95,7 +97,7 @@ public sealed partial class QuestionManager
             }
             var slot = child.GetBehaviour<PlaceholderAnimaitonHandler>();
             // Only a tile already let go and flying in counts: one still held under the pointer is not placed.
-            if (child.Tag == "currentPlaceholder" && slot?.drag is { isDragging: true, drop: true })
+            if (child.Tag == Tags.CurrentPlaceholder && slot?.drag is { isDragging: true, drop: true })
             {
                 rowItems.Add(RowItem.FromTileName(child.Name));
                 continue;
@@ -132,7 +134,7 @@ public sealed partial class QuestionManager
 
         if (Game.timer)
         {
-            answer.Colour = Theme["ButtonNumber"];
+            answer.Colour = Theme[ColourRoles.ButtonNumber];
             int serial = Game.playSerial;
             timedSolvePending = true;
             yield return 0.5f;
@@ -147,7 +149,7 @@ public sealed partial class QuestionManager
             }
             TimerManagerScript.instance.totalTime += Constants.addingTime;
             Game.ClearAnswerText();
-            answer.Colour = Theme["ButtonOprator"];
+            answer.Colour = Theme[ColourRoles.ButtonOprator];
             Game.gamePanel.AddGroup().Interactable = false;
             Game.skipButton.SetActive(false);
             TweenAnimations.instance.hideDropZoneButtons().OnComplete(() =>
@@ -162,7 +164,7 @@ public sealed partial class QuestionManager
         }
 
         Game.gamePanel.AddGroup().Interactable = false;
-        answer.Colour = Theme["ButtonNumber"];
+        answer.Colour = Theme[ColourRoles.ButtonNumber];
         var headline = Game.gameOverText.TextInChildren()!;
         if (Game.isGiveUp) headline.Value = "Better luck next time!";
         else

@@ -3,6 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Services;
@@ -170,7 +171,7 @@ public sealed partial class QuestionManager : Behaviour
         panel.Interactable = false;
         SoundManagerScript.instance.playWrongSound();
         foreach (var tile in Game.NumberTray.Children)
-            if (tile.Tag == "ButtonNumber") TweenAnimations.instance.shake(tile);
+            if (tile.Tag == ColourRoles.ButtonNumber) TweenAnimations.instance.shake(tile);
         panel.Interactable = wasOn;
     }
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
@@ -45,7 +46,7 @@ public sealed partial class ShareManagerScript : Behaviour
             SetShown(numberHolder.GetChild(i), Plain(numbers[i]));
         string joined = string.Join(",", numbers.Select(Plain));
         var caption = usingAll.TextInChildren()!;
-        caption.Value = HowToPlayManager.instance.changeTextColor(Theme["ButtonOprator"], caption.Value);
+        caption.Value = HowToPlayManager.instance.changeTextColor(Theme[ColourRoles.ButtonOprator], caption.Value);
         string target = Shown(GameManagerScript.instance.staticExpactedAnswer);
         SetShown(expactedAnswer, target);
         string text = "Hey, can you help me with this Quorvel puzzle: Make " + target + " Using " + joined + "?" + sharePromotionSuffix;

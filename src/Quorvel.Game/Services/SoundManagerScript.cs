@@ -1,6 +1,8 @@
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services.Sounds;
 using Quorvel.Game.Themes;
 
@@ -15,8 +17,6 @@ namespace Quorvel.Game.Services;
 /// </summary>
 public sealed class SoundManagerScript : Behaviour
 {
-    public const string SoundKey = "Sound";
-    public const string MusicKey = "Music";
     public const float MusicFadeSeconds = 0.3f;
 
     public static SoundManagerScript instance => Shared<SoundManagerScript>.Instance!;
@@ -52,9 +52,9 @@ public sealed class SoundManagerScript : Behaviour
         foreach (var source in sources) source?.Dispose();
     }
 
-    public bool soundIsOn() => SwitchIsOn(SoundKey);
+    public bool soundIsOn() => SwitchIsOn(PreferenceKeys.Sound);
 
-    public bool musicIsOn() => SwitchIsOn(MusicKey);
+    public bool musicIsOn() => SwitchIsOn(PreferenceKeys.Music);
 
     public void playTapSound() => Play(tapSound);
     public void playDragSound() => Play(dragSound);
@@ -67,30 +67,30 @@ public sealed class SoundManagerScript : Behaviour
     /// <summary>Paints the switches that are off (the scene shows both on) and brings the music to its level.</summary>
     public void checkSoundButton()
     {
-        if (!soundIsOn()) PaintSwitch(soundButton, "Sound Off", "NumbersDisable");
+        if (!soundIsOn()) PaintSwitch(soundButton, "Sound Off", ColourRoles.NumbersDisable);
         bool music = musicIsOn();
-        if (!music) PaintSwitch(musicButton, "Music Off", "NumbersDisable");
+        if (!music) PaintSwitch(musicButton, "Music Off", ColourRoles.NumbersDisable);
         backgroundMusic(music);
     }
 
     public void changeSoundState()
     {
         bool wasOn = soundIsOn();
-        PaintSwitch(soundButton, wasOn ? "Sound Off" : "Sound On", wasOn ? "NumbersDisable" : "ButtonOprator");
+        PaintSwitch(soundButton, wasOn ? "Sound Off" : "Sound On", wasOn ? ColourRoles.NumbersDisable : ColourRoles.ButtonOprator);
         updateSound(!wasOn);
     }
 
     public void changeMusicState()
     {
         bool wasOn = musicIsOn();
-        PaintSwitch(musicButton, wasOn ? "Music Off" : "Music On", wasOn ? "NumbersDisable" : "ButtonNumber");
+        PaintSwitch(musicButton, wasOn ? "Music Off" : "Music On", wasOn ? ColourRoles.NumbersDisable : ColourRoles.ButtonNumber);
         updateMusic(!wasOn);
         backgroundMusic(!wasOn);
     }
 
-    public void updateSound(bool SoundOn) => Store(SoundKey, SoundOn);
+    public void updateSound(bool SoundOn) => Store(PreferenceKeys.Sound, SoundOn);
 
-    public void updateMusic(bool MusicOn) => Store(MusicKey, MusicOn);
+    public void updateMusic(bool MusicOn) => Store(PreferenceKeys.Music, MusicOn);
 
     /// <summary>
     /// Fades the music to full or to silence. A later fade simply overrides an earlier one on

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Themes;
@@ -8,7 +9,6 @@ namespace Quorvel.Game.Themes;
 // own colours and those of everything under it.
 public sealed partial class ThemeManagerScript
 {
-    public const string StopTag = "Stop";
     const float ColourSeconds = 0.5f;
 
     /// <summary>Makes the theme the game's own: stores it and repaints everything at once.</summary>
@@ -40,7 +40,7 @@ public sealed partial class ThemeManagerScript
     public void loadTheme(Node applyingChild, bool withAnimation)
     {
         var tag = applyingChild.Tag;
-        if (tag == StopTag) return;
+        if (tag == Tags.Stop) return;
         if (ColourRoles.IsRole(tag) && currentTheme.ContainsKey(tag) && applyingTheme.TryGetValue(tag, out var colour))
             Paint(applyingChild, colour, withAnimation);
         foreach (var child in applyingChild.Children) loadTheme(child, withAnimation);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Themes;
 
@@ -15,7 +16,6 @@ public sealed partial class ThemeManagerScript : Behaviour
 {
     public static ThemeManagerScript instance => Shared<ThemeManagerScript>.Instance!;
 
-    const string ThemeKey = "Theme";
 
     /// <summary>The root of everything a theme recolours.</summary>
     public Node canvas = null!;
@@ -52,12 +52,12 @@ public sealed partial class ThemeManagerScript : Behaviour
     public string getCurrentThemeName()
     {
         var prefs = Services.Preferences;
-        if (!prefs.HasKey(ThemeKey))
+        if (!prefs.HasKey(PreferenceKeys.Theme))
         {
             updateThemeString(ThemeCatalogue.Classic);
             return ThemeCatalogue.Classic;
         }
-        var name = prefs.GetString(ThemeKey, ThemeCatalogue.Classic);
+        var name = prefs.GetString(PreferenceKeys.Theme, ThemeCatalogue.Classic);
         if (ThemeCatalogue.IndexOf(name) >= 0) return name;
         Services.Log.Warn($"Stored theme \"{name}\" is not a theme; going back to {ThemeCatalogue.Classic}.");
         updateThemeString(ThemeCatalogue.Classic);
@@ -66,7 +66,7 @@ public sealed partial class ThemeManagerScript : Behaviour
 
     public void updateThemeString(string theme)
     {
-        Services.Preferences.SetString(ThemeKey, theme);
+        Services.Preferences.SetString(PreferenceKeys.Theme, theme);
         Services.Preferences.Save();
     }
 

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.TitleAnimation;
@@ -81,7 +82,7 @@ public sealed class TitleAnimationManagerScript : Behaviour
     {
         foreach (var tile in dropZone.Children.Where(IsLetter).ToList())
         {
-            CreatePlaceholder(null, "placeholder", "placeholder", tile.SiblingIndex, size);
+            CreatePlaceholder(null, "placeholder", Tags.Placeholder, tile.SiblingIndex, size);
             tile.SetParentKeepWorld(draggingButtonHolder);
             if (tile.GetBehaviour<TitleButtonDragScript>() is { } d) d.isDragging = true;
         }
@@ -94,7 +95,7 @@ public sealed class TitleAnimationManagerScript : Behaviour
             if (d.nativeSibIndex >= dropZone.ChildCount)
             {
                 Services.Log.Warn($"Title letter {tile.Name} has no slot at {d.nativeSibIndex}; it lands at the end");
-                d.placeholder = CreatePlaceholder(null, "placeholder", "placeholder", -1, size);
+                d.placeholder = CreatePlaceholder(null, "placeholder", Tags.Placeholder, -1, size);
             }
             else d.placeholder = dropZone.GetChild(d.nativeSibIndex);
             d.initializeResetPosition();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 
@@ -82,7 +83,7 @@ public sealed partial class TitleButtonDragScript : Behaviour, IBeginDragHandler
     void ReserveSlot()
     {
         ShrinkPlaceholder();
-        placeholder = Manager.CreatePlaceholder(this, Node.Name, "currentPlaceholder", Node.SiblingIndex, Manager.size);
+        placeholder = Manager.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, Node.SiblingIndex, Manager.size);
         Node.SetParentKeepWorld(Manager.draggingButtonHolder);
     }
 
@@ -119,7 +120,7 @@ public sealed partial class TitleButtonDragScript : Behaviour, IBeginDragHandler
         return -1;
     }
 
-    bool StopsScan(Node child) => child.Tag == "currentPlaceholder" && placeholder != null;
+    bool StopsScan(Node child) => child.Tag == Tags.CurrentPlaceholder && placeholder != null;
 
     // The row is scaled, and the pointer moves in world units.
     static float ThirdOf(Node child) => child.Width * child.WorldScale.X / 3;
@@ -127,11 +128,11 @@ public sealed partial class TitleButtonDragScript : Behaviour, IBeginDragHandler
     IEnumerator<Co> MovePlaceholder(int index)
     {
         // A moved slot opens from nothing while the old one closes, so the title keeps its width.
-        var fresh = Manager.CreatePlaceholder(this, Node.Name, "currentPlaceholder", index, 0);
+        var fresh = Manager.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, index, 0);
         var old = placeholder;
         if (old != null)
         {
-            old.Tag = "placeholder";
+            old.Tag = Tags.Placeholder;
             old.Name = "dummy";
         }
         placeholderDummy = old;

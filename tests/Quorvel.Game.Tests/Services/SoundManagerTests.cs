@@ -2,6 +2,7 @@ using Quorvel.Engine.Audio;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Preferences;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
@@ -44,8 +45,8 @@ public sealed class SoundManagerTests
         Assert.Equal(1f, s.Music.Volume);
 
         var saved = new PreferenceStore(s.Prefs.FilePath, new MemoryLog());
-        Assert.Equal(1, saved.GetInt(SoundManagerScript.SoundKey));
-        Assert.Equal(1, saved.GetInt(SoundManagerScript.MusicKey));
+        Assert.Equal(1, saved.GetInt(PreferenceKeys.Sound));
+        Assert.Equal(1, saved.GetInt(PreferenceKeys.Music));
         Assert.Contains("ding", s.Played);
     }
 

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 
@@ -13,7 +14,7 @@ public sealed class ThemeApplicationTests
     /// <summary>Every node the walk paints: tagged with a role, with a text or an image, and not under a "Stop".</summary>
     static IEnumerable<Node> Tagged(Node node)
     {
-        if (node.Tag == ThemeManagerScript.StopTag) yield break;
+        if (node.Tag == Tags.Stop) yield break;
         if (ColourRoles.IsRole(node.Tag) && (node.Text != null || node.Image != null)) yield return node;
         foreach (var child in node.Children)
             foreach (var n in Tagged(child)) yield return n;
@@ -106,7 +107,7 @@ public sealed class ThemeApplicationTests
     public void A_stop_tag_keeps_its_whole_subtree_out_of_the_walk()
     {
         using var h = new GameHarness();
-        var stop = h.Host.Scene.Root.AddChild(new Node("Kept") { Tag = ThemeManagerScript.StopTag });
+        var stop = h.Host.Scene.Root.AddChild(new Node("Kept") { Tag = Tags.Stop });
         var inside = stop.AddChild(new Node("Inside") { Tag = ColourRoles.ButtonNumber });
         inside.AddImage().Colour = Colour.White;
 
