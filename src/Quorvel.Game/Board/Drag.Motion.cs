@@ -27,12 +27,6 @@ public sealed partial class Drag
 
     // ---- lift and small easings ----
 
-    public void initializeButtonMoveUp()
-    {
-        startMoveUpAnimation = true;
-        moveUpY = 0;
-    }
-
     void buttonMoveUp()
     {
         // Counted in frames on purpose: the lift is a fixed 10-frame rise.

@@ -38,12 +38,6 @@ public sealed partial class GameManagerScript
         Navigate(pressed, morePanel, childBump: true, Transitions.moreToGameTrasition, BackFromMore);
     }
 
-    public void moreCloseWithOutBump()
-    {
-        SetInput(morePanel, false);
-        Transitions.moreToGameTrasition().OnComplete(BackFromMore);
-    }
-
     void BackFromMore()
     {
         reminderUnderMenu &= !gameDone;

@@ -141,8 +141,6 @@ public sealed partial class GameManagerScript
         }
     }
 
-    public void checkNumberButtonsForBumb() => StartRoutine(numberChangeBumpCheck());
-
     /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
     public IEnumerator<Co> checkSkipButton()
     {
@@ -152,6 +150,4 @@ public sealed partial class GameManagerScript
         yield return Co.EndOfFrame;
         if (draggingButtonHolder.ChildCount == 0 && skipButton.Image != null) skipButton.Image.RaycastTarget = true;
     }
-
-    public void checkSkip() => StartRoutine(checkSkipButton());
 }

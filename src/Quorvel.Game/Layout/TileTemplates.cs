@@ -12,7 +12,6 @@ internal static class TileTemplates
     public static readonly Vector2 NumberTileSize = new(200, 220);
     public static readonly Vector2 OperatorTileSize = new(140, 150);
     public const float OperatorIconSize = 64;
-    public const float RowSlotWidth = 90;
     public const float RowSlotHeight = 130;
 
     /// <summary>The operator tray's order; the division tile must stay at index 4.</summary>
