@@ -110,47 +110,7 @@ public static class QuorvelScene
         Bind(n.popUpCloseButton, popUp.themePopUpCloseButtonClicked);
     }
 
-    static GameManagerScript Controller(GameSceneNodes n) => new()
-    {
-        homePanel = n.homePanel,
-        gamePanel = n.gamePanel,
-        morePanel = n.morePanel,
-        settingsPanel = n.settingsPanel,
-        gameOverPanel = n.gameOverPanel,
-        gameFinishPanel = n.gameFinishPanel,
-        themePanel = n.themePanel,
-        themePopUpPanel = n.themePopUpPanel,
-        infoPanel = n.infoPanel,
-        overlayPanel = n.overlayPanel,
-        moreButton = n.moreButton,
-        quitButton = n.quitButton,
-        skipButton = n.skipButton,
-        hintButton = n.hintButton,
-        solutionButton = n.solutionButton,
-        title = n.title,
-        numbersHolder = n.numbersHolder,
-        opertorsHolder = n.opertorsHolder,
-        draggingButtonHolder = n.draggingButtonHolder,
-        equationAnswer = n.equationAnswer,
-        staticExpactedAnswer = n.staticExpactedAnswer,
-        hintBox = n.hintBox,
-        hintText = n.hintText,
-        timerText = n.timerText,
-        timerBumpBg = n.timerBumpBg,
-        gameOverText = n.gameOverText,
-        gameOverScoreText = n.gameOverScoreText,
-        bestScoreText = n.bestScoreText,
-        averageScoreText = n.averageScoreText,
-        todayCountAtHome = n.todayCountAtHome,
-        totalCountAtHome = n.totalCountAtHome,
-        finishPanelTodayCount = n.finishPanelTodayCount,
-        finishPanelTotalCount = n.finishPanelTotalCount,
-        Banner = n.Banner,
-        numberTemplate = n.numberTemplate,
-        operatorTemplate = n.operatorTemplate,
-        hintItemTemplate = n.hintItemTemplate,
-        placeholderTemplate = n.placeholderTemplate,
-    };
+    static GameManagerScript Controller(GameSceneNodes n) => new() { sceneNodes = n };
 
     static void BindButtons(GameSceneNodes n, GameManagerScript game)
     {

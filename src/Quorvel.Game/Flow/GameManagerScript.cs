@@ -3,6 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
 using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
@@ -23,17 +24,57 @@ public sealed partial class GameManagerScript : Behaviour
 {
     public static GameManagerScript instance => Shared<GameManagerScript>.Instance!;
 
-    // Scene references, set once by the scene wiring.
-    public Node homePanel = null!, gamePanel = null!, morePanel = null!, settingsPanel = null!, gameOverPanel = null!,
-        gameFinishPanel = null!, themePanel = null!, themePopUpPanel = null!, infoPanel = null!, overlayPanel = null!;
-    public Node moreButton = null!, quitButton = null!, skipButton = null!, hintButton = null!, solutionButton = null!;
-    public Node title = null!, numbersHolder = null!, opertorsHolder = null!, draggingButtonHolder = null!;
-    public Node equationAnswer = null!, staticExpactedAnswer = null!, hintBox = null!, hintText = null!;
-    public Node timerText = null!, timerBumpBg = null!, gameOverText = null!;
-    public Node gameOverScoreText = null!, bestScoreText = null!, averageScoreText = null!;
-    public Node todayCountAtHome = null!, totalCountAtHome = null!, finishPanelTodayCount = null!, finishPanelTotalCount = null!;
-    public Node Banner = null!;
-    public Node numberTemplate = null!, operatorTemplate = null!, hintItemTemplate = null!, placeholderTemplate = null!;
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
+    // The screens and controls the game's Parts address through the controller.
+    public Node homePanel => sceneNodes.homePanel;
+    public Node gamePanel => sceneNodes.gamePanel;
+    public Node morePanel => sceneNodes.morePanel;
+    public Node settingsPanel => sceneNodes.settingsPanel;
+    public Node gameOverPanel => sceneNodes.gameOverPanel;
+
+    public Node gameFinishPanel => sceneNodes.gameFinishPanel;
+    public Node themePanel => sceneNodes.themePanel;
+    public Node themePopUpPanel => sceneNodes.themePopUpPanel;
+    public Node infoPanel => sceneNodes.infoPanel;
+    public Node overlayPanel => sceneNodes.overlayPanel;
+
+    public Node moreButton => sceneNodes.moreButton;
+    public Node quitButton => sceneNodes.quitButton;
+    public Node skipButton => sceneNodes.skipButton;
+    public Node hintButton => sceneNodes.hintButton;
+    public Node solutionButton => sceneNodes.solutionButton;
+
+    public Node title => sceneNodes.title;
+    public Node numbersHolder => sceneNodes.numbersHolder;
+    public Node opertorsHolder => sceneNodes.opertorsHolder;
+    public Node draggingButtonHolder => sceneNodes.draggingButtonHolder;
+
+    public Node equationAnswer => sceneNodes.equationAnswer;
+    public Node staticExpactedAnswer => sceneNodes.staticExpactedAnswer;
+    public Node hintBox => sceneNodes.hintBox;
+    public Node hintText => sceneNodes.hintText;
+
+    public Node timerText => sceneNodes.timerText;
+    public Node timerBumpBg => sceneNodes.timerBumpBg;
+    public Node gameOverText => sceneNodes.gameOverText;
+
+    public Node gameOverScoreText => sceneNodes.gameOverScoreText;
+    public Node bestScoreText => sceneNodes.bestScoreText;
+    public Node averageScoreText => sceneNodes.averageScoreText;
+
+    public Node todayCountAtHome => sceneNodes.todayCountAtHome;
+    public Node totalCountAtHome => sceneNodes.totalCountAtHome;
+    public Node finishPanelTodayCount => sceneNodes.finishPanelTodayCount;
+    public Node finishPanelTotalCount => sceneNodes.finishPanelTotalCount;
+
+    public Node Banner => sceneNodes.Banner;
+
+    public Node numberTemplate => sceneNodes.numberTemplate;
+    public Node operatorTemplate => sceneNodes.operatorTemplate;
+    public Node hintItemTemplate => sceneNodes.hintItemTemplate;
+    public Node placeholderTemplate => sceneNodes.placeholderTemplate;
 
     public bool timer = true;
     public bool gameDone;
