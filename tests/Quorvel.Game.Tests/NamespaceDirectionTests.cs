@@ -15,6 +15,7 @@ public sealed class NamespaceDirectionTests
         ["Services"],
         ["Board", "Progress"],
         ["Presentation", "TitleAnimation"],
+        ["Records"],
         ["Flow"],
         [NamespaceGraph.Root],
     ];
@@ -38,7 +39,6 @@ public sealed class NamespaceDirectionTests
         ("Puzzle", "Services"),
         ("Puzzle", "Themes"),
         ("Services", "Flow"),
-        ("Services", "Presentation"),
         ("Services", "Progress"),
         ("Themes", "Flow"),
         ("Themes", "Presentation"),

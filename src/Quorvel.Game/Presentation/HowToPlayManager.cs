@@ -108,17 +108,7 @@ public sealed partial class HowToPlayManager : Behaviour
     }
 
     /// <summary>Writes <paramref name="c"/> into the first colour tag of <paramref name="text"/>, as upper-case RGB hex.</summary>
-    public string changeTextColor(Colour c, string text)
-    {
-        int open = text.IndexOf("=#", StringComparison.Ordinal);
-        int close = open < 0 ? -1 : text.IndexOf('>', open + 2);
-        if (close < 0)
-        {
-            Services.Log.Warn($"No colour tag to repaint in \"{text}\"");
-            return text;
-        }
-        return string.Concat(text.AsSpan(0, open + 2), c.ToHexRgb(), text.AsSpan(close));
-    }
+    public string changeTextColor(Colour c, string text) => ColourTag.Recolour(c, text, Services.Log);
 
     /// <summary>
     /// The overlay in the theme's <paramref name="role"/> colour slides up from below with

@@ -4,7 +4,6 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
@@ -46,7 +45,7 @@ public sealed partial class ShareManagerScript : Behaviour
             SetShown(numberHolder.GetChild(i), Plain(numbers[i]));
         string joined = string.Join(",", numbers.Select(Plain));
         var caption = usingAll.TextInChildren()!;
-        caption.Value = HowToPlayManager.instance.changeTextColor(Theme[ColourRoles.ButtonOprator], caption.Value);
+        caption.Value = ColourTag.Recolour(Theme[ColourRoles.ButtonOprator], caption.Value, Services.Log);
         string target = Shown(GameManagerScript.instance.staticExpactedAnswer);
         SetShown(expactedAnswer, target);
         string text = "Hey, can you help me with this Quorvel puzzle: Make " + target + " Using " + joined + "?" + sharePromotionSuffix;
