@@ -19,11 +19,7 @@ public sealed partial class Drag
 
     static float Clamp01(float f) => Math.Clamp(f, 0f, 1f);
 
-    static Vector3 Lerp(Vector3 from, Vector3 to, float f) => from + (to - from) * f;
-
     static Vector2 Lerp(Vector2 from, Vector2 to, float f) => from + (to - from) * f;
-
-    static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 
     // ---- lift and small easings ----
 
@@ -113,18 +109,15 @@ public sealed partial class Drag
         if (scaleAniamtion && EaseSize(Node, slot?.Size ?? Node.Size, 20, 0.4f)) scaleAniamtion = false;
         if (moveAnimation)
         {
-            var target = slot?.WorldPosition ?? animationEndPosition;
-            // The factor is clamped so the tile settles at any frame rate; unclamped it overshoots
-            // and diverges below about 7.5 frames per second.
-            var p = Lerp(Node.WorldPosition, target, Clamp01(moveAnimationSpeed * Time.DeltaTime));
-            float d = Distance(p, target);
-            if (d <= 5 && !EquationMethodCalled)
+            var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,
+                moveAnimationSpeed, Time.DeltaTime, 0.4f);
+            if (step.Distance <= 5 && !EquationMethodCalled)
             {
                 EquationMethodCalled = true;
                 QuestionManager.instance.UpdateEquationText(true, "");
             }
-            if (d <= 0.4f) { p = target; moveAnimation = false; }
-            Node.WorldPosition = p;
+            if (step.Arrived) moveAnimation = false;
+            Node.WorldPosition = step.Position;
             if (moveAnimation) return;
         }
         if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
@@ -217,16 +210,15 @@ public sealed partial class Drag
         {
             if (!placeholderAnimation && !scaleAniamtion && slot != null)
                 Node.Size = Lerp(Node.Size, slot.Size, Clamp01(20 * Time.DeltaTime));
-            var target = slot?.WorldPosition ?? animationEndPosition;
-            var p = Lerp(Node.WorldPosition, target, Clamp01(startSpeed * Time.DeltaTime));
-            float d = Distance(p, target);
-            if (d <= 5 && !EquationMethodCalled)
+            var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,
+                startSpeed, Time.DeltaTime, 1);
+            if (step.Distance <= 5 && !EquationMethodCalled)
             {
                 EquationMethodCalled = true;
                 QuestionManager.instance.UpdateEquationText(true, "");
             }
-            if (d <= 1) { p = target; moveAnimation = false; }
-            Node.WorldPosition = p;
+            if (step.Arrived) moveAnimation = false;
+            Node.WorldPosition = step.Position;
             if (moveAnimation) return;
         }
         if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
@@ -269,10 +261,9 @@ public sealed partial class Drag
         if (scaleAniamtion && EaseSize(Node, nativeSizeDelta, 10, 0.1f)) scaleAniamtion = false;
         if (moveAnimation)
         {
-            // Clamped like the fly-in: one long frame must not throw the tile past its slot.
-            var p = Lerp(Node.WorldPosition, animationEndPosition, Clamp01(15 * Time.DeltaTime));
-            if (Distance(p, animationEndPosition) <= 0.4f) { p = animationEndPosition; moveAnimation = false; }
-            Node.WorldPosition = p;
+            var step = ChaseMotion.Towards(Node.WorldPosition, animationEndPosition, 15, Time.DeltaTime, 0.4f);
+            if (step.Arrived) moveAnimation = false;
+            Node.WorldPosition = step.Position;
         }
         if (moveAnimation || scaleAniamtion) return;
         startButtonSnapAnimation = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Board;
 
 namespace Quorvel.Game.TitleAnimation;
 
@@ -53,16 +54,10 @@ public sealed partial class TitleButtonDragScript
         }
         if (moveAnimation)
         {
-            var target = slot?.WorldPosition ?? animationEndPosition;
-            // Clamped so that one long frame cannot throw the letter past its slot.
-            float f = Math.Clamp(moveAnimationSpeed * Time.DeltaTime, 0f, 1f);
-            var next = Node.WorldPosition + (target - Node.WorldPosition) * f;
-            if (Vector3.Distance(next, target) <= 0.4f)
-            {
-                next = target;
-                moveAnimation = false;
-            }
-            Node.WorldPosition = next;
+            var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,
+                moveAnimationSpeed, Time.DeltaTime, 0.4f);
+            if (step.Arrived) moveAnimation = false;
+            Node.WorldPosition = step.Position;
             if (moveAnimation) return;
         }
         if (placeholderAnimation) return;
