@@ -81,8 +81,8 @@ public sealed partial class Drag : Behaviour
         if (startImageResizeAnimation) ImageResizeStep();
     }
 
-    /// <summary>The tile's value: the digit for a number, the symbol for an operator.</summary>
-    public string Value => isNumber ? Node.Name["Number_".Length..] : Node.Name.Length > 9 ? Node.Name[9..] : "";
+    /// <summary>The tile's value: the digit for a number, the symbol for an operator. The name carries it.</summary>
+    public string Value => RowItem.FromTileName(Node.Name).Value;
 
     bool IsOverRow => isEnteredInDropZone;
 
