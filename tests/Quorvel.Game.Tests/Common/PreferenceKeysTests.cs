@@ -9,7 +9,7 @@ public sealed partial class PreferenceKeysTests
     [Fact]
     public void No_two_names_share_a_stored_key()
     {
-        var values = typeof(PreferenceKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+        var values = typeof(PreferenceKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral)
             .Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.Equal(values.Count, values.Distinct().Count());
     }
