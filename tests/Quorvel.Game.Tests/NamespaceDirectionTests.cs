@@ -31,13 +31,6 @@ public sealed class NamespaceDirectionTests
         ("Presentation", "Flow"),
         ("Progress", "Flow"),
         ("Progress", "Presentation"),
-        ("Puzzle", "Board"),
-        ("Puzzle", "Flow"),
-        ("Puzzle", "Layout"),
-        ("Puzzle", "Presentation"),
-        ("Puzzle", "Progress"),
-        ("Puzzle", "Services"),
-        ("Puzzle", "Themes"),
         ("Services", "Flow"),
         ("Services", "Progress"),
         ("Themes", "Flow"),
@@ -78,7 +71,7 @@ public sealed class NamespaceDirectionTests
     }
 
     [Theory]
-    [InlineData("Flow", "Puzzle", "GameManagerScript uses QuestionManager")]
+    [InlineData("Flow", "Puzzle", "QuestionManager uses MySerializer")]
     [InlineData("Quorvel.Game", "Layout", "QuorvelScene uses GameSceneNodes")]
     // Made only inside a completion callback: the lambda's class counts for the type that wrote it.
     [InlineData("Presentation", "Progress", "TweenTransitions uses HintManagerScript")]

@@ -2,6 +2,7 @@ using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 using Quorvel.Screenshots;

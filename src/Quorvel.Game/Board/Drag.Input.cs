@@ -146,7 +146,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
         }
         ShrinkPlaceholder();
-        QuestionManager.instance.UpdateEquationText(true, "");
+        Row.notifyChanged(RowChange.InMotion);
         initializeDropOutSideAnimation();
     }
 
@@ -173,7 +173,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         dropedOnDropZone = true;
         isEnteredInDropZone = true;
         Node.SetParentKeepWorld(Game.draggingButtonHolder);
-        QuestionManager.instance.UpdateEquationText(false, "");
+        Row.notifyChanged(RowChange.Settled);
     }
 
     /// <summary>Retires the current placeholder: it shrinks away and is destroyed.</summary>

@@ -114,7 +114,7 @@ public sealed partial class Drag
             if (step.Distance <= 5 && !EquationMethodCalled)
             {
                 EquationMethodCalled = true;
-                QuestionManager.instance.UpdateEquationText(true, "");
+                Row.notifyChanged(RowChange.InMotion);
             }
             if (step.Arrived) moveAnimation = false;
             Node.WorldPosition = step.Position;
@@ -123,7 +123,7 @@ public sealed partial class Drag
         if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
         startButtonSnapAnimation = false;
         afterEndingAnimation();
-        QuestionManager.instance.UpdateEquationText(true, "");
+        Row.notifyChanged(RowChange.InMotion);
     }
 
     /// <summary>Settles a tile that has reached its placeholder.</summary>
@@ -215,7 +215,7 @@ public sealed partial class Drag
             if (step.Distance <= 5 && !EquationMethodCalled)
             {
                 EquationMethodCalled = true;
-                QuestionManager.instance.UpdateEquationText(true, "");
+                Row.notifyChanged(RowChange.InMotion);
             }
             if (step.Arrived) moveAnimation = false;
             Node.WorldPosition = step.Position;
@@ -227,7 +227,7 @@ public sealed partial class Drag
         if (!EquationMethodCalled)
         {
             EquationMethodCalled = true;
-            QuestionManager.instance.UpdateEquationText(true, "");
+            Row.notifyChanged(RowChange.InMotion);
         }
     }
 
@@ -292,7 +292,7 @@ public sealed partial class Drag
             }
             Game.StartRoutine(Game.checkSkipButton());
             isDragging = false;
-            if (isGoingToDown) QuestionManager.instance.UpdateEquationText(false, "");
+            if (isGoingToDown) Row.notifyChanged(RowChange.Settled);
         }
         else
         {

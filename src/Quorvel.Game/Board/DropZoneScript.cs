@@ -19,6 +19,18 @@ public sealed class DropZoneScript : Behaviour
 
     protected override void Awake() => Shared<DropZoneScript>.Register(this);
 
+    /// <summary>Raised after each change of what the row holds; whoever shows or judges the row re-reads it.</summary>
+    public event Action<RowChange>? changed;
+
+    public void notifyChanged(RowChange change) => changed?.Invoke(change);
+
+    /// <summary>Slots that their tiles gave up keep shrinking until they are gone; the one a tile is bound for stays.</summary>
+    public void shrinkGivenUpSlots()
+    {
+        foreach (var child in Node.Children)
+            if (child.GetBehaviour<Drag>() == null) child.GetBehaviour<PlaceholderAnimaitonHandler>()?.resizeAnimationThree();
+    }
+
     public void pointerEnter(PointerEvent eventData, Drag d)
     {
         var dragged = eventData.PointerDrag;

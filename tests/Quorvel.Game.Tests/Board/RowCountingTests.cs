@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Tests.Board;
@@ -49,6 +50,26 @@ public sealed class RowCountingTests : IDisposable
         Assert.Equal("(", h.Questions.equationString);
         h.Host.Release(over);
         h.Run(1.5f);
+    }
+
+    [Fact]
+    public void Reading_the_row_in_motion_leaves_a_given_up_slot_alone_and_the_re_read_shrinks_it()
+    {
+        h.Tap(h.OperatorTile('+'));
+        h.Run(1.5f);
+        var slot = h.Nodes.placeholderTemplate.Clone();
+        slot.Tag = Tags.Placeholder;
+        slot.AddLayout().PreferredWidth = 90;
+        h.Row.AddChild(slot);
+
+        var items = h.Questions.generateEquationWhileAnimation();
+        Assert.Equal([RowItemKind.Operator, RowItemKind.Other], items.Select(i => i.Kind));
+        h.Run(1f);
+        Assert.False(slot.IsDestroyed);
+
+        h.Questions.UpdateEquationText(true, "");
+        h.Run(1f);
+        Assert.True(slot.IsDestroyed);
     }
 
     [Fact]

@@ -3,13 +3,13 @@ using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 
-namespace Quorvel.Game.Puzzle;
+namespace Quorvel.Game.Flow;
 
 // Reading the row, showing its value and the solved sequence.
 public sealed partial class QuestionManager
@@ -31,6 +31,7 @@ public sealed partial class QuestionManager
         string expression;
         if (equation.Length == 0)
         {
+            if (animation) DropZoneScript.instance.shrinkGivenUpSlots();
             var reading = RowWalk.Read(animation ? generateEquationWhileAnimation() : generateEquation());
             expression = reading.Expression;
             usednumbersCount = reading.UsedNumbers;
@@ -102,7 +103,6 @@ public sealed partial class QuestionManager
                 rowItems.Add(RowItem.FromTileName(child.Name));
                 continue;
             }
-            slot?.resizeAnimationThree();
             rowItems.Add(RowItem.Other);
         }
         return rowItems;

@@ -2,21 +2,21 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
-namespace Quorvel.Game.Puzzle;
+namespace Quorvel.Game.Flow;
 
 /// <summary>
 /// The puzzle in play: obtains puzzles (the saved classic one, a new one, or the timed one made
 /// a step ahead), lays them out, re-reads the equation row after every change, shows its value
 /// and runs the solved sequence of both modes.
 /// Hooks: <c>Awake</c> registers the shared instance and finds the generator on the same node;
-/// <c>Start</c> prepares the first timed puzzle.
+/// <c>Start</c> listens to the equation row and prepares the first timed puzzle.
 /// </summary>
 public sealed partial class QuestionManager : Behaviour
 {
@@ -44,7 +44,12 @@ public sealed partial class QuestionManager : Behaviour
         questionGenerator.TotalSolved = () => ScoreManager.instance.getTotalScore();
     }
 
-    protected override void Start() => resetTimerQuestion();
+    protected override void Start()
+    {
+        // The row says when it changed; the puzzle re-reads it each time.
+        DropZoneScript.instance.changed += change => UpdateEquationText(change == RowChange.InMotion, "");
+        resetTimerQuestion();
+    }
 
     public T[] ShuffleArray<T>(T[] arr) => ArrayShuffle.ShuffleArray(Services.Random, arr);
 
