@@ -58,9 +58,7 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     static void SendHome(Drag tile)
     {
-        tile.isDragging = true;
-        tile.isGoingToDown = true;
         SoundManagerScript.instance.playDragSound();
-        tile.initializeClickOnDropZoneAnimation();
+        tile.SendHome();
     }
 }

@@ -14,35 +14,35 @@ namespace Quorvel.Game.Board;
 /// </summary>
 public sealed partial class Drag : Behaviour
 {
-    public bool isNumber;
-    public bool numberBump;
-    public bool isDragging;
-    public bool dropedOnDropZone;
-    public bool isEnteredInDropZone;
-    public bool startImageResizeAnimation;
-    public int nativeSibIndex;
-    public Node? nativeParent;
-    public Node? placeholder;
-    public Node? placeholderDummy;
-    public Vector2 targetImageSize;
-    public Vector2 placeholderSizeDelta;
-    public bool swipeUp;
-    public bool moveAnimation;
-    public bool scaleAniamtion;
-    public bool placeholderAnimation;
-    public bool startMoveUpAnimation;
-    public bool EquationMethodCalled;
-    public bool startButtonSnapAnimation;
-    public Action? runAnimation;
-    public Vector3 oldPosition;
-    public Vector2 nativeSizeDelta;
-    public Vector3 animationEndPosition;
-    public float moveUpY;
-    public float moveAnimationSpeed = Constants.moveAnimationSpeed;
-    public float placeholderCurrentSize = Constants.maxChildWidth;
-    public float startSpeed;
-    public bool drop = true;
-    public bool isGoingToDown;
+    public bool isNumber { get; init; }
+    public bool numberBump { get; private set; }
+    public bool isDragging { get; private set; }
+    public bool dropedOnDropZone { get; private set; }
+    public bool isEnteredInDropZone { get; private set; }
+    public bool startImageResizeAnimation { get; private set; }
+    public int nativeSibIndex { get; private set; }
+    public Node? nativeParent { get; private set; }
+    public Node? placeholder { get; private set; }
+    public Node? placeholderDummy { get; private set; }
+    public Vector2 targetImageSize { get; private set; }
+    public Vector2 placeholderSizeDelta { get; private set; }
+    public bool swipeUp { get; private set; }
+    public bool moveAnimation { get; private set; }
+    public bool scaleAniamtion { get; private set; }
+    public bool placeholderAnimation { get; private set; }
+    public bool startMoveUpAnimation { get; private set; }
+    public bool EquationMethodCalled { get; private set; }
+    public bool startButtonSnapAnimation { get; private set; }
+    public Action? runAnimation { get; private set; }
+    public Vector3 oldPosition { get; private set; }
+    public Vector2 nativeSizeDelta { get; private set; }
+    public Vector3 animationEndPosition { get; private set; }
+    public float moveUpY { get; private set; }
+    public float moveAnimationSpeed { get; private set; } = Constants.moveAnimationSpeed;
+    public float placeholderCurrentSize { get; private set; } = Constants.maxChildWidth;
+    public float startSpeed { get; private set; }
+    public bool drop { get; private set; } = true;
+    public bool isGoingToDown { get; private set; }
 
     static Vector2 HeldSize => new(Constants.maxChildWidth, Constants.maxChildHeight);
 

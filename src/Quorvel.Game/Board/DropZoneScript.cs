@@ -37,43 +37,14 @@ public sealed class DropZoneScript : Behaviour
         if (dragged == null || dragged.Tag == ColourRoles.NumbersDisable) return;
         if (Node.ChildCount >= Constants.dropzoneChildLimit || !d.isDragging || d.drop || d.isEnteredInDropZone) return;
 
-        d.isEnteredInDropZone = true;
-        d.ShrinkPlaceholder();
-        var slot = CreatePlaceholder(d, dragged.Name, Tags.CurrentPlaceholder, -1);
-        d.placeholder = slot;
-
-        float width = MathF.Min(Node.Width / Node.ChildCount, Constants.maxChildWidth);
-        d.resizeOnPut(width, true);
-        d.placeholderSizeDelta = new(width, Constants.maxChildHeight);
-
-        int before = -1;
-        for (int i = 0; i < Node.ChildCount; i++)
-        {
-            var c = Node.GetChild(i);
-            if (c != slot && c.Tag.Contains("Button") && c.WorldPosition.X > eventData.Position.X) { before = i; break; }
-        }
-        if (before >= 0) slot.SiblingIndex = before;
-
-        d.initializeResizePlaceholderSize();
-        var handler = slot.GetBehaviour<PlaceholderAnimaitonHandler>()!;
-        handler.currentSize = Constants.maxChildWidth;
-        handler.initializeResizeAnimationOne();
+        d.EnterRow(dragged.Name, eventData.Position.X);
     }
 
     public void pointerExit(PointerEvent eventData, Drag d)
     {
         if (eventData.PointerDrag == null || d.Node.Tag == ColourRoles.NumbersDisable || !d.isDragging || d.drop || !d.isEnteredInDropZone) return;
 
-        d.dropedOnDropZone = false;
-        d.isEnteredInDropZone = false;
-        if (d.placeholder is { IsDestroyed: false } slot)
-        {
-            slot.Tag = Tags.Placeholder;
-            slot.Name = "placeholder";
-            d.ShrinkPlaceholder();
-        }
-        d.resizeOnOut(Node.Width / Node.ChildCount - 1, true);
-        d.initializeResizeNativeSize();
+        d.LeaveRow();
     }
 
     /// <summary>A new placeholder from the template, linked to <paramref name="tile"/>, at <paramref name="index"/> (or last).</summary>

@@ -106,11 +106,7 @@ public sealed partial class GameManagerScript
         foreach (char c in solution)
         {
             var tile = FindRevealTile(c);
-            if (tile?.GetBehaviour<Drag>() is { } drag)
-            {
-                drag.isDragging = true;
-                drag.initializeKeyboardButtonClick();
-            }
+            tile?.GetBehaviour<Drag>()?.initializeKeyboardButtonClick();
             revealed += c;
             Sound.playDragSound();
             Questions.UpdateEquationText(false, revealed);

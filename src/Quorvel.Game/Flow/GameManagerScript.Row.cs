@@ -61,26 +61,7 @@ public sealed partial class GameManagerScript
 
     public void resetTheChild(Node child)
     {
-        if (child.GetBehaviour<Drag>() is { } tile)
-        {
-            if (tile.isNumber && tile.nativeParent is { } tray && tile.nativeSibIndex < tray.ChildCount)
-            {
-                var copy = tray.GetChild(tile.nativeSibIndex);
-                if (copy.Image != null && child.Image != null)
-                {
-                    copy.Image.Colour = child.Image.Colour;
-                    copy.Image.RaycastTarget = true;
-                }
-                if (copy.TextInChildren() is { } copyText && child.TextInChildren() is { } text)
-                {
-                    copyText.Colour = text.Colour;
-                    copyText.Node.Tag = ColourRoles.Text;
-                }
-                copy.Tag = ColourRoles.ButtonNumber;
-            }
-            tile.ShrinkPlaceholder();
-            tile.isDragging = false;
-        }
+        child.GetBehaviour<Drag>()?.LeavePlay();
         child.Destroy();
     }
 
@@ -99,24 +80,17 @@ public sealed partial class GameManagerScript
             var child = row.GetChild(i);
             if (child.GetBehaviour<Drag>() is { } tile)
             {
-                if (tile.isNumber && !clear)
-                {
-                    tile.numberBump = true;
-                    if (child.TextInChildren() is { } label) label.Alpha = 0;
-                }
                 Sound.playDragSound();
-                tile.isDragging = true;
-                tile.initializeClickOnDropZoneAnimation();
+                tile.ReturnHome(replayNumbers: tile.isNumber && !clear);
                 yield return 0.075f;
             }
             else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot)
             {
                 if (slot.drag is not { isDragging: true }) slot.initializeResizeAnimationThree();
-                else if (clear && slot.drag is { drop: true, IsFlyingHome: false } flying)
+                else if (clear && slot.drag is { State: TileState.FlyingIn } flying)
                 {
                     // Emptying the row also turns back a tile still flying in; it would land after the clear.
-                    flying.isGoingToDown = true;
-                    flying.initializeClickOnDropZoneAnimation();
+                    flying.SendHome();
                 }
             }
         }

@@ -116,7 +116,7 @@ public sealed partial class QuestionManager
     {
         bool flyingIn = false;
         foreach (var child in Game.draggingButtonHolder.Children)
-            if (child.GetBehaviour<Drag>() is { isDragging: true, drop: true, IsFlyingHome: false }) flyingIn = true;
+            if (child.GetBehaviour<Drag>() is { State: TileState.FlyingIn }) flyingIn = true;
         if (!flyingIn || Game.gameDone) return false;
         var reading = RowWalk.Read(generateEquationWhileAnimation());
         if (reading.Expression.Length == 0) return false;

@@ -39,6 +39,37 @@ public sealed class TileMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_goes_round_tray_held_flying_in_row_flying_home_and_its_copy_is_live_again()
+    {
+        var digit = h.Nodes.NumberTray.GetChild(0);
+        var tile = digit.GetBehaviour<Drag>()!;
+        Assert.Equal(TileState.InTray, tile.State);
+
+        var over = HeadlessHost.At(h.Row);
+        h.Host.Press(HeadlessHost.At(digit));
+        h.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            h.Host.Move(Vector2.Lerp(HeadlessHost.At(digit), over, i / 10f));
+            h.Host.Step();
+        }
+        Assert.Equal(TileState.Held, tile.State);
+
+        h.Host.Release(over);
+        h.Host.Step();
+        Assert.Equal(TileState.FlyingIn, tile.State);
+        h.Run(1.5f);
+        Assert.Equal(TileState.InRow, tile.State);
+
+        h.Tap(tile.Node);
+        h.Host.Step();
+        Assert.Equal(TileState.FlyingHome, tile.State);
+        h.Run(1.5f);
+        Assert.True(tile.Node.IsDestroyed);
+        Assert.Equal(TileState.InTray, h.Nodes.NumberTray.GetChild(0).GetBehaviour<Drag>()!.State);
+    }
+
+    [Fact]
     public void The_value_updates_just_before_a_tile_lands_and_again_when_it_has_settled()
     {
         var digit = h.Nodes.NumberTray.GetChild(0);
