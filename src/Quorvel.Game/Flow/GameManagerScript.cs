@@ -84,11 +84,13 @@ public sealed partial class GameManagerScript : Behaviour
     public bool staticAnswerAnimationDone;
     public bool brokenByFreamRate;
 
-    public float staticExpactedAnswerPos = -350;
+    /// <summary>The target's resting height; presentation keeps it.</summary>
+    public float staticExpactedAnswerPos { get => Anim.staticExpactedAnswerPos; set => Anim.staticExpactedAnswerPos = value; }
     public float dropZoneStartY;
     public float dropZoneEndY;
     public Vector3 bannerPosition;
-    public string lastAnswer = "";
+    /// <summary>The value text last animated in; presentation keeps it.</summary>
+    public string lastAnswer { get => Anim.lastAnswer; set => Anim.lastAnswer = value; }
     public string bannerThemeName = "";
     public string countString = "Count";
     public DateTime saveTime;
@@ -181,13 +183,7 @@ public sealed partial class GameManagerScript : Behaviour
     }
 
     /// <summary>Puts the target back to the middle of the game screen at full size.</summary>
-    public void ResetTargetPlace()
-    {
-        staticExpactedAnswer.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
-        staticExpactedAnswer.Scale = Vector3.One;
-        staticExpactedAnswer.Rotation = Vector3.Zero;
-        staticAnswerAnimationDone = false;
-    }
+    public void ResetTargetPlace() => Anim.ResetTargetPlace();
 
     /// <summary>Empties the value text and forgets it, so the next value always animates in.</summary>
     public void ClearAnswerText()

@@ -14,9 +14,8 @@ public sealed partial class TweenAnimations
     /// <summary>Shrinks and fades the value out, swaps it while invisible, and brings it back; an unchanged value does not animate.</summary>
     public Sequence numberChangeAnimation(Node parent, string number)
     {
-        var game = Game;
-        if (number == game.lastAnswer) return Tweens.Sequence();
-        game.lastAnswer = number;
+        if (number == lastAnswer) return Tweens.Sequence();
+        lastAnswer = number;
 
         var text = TextOf(parent.ChildCount > 0 ? parent.GetChild(0) : parent);
         var s = Tweens.Sequence()
@@ -61,6 +60,16 @@ public sealed partial class TweenAnimations
         return AppendScales(s, objToBump, (0.35f, 0.15f), (0.43f, 0.15f), (0.4f, 0.2f));
     }
 
+    /// <summary>Puts the target back to the middle of the game screen at full size.</summary>
+    public void ResetTargetPlace()
+    {
+        var target = Game.staticExpactedAnswer;
+        target.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
+        target.Scale = Vector3.One;
+        target.Rotation = Vector3.Zero;
+        Game.staticAnswerAnimationDone = false;
+    }
+
     /// <summary>Puts a new puzzle's target in the middle, fully shrunk, and grows it in with a bounce.</summary>
     public Sequence moveToCenter(int number)
     {
@@ -69,7 +78,7 @@ public sealed partial class TweenAnimations
         var target = game.staticExpactedAnswer;
         target.Scale = Vector3.Zero;
         // The centre the screen's shape chose, as for the first target and classic puzzles.
-        target.LocalPosition = target.LocalPosition with { X = 0, Y = game.staticExpactedAnswerPos };
+        target.LocalPosition = target.LocalPosition with { X = 0, Y = staticExpactedAnswerPos };
 
         var text = TextOf(target);
         var s = Tweens.Sequence()

@@ -10,12 +10,19 @@ namespace Quorvel.Game.Presentation;
 /// The game's small reusable animations. Each operation builds one sequence, which starts by
 /// itself on the next frame, and returns it so that callers can chain on it or nest it; values an
 /// operation sets at once (and the start values of its from-tweens) take effect when it is called.
-/// The operations keep no state: what they read and write lives on the controller and the nodes.
+/// Besides the nodes, the operations keep two things of what is shown: the value last animated in
+/// and the target's resting height; the controller offers both under its own names.
 /// Hooks: <c>Awake</c> registers the shared instance.
 /// </summary>
 public sealed partial class TweenAnimations : Behaviour
 {
     public static TweenAnimations instance => Shared<TweenAnimations>.Instance!;
+
+    /// <summary>The value text last animated in; an unchanged value does not animate.</summary>
+    public string lastAnswer = "";
+
+    /// <summary>Where the target stands at the start of a puzzle; the screen's shape chooses it.</summary>
+    public float staticExpactedAnswerPos = -350;
 
     protected override void Awake() => Shared<TweenAnimations>.Register(this);
 
