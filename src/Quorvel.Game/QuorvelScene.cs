@@ -52,7 +52,7 @@ public static class QuorvelScene
         nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
         foreach (var tile in nodes.OperatorTray.Children) tile.AddBehaviour(new Drag { isNumber = false });
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
-        nodes.dropZone.AddBehaviour(new DropZoneScript());
+        nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
         nodes.clearButton.AddBehaviour(new Clear());
         managers.AddBehaviour(new KeyboardPlay { clearButton = nodes.clearButton });
         nodes.splashController.AddBehaviour(new SplashScreenController());

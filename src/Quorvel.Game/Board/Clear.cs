@@ -41,7 +41,7 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     public void OnTap(PointerEvent e)
     {
         if (DropZoneScript.instance.Node.ChildCount == 0 || longPressTriggered) return;
-        var tile = MostRecent(GameManagerScript.instance.draggingButtonHolder) ?? MostRecent(DropZoneScript.instance.Node);
+        var tile = MostRecent(DropZoneScript.instance.draggingButtonHolder) ?? MostRecent(DropZoneScript.instance.Node);
         if (tile != null) SendHome(tile);
         isPointerDown = false;
         longPressTriggered = false;

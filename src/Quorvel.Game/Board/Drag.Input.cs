@@ -19,9 +19,9 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     public void OnBeginDrag(PointerEvent e)
     {
         if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
-        if (Node.Parent == Game.draggingButtonHolder || !drop) return;
+        if (Node.Parent == Row.draggingButtonHolder || !drop) return;
 
-        var skip = Game.skipButton.Image;
+        var skip = Row.sceneNodes.skipButton.Image;
         if (TimerManagerScript.instance.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
 
         drop = false;
@@ -38,7 +38,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             isEnteredInDropZone = false;
             swipeUp = true;
             StartRoutine(LeaveCopyInTray());
-            Node.SetParentKeepWorld(Game.draggingButtonHolder);
+            Node.SetParentKeepWorld(Row.draggingButtonHolder);
             dropedOnDropZone = false;
         }
 
@@ -129,7 +129,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         isDragging = true;
         StartRoutine(LeaveCopyInTray());
-        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        Node.SetParentKeepWorld(Row.draggingButtonHolder);
         StartRoutine(initializeSwaipUpAnimation());
     }
 
@@ -139,7 +139,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         int index = Node.SiblingIndex;
         var row = Row.Node;
         resizeOnOut(row.Width / row.ChildCount - 1, true);
-        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        Node.SetParentKeepWorld(Row.draggingButtonHolder);
         if (placeholder == null)
         {
             placeholder = Row.CreatePlaceholder(this, "placeholder", Tags.Placeholder, index);
@@ -172,7 +172,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         placeholder.AddLayout().PreferredWidth = Constants.maxChildWidth;
         dropedOnDropZone = true;
         isEnteredInDropZone = true;
-        Node.SetParentKeepWorld(Game.draggingButtonHolder);
+        Node.SetParentKeepWorld(Row.draggingButtonHolder);
         Row.notifyChanged(RowChange.Settled);
     }
 
@@ -234,7 +234,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         {
             Node.Tag = ColourRoles.ButtonNumber;
             if (Node.TextInChildren() is { } label) label.Node.Tag = ColourRoles.Text;
-            copy = Game.numberTemplate.Clone();
+            copy = Row.sceneNodes.numberTemplate.Clone();
             var copyText = copy.TextInChildren()!;
             copyText.Colour = theme[ColourRoles.Background];
             copyText.Node.Tag = ColourRoles.Background;
@@ -244,7 +244,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         }
         else
         {
-            copy = Game.operatorTemplate.Clone();
+            copy = Row.sceneNodes.operatorTemplate.Clone();
             var copyIcon = copy.GetBehaviour<Drag>()?.IconNode;
             if (copyIcon?.Image != null && IconNode?.Image is { } icon)
             {

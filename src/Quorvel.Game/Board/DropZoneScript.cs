@@ -2,9 +2,9 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
+using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Board;
 
@@ -16,6 +16,12 @@ namespace Quorvel.Game.Board;
 public sealed class DropZoneScript : Behaviour
 {
     public static DropZoneScript instance => Shared<DropZoneScript>.Instance!;
+
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
+    /// <summary>The layer above the board in which held tiles and tiles in flight move.</summary>
+    public Node draggingButtonHolder => sceneNodes.draggingButtonHolder;
 
     protected override void Awake() => Shared<DropZoneScript>.Register(this);
 
@@ -47,10 +53,63 @@ public sealed class DropZoneScript : Behaviour
         d.LeaveRow();
     }
 
+    /// <summary>Takes a tile (or a slot) out of the row or the air at once; a number's tray tile is live again.</summary>
+    public void takeOut(Node child)
+    {
+        child.GetBehaviour<Drag>()?.LeavePlay();
+        child.Destroy();
+    }
+
+    /// <summary>Takes every tile held or in flight out of play; true when one of them was to replay the numbers on landing.</summary>
+    public bool settleTilesInFlight()
+    {
+        bool replayNumbers = false;
+        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--)
+        {
+            var child = draggingButtonHolder.GetChild(i);
+            if (child.GetBehaviour<Drag>() is { numberBump: true }) replayNumbers = true;
+            takeOut(child);
+        }
+        return replayNumbers;
+    }
+
+    /// <summary>Empties the row and the air at once.</summary>
+    public void emptyAtOnce()
+    {
+        for (int i = Node.ChildCount - 1; i >= 0; i--) takeOut(Node.GetChild(i));
+        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--) takeOut(draggingButtonHolder.GetChild(i));
+    }
+
+    /// <summary>
+    /// Sends the row's tiles home from the last to the first, 0.075 s apart; slots that stand for no
+    /// tile in flight shrink away. With <paramref name="clear"/> a tile still flying in turns back
+    /// too; without it numbers replay their labels once all four are home.
+    /// </summary>
+    public IEnumerator<Co> sendTilesHome(bool clear)
+    {
+        for (int i = Node.ChildCount - 1; i >= 0; i--)
+        {
+            if (i >= Node.ChildCount) continue;
+            var child = Node.GetChild(i);
+            if (child.GetBehaviour<Drag>() is { } tile)
+            {
+                SoundManagerScript.instance.playDragSound();
+                tile.ReturnHome(replayNumbers: tile.isNumber && !clear);
+                yield return 0.075f;
+            }
+            else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot)
+            {
+                if (slot.drag is not { isDragging: true }) slot.initializeResizeAnimationThree();
+                // Emptying the row also turns back a tile still flying in; it would land after the clear.
+                else if (clear && slot.drag is { State: TileState.FlyingIn } flying) flying.SendHome();
+            }
+        }
+    }
+
     /// <summary>A new placeholder from the template, linked to <paramref name="tile"/>, at <paramref name="index"/> (or last).</summary>
     public Node CreatePlaceholder(Drag tile, string name, string tag, int index)
     {
-        var slot = GameManagerScript.instance.placeholderTemplate.Clone();
+        var slot = sceneNodes.placeholderTemplate.Clone();
         slot.Name = name;
         slot.Tag = tag;
         slot.Scale = System.Numerics.Vector3.One;

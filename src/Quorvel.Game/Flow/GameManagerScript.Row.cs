@@ -8,6 +8,8 @@ namespace Quorvel.Game.Flow;
 // Emptying and sending back the equation row, and the checks that follow tiles coming home.
 public sealed partial class GameManagerScript
 {
+    static DropZoneScript Row => DropZoneScript.instance;
+
     /// <summary>
     /// Counts games started, ended or left. Whatever waits or flies for a game (a solve's pause, a
     /// fade's completion) takes the serial when it starts and does nothing once it has changed.
@@ -38,32 +40,19 @@ public sealed partial class GameManagerScript
     /// </summary>
     public void SettleTilesInFlight()
     {
-        bool replayNumbers = false;
-        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--)
-        {
-            var child = draggingButtonHolder.GetChild(i);
-            if (child.GetBehaviour<Drag>() is { numberBump: true }) replayNumbers = true;
-            resetTheChild(child);
-        }
         // A tile sent home for the next puzzle would have replayed the new numbers on landing.
-        if (replayNumbers) StartRoutine(numberChangeBumpCheck());
+        if (Row.settleTilesInFlight()) StartRoutine(numberChangeBumpCheck());
     }
 
     /// <summary>Removes every tile from the row and the dragging layer at once.</summary>
     public void hideButtonWhenGiveUp()
     {
-        var row = DropZoneScript.instance?.Node;
-        if (row == null) return;
+        if (DropZoneScript.instance?.Node == null) return;
         ClearAnswerText();
-        for (int i = row.ChildCount - 1; i >= 0; i--) resetTheChild(row.GetChild(i));
-        for (int i = draggingButtonHolder.ChildCount - 1; i >= 0; i--) resetTheChild(draggingButtonHolder.GetChild(i));
+        Row.emptyAtOnce();
     }
 
-    public void resetTheChild(Node child)
-    {
-        child.GetBehaviour<Drag>()?.LeavePlay();
-        child.Destroy();
-    }
+    public void resetTheChild(Node child) => Row.takeOut(child);
 
     /// <summary>Sends every tile in the row back to its tray, one after another.</summary>
     public IEnumerator<Co> resetButtonsOnGameStart(bool clear)
@@ -73,27 +62,7 @@ public sealed partial class GameManagerScript
             ClearAnswerText();
             ColourAnswerText(ColourRoles.ButtonOprator);
         }
-        var row = DropZoneScript.instance.Node;
-        for (int i = row.ChildCount - 1; i >= 0; i--)
-        {
-            if (i >= row.ChildCount) continue;
-            var child = row.GetChild(i);
-            if (child.GetBehaviour<Drag>() is { } tile)
-            {
-                Sound.playDragSound();
-                tile.ReturnHome(replayNumbers: tile.isNumber && !clear);
-                yield return 0.075f;
-            }
-            else if (child.GetBehaviour<PlaceholderAnimaitonHandler>() is { } slot)
-            {
-                if (slot.drag is not { isDragging: true }) slot.initializeResizeAnimationThree();
-                else if (clear && slot.drag is { State: TileState.FlyingIn } flying)
-                {
-                    // Emptying the row also turns back a tile still flying in; it would land after the clear.
-                    flying.SendHome();
-                }
-            }
-        }
+        yield return Co.Run(Row.sendTilesHome(clear));
         yield return 0.7f;
         SetInput(gamePanel, true);
     }
