@@ -17,9 +17,22 @@ public sealed partial class Drag
         : IsInRow ? TileState.InRow
         : TileState.InTray;
 
+    /// <summary>
+    /// Whether the tile may make a move from where it is; a move asked of it from anywhere else is
+    /// refused, with a line in the log, rather than tearing a tile out of another motion.
+    /// </summary>
+    bool StartsFrom(string move, TileState a, TileState? b = null)
+    {
+        var now = State;
+        if (now == a || now == b) return true;
+        Services.Log.Warn($"Tile {Node.Name} cannot {move} while {now}");
+        return false;
+    }
+
     /// <summary>Home from the row, or turned back on its way in; its landing has the row re-read.</summary>
     public void SendHome()
     {
+        if (!StartsFrom("go home", TileState.InRow, TileState.FlyingIn)) return;
         isDragging = true;
         isGoingToDown = true;
         initializeClickOnDropZoneAnimation();
@@ -31,6 +44,7 @@ public sealed partial class Drag
     /// </summary>
     public void ReturnHome(bool replayNumbers)
     {
+        if (!StartsFrom("return home", TileState.InRow)) return;
         if (replayNumbers)
         {
             numberBump = true;
@@ -65,6 +79,7 @@ public sealed partial class Drag
     /// <summary>The held tile has come over the row: a slot opens for it where the pointer is.</summary>
     internal void EnterRow(string slotName, float pointerX)
     {
+        if (!StartsFrom("enter the row", TileState.Held)) return;
         var row = Row.Node;
         isEnteredInDropZone = true;
         ShrinkPlaceholder();
@@ -92,6 +107,7 @@ public sealed partial class Drag
     /// <summary>The held tile has left the row's band: its slot closes and it takes its held size.</summary>
     internal void LeaveRow()
     {
+        if (!StartsFrom("leave the row", TileState.Held)) return;
         dropedOnDropZone = false;
         isEnteredInDropZone = false;
         if (placeholder is { IsDestroyed: false } slot)
