@@ -69,6 +69,22 @@ public sealed class TileMotionTests : IDisposable
         Assert.Equal(TileState.InTray, h.Nodes.NumberTray.GetChild(0).GetBehaviour<Drag>()!.State);
     }
 
+    [Theory]
+    [InlineData("SendHome")]
+    [InlineData("ReturnHome")]
+    public void A_tile_resting_in_its_tray_refuses_to_go_home(string move)
+    {
+        var tile = h.Nodes.NumberTray.GetChild(0).GetBehaviour<Drag>()!;
+        if (move == "SendHome") tile.SendHome();
+        else tile.ReturnHome(replayNumbers: true);
+        h.Run(1f);
+
+        Assert.Equal(TileState.InTray, tile.State);
+        Assert.Same(h.Nodes.NumberTray, tile.Node.Parent);
+        Assert.Equal(1, tile.Node.TextInChildren()!.Alpha);
+        Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
+    }
+
     [Fact]
     public void The_value_updates_just_before_a_tile_lands_and_again_when_it_has_settled()
     {
