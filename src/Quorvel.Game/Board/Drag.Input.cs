@@ -25,7 +25,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         if (TimerManagerScript.instance.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
 
         drop = false;
-        FirstTouchOfPuzzle();
+        Row.notifyTouched();
         isDragging = true;
 
         if (IsInRow)
@@ -104,7 +104,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
         // Nothing may fly into a frozen row: it would survive into the next puzzle.
         if (Game.gameDone && !IsInRow) return;
-        FirstTouchOfPuzzle();
+        Row.notifyTouched();
 
         if (IsInRow)
         {
@@ -148,20 +148,6 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         ShrinkPlaceholder();
         Row.notifyChanged(RowChange.InMotion);
         initializeDropOutSideAnimation();
-    }
-
-    void FirstTouchOfPuzzle()
-    {
-        if (!Game.staticAnswerAnimationDone)
-        {
-            TweenAnimations.instance.staticAnswerCenterToLeft();
-            Game.staticAnswerAnimationDone = true;
-        }
-        if (TimerManagerScript.instance.bannerTimer)
-        {
-            TimerManagerScript.instance.bannerTimer = false;
-            TweenAnimations.instance.hideBanner();
-        }
     }
 
     void ReserveOwnSlot()

@@ -30,6 +30,11 @@ public sealed class DropZoneScript : Behaviour
 
     public void notifyChanged(RowChange change) => changed?.Invoke(change);
 
+    /// <summary>Raised when the player picks up or taps a live tile, before it moves.</summary>
+    public event Action? touched;
+
+    public void notifyTouched() => touched?.Invoke();
+
     /// <summary>Slots that their tiles gave up keep shrinking until they are gone; the one a tile is bound for stays.</summary>
     public void shrinkGivenUpSlots()
     {

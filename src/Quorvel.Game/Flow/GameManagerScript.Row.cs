@@ -67,6 +67,21 @@ public sealed partial class GameManagerScript
         SetInput(gamePanel, true);
     }
 
+    /// <summary>A tile touched: the first touch of a puzzle moves the target aside, and a showing banner goes.</summary>
+    void FirstTouchOfPuzzle()
+    {
+        if (!staticAnswerAnimationDone)
+        {
+            Anim.staticAnswerCenterToLeft();
+            staticAnswerAnimationDone = true;
+        }
+        if (Timers.bannerTimer)
+        {
+            Timers.bannerTimer = false;
+            Anim.hideBanner();
+        }
+    }
+
     /// <summary>Once all four number tiles are home, shakes them and replays their labels.</summary>
     public IEnumerator<Co> numberChangeBumpCheck()
     {

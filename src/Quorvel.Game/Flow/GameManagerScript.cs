@@ -143,6 +143,7 @@ public sealed partial class GameManagerScript : Behaviour
             tray.AddChild(tile);
         }
 
+        DropZoneScript.instance.touched += FirstTouchOfPuzzle;
         var row = DropZoneScript.instance.Node;
         float half = row.Height * row.WorldScale.X / 2;
         float centre = row.WorldPosition.Y;
