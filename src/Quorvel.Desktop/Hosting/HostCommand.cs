@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Quorvel.Desktop.Platform;
 using Quorvel.Game;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Game;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 
 namespace Quorvel.Desktop.Platform;

@@ -1,7 +1,8 @@
 using System.Reflection;
 
-namespace Quorvel.Game;
+namespace Quorvel.Game.Common;
 
+/// <summary>The game's name, its desktop id and the build's version.</summary>
 public static class GameInfo
 {
     public const string Title = "Quorvel";

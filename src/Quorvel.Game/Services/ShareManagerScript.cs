@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Game;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 
 namespace Quorvel.Desktop.Tests.Hosting;
