@@ -37,6 +37,9 @@ public sealed class NamespaceDirectionTests
         ("Themes", "Presentation"),
         ("Themes", "Progress"),
         ("Themes", "Services"),
+        // The run review reads the controller, and the records builder counts the theme catalogue.
+        ("Records", "Flow"),
+        ("Layout", "Themes"),
     ];
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));

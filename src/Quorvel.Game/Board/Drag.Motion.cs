@@ -155,12 +155,7 @@ public sealed partial class Drag
     {
         startButtonSnapAnimation = false;
         runAnimation = swipeUpAnimation;
-        if (placeholder is { IsDestroyed: false } old)
-        {
-            old.Tag = Tags.Placeholder;
-            old.Name = "placeholder";
-            ShrinkPlaceholder();
-        }
+        GiveUpPlaceholder();
         var slot = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, -1);
         placeholder = slot;
         yield return Co.EndOfFrame;

@@ -104,18 +104,24 @@ public sealed partial class Drag
         handler.initializeResizeAnimationOne();
     }
 
-    /// <summary>The held tile has left the row's band: its slot closes and it takes its held size.</summary>
-    internal void LeaveRow()
+    /// <summary>The tile's slot no longer stands for it: it becomes a plain slot and shrinks away.</summary>
+    void GiveUpPlaceholder()
     {
-        if (!StartsFrom("leave the row", TileState.Held)) return;
-        dropedOnDropZone = false;
-        isEnteredInDropZone = false;
         if (placeholder is { IsDestroyed: false } slot)
         {
             slot.Tag = Tags.Placeholder;
             slot.Name = "placeholder";
             ShrinkPlaceholder();
         }
+    }
+
+    /// <summary>The held tile has left the row's band: its slot closes and it takes its held size.</summary>
+    internal void LeaveRow()
+    {
+        if (!StartsFrom("leave the row", TileState.Held)) return;
+        dropedOnDropZone = false;
+        isEnteredInDropZone = false;
+        GiveUpPlaceholder();
         resizeOnOut(Row.Node.Width / Row.Node.ChildCount - 1, true);
         initializeResizeNativeSize();
     }
