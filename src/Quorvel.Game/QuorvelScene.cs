@@ -172,7 +172,7 @@ public static class QuorvelScene
             int row = i;
             Bind(rows.GetChild(i), () => achievements.achievementClicked(row));
         }
-        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList });
+        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList, gameOverPanel = n.gameOverPanel });
         n.reviewList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ReviewPitch });
         Bind(n.recordsCloseButton, records.closeButtonClicked);
         Bind(n.achievementsCloseButton, achievements.closeButtonClicked);

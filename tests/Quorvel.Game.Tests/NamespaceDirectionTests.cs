@@ -37,8 +37,7 @@ public sealed class NamespaceDirectionTests
         ("Themes", "Presentation"),
         ("Themes", "Progress"),
         ("Themes", "Services"),
-        // The run review reads the controller, and the records builder counts the theme catalogue.
-        ("Records", "Flow"),
+        // The records builder counts the theme catalogue.
         ("Layout", "Themes"),
     ];
 

@@ -23,6 +23,9 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
 
     public Node list = null!;
 
+    /// <summary>The game-over panel the review opens from; it takes no input while the review opens.</summary>
+    public Node gameOverPanel = null!;
+
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
     Node Rows => list.GetChild(0);
     Node Template => list.GetChild(2).GetChild(0);
@@ -33,7 +36,7 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public void reviewButtonClicked(Node pressed)
     {
         SoundManagerScript.instance.playTapSound();
-        Flow.GameManagerScript.instance.gameOverPanel.AddGroup().Interactable = false;
+        gameOverPanel.AddGroup().Interactable = false;
         TweenAnimations.instance.ChildBump(pressed).OnComplete(() =>
         {
             setOnOpen(RecordKeeper.instance.lastRun);
