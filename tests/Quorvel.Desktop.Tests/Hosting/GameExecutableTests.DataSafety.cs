@@ -3,6 +3,7 @@ using System.Text;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Platform;
+using static Quorvel.Desktop.Tests.Support.Waiting;
 
 namespace Quorvel.Desktop.Tests.Hosting;
 

@@ -3,6 +3,7 @@ using Quorvel.Desktop.Tests.Support;
 using Quorvel.Game;
 using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
+using static Quorvel.Desktop.Tests.Support.Waiting;
 
 namespace Quorvel.Desktop.Tests.Hosting;
 

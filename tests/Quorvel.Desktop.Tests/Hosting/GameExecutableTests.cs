@@ -6,6 +6,7 @@ using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Startup;
+using static Quorvel.Desktop.Tests.Support.Waiting;
 
 namespace Quorvel.Desktop.Tests.Hosting;
 
@@ -172,24 +173,6 @@ public sealed partial class GameExecutableTests
         Assert.True(opened && found!.Success, $"the window did not open. Log:\n{ReadShared(logPath)}\nOutput:\n{game.Output}");
         int Group(string name) => int.Parse(found.Groups[name].Value);
         return (Group("x"), Group("y"), Group("w"), Group("h"));
-    }
-
-    static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
-
-    static string ReadShared(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     [GeneratedRegex(@"Window (?<w>\d+) × (?<h>\d+) at \((?<x>-?\d+), (?<y>-?\d+)\)")]

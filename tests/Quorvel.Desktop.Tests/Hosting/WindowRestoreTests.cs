@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Platform;
+using static Quorvel.Desktop.Tests.Support.Waiting;
 
 namespace Quorvel.Desktop.Tests.Hosting;
 
@@ -52,29 +53,11 @@ public sealed class WindowRestoreTests
         var logPath = temp.File("quorvel.log");
 
         using var game = GameProcess.Start("--data-dir", temp.File("data"), "--log", logPath);
-        Assert.True(WaitFor(() => Read(logPath).Contains("Window "), Patience), $"the window did not open:\n{game.Output}");
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("Window "), Patience), $"the window did not open:\n{game.Output}");
         Process.Start("kill", ["-TERM", game.Id.ToString()]).WaitForExit();
 
         Assert.True(WaitFor(() => game.HasExited, Patience), "the game did not end on SIGTERM");
-        Assert.Contains("closed", Read(logPath));
+        Assert.Contains("closed", ReadShared(logPath));
         Assert.True(File.Exists(Path.Combine(temp.File("data"), WindowFile.FileName)));
-    }
-
-    static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
-
-    static string Read(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
     }
 }

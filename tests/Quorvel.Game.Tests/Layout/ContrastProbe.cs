@@ -139,19 +139,7 @@ static class ContrastProbe
         return new Colour(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a);
     }
 
-    public static double Ratio(Colour a, Colour b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    static double Luminance(Colour c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    static double Linear(float channel)
-    {
-        double v = Math.Clamp(channel, 0f, 1f);
-        return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-    }
+    public static double Ratio(Colour a, Colour b) => Quorvel.Game.Themes.ReadableInk.Ratio(a, b);
 
     static string PathOf(Node node)
     {
