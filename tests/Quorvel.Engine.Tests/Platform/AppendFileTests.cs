@@ -25,16 +25,16 @@ public sealed class AppendFileTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(SpecialFiles.Pipe)]
-    [InlineData(SpecialFiles.EndlessDevice)]
+    [InlineData(NonRegularFiles.Pipe)]
+    [InlineData(NonRegularFiles.EndlessDevice)]
     public void A_pipe_or_a_device_in_its_place_is_never_opened_and_the_first_append_puts_a_file_there(string kind)
     {
         Skip.If(OperatingSystem.IsWindows(), "Unix files");
-        SpecialFiles.Make(FilePath, kind);
+        NonRegularFiles.Make(FilePath, kind);
         var file = new AppendFile(FilePath);
 
-        Assert.Empty(SpecialFiles.Within(TimeSpan.FromSeconds(5), file.ReadAll));
-        SpecialFiles.Within(TimeSpan.FromSeconds(5), () => { file.Append("solve\n"u8); return 0; });
+        Assert.Empty(NonRegularFiles.Within(TimeSpan.FromSeconds(5), file.ReadAll));
+        NonRegularFiles.Within(TimeSpan.FromSeconds(5), () => { file.Append("solve\n"u8); return 0; });
 
         Assert.Equal("solve\n"u8.ToArray(), File.ReadAllBytes(FilePath));
         Assert.Null(new FileInfo(FilePath).LinkTarget);

@@ -35,14 +35,14 @@ public sealed class BoundedFileTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(SpecialFiles.Pipe)]
-    [InlineData(SpecialFiles.EndlessDevice)]
+    [InlineData(NonRegularFiles.Pipe)]
+    [InlineData(NonRegularFiles.EndlessDevice)]
     public void A_pipe_or_a_device_is_never_opened(string kind)
     {
         Skip.If(OperatingSystem.IsWindows(), "Unix files");
-        SpecialFiles.Make(Path, kind);
+        NonRegularFiles.Make(Path, kind);
 
-        var read = SpecialFiles.Within(TimeSpan.FromSeconds(10), () => BoundedFile.Read(Path, 1024 * 1024));
+        var read = NonRegularFiles.Within(TimeSpan.FromSeconds(10), () => BoundedFile.Read(Path, 1024 * 1024));
 
         Assert.Equal(BoundedReadStatus.NotRegular, read.Status);
         Assert.Contains("not a regular file", read.Problem);

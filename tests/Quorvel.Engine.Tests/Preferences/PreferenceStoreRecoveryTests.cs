@@ -120,14 +120,14 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(SpecialFiles.Pipe)]
-    [InlineData(SpecialFiles.EndlessDevice)]
+    [InlineData(NonRegularFiles.Pipe)]
+    [InlineData(NonRegularFiles.EndlessDevice)]
     public void A_pipe_or_a_device_in_place_of_the_file_is_moved_aside_unread(string kind)
     {
         Skip.If(OperatingSystem.IsWindows(), "Unix files");
-        SpecialFiles.Make(FilePath, kind);
+        NonRegularFiles.Make(FilePath, kind);
 
-        var store = SpecialFiles.Within(TimeSpan.FromSeconds(10), Open);
+        var store = NonRegularFiles.Within(TimeSpan.FromSeconds(10), Open);
 
         Assert.Empty(store.Keys);
         Assert.Contains("not a regular file", Assert.Single(log.Lines));

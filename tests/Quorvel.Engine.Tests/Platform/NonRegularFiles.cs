@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Quorvel.Engine.Tests.Platform;
 
 /// <summary>Things that can sit where a data file is expected: a named pipe, a link to an endless device.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     public const string Pipe = "a named pipe", EndlessDevice = "a link to /dev/zero";
 
