@@ -57,7 +57,7 @@ public sealed class SoakRun(int seed)
             .ToArray();
         var n = h.Nodes;
         screens = [n.homePanel, n.gamePanel, n.morePanel, n.settingsPanel, n.gameOverPanel, n.gameFinishPanel,
-            n.themePanel, n.themePopUpPanel, n.infoPanel];
+            n.themePanel, n.themePopUpPanel, n.infoPanel, n.recordsPanel, n.achievementsPanel, n.reviewPanel];
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < budget)
         {
