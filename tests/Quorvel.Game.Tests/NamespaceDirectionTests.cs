@@ -27,7 +27,6 @@ public sealed class NamespaceDirectionTests
     static readonly HashSet<(string From, string To)> KnownViolations =
     [
         ("Board", "Flow"),
-        ("Board", "Presentation"),
         ("Presentation", "Flow"),
         ("Progress", "Flow"),
         ("Progress", "Presentation"),

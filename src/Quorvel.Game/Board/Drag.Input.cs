@@ -6,7 +6,6 @@ using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
@@ -116,7 +115,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
             if (Row.Node.ChildCount >= Constants.dropzoneChildLimit)
             {
                 SoundManagerScript.instance.playWrongSound();
-                TweenAnimations.instance.shake(Node);
+                Row.notifyRefusedFull(Node);
                 return;
             }
             initializeKeyboardButtonClick();

@@ -35,6 +35,11 @@ public sealed class DropZoneScript : Behaviour
 
     public void notifyTouched() => touched?.Invoke();
 
+    /// <summary>Raised when a tray tile is tapped while the row is full; whoever animates the board shakes it.</summary>
+    public event Action<Node>? refusedFull;
+
+    public void notifyRefusedFull(Node tile) => refusedFull?.Invoke(tile);
+
     /// <summary>Slots that their tiles gave up keep shrinking until they are gone; the one a tile is bound for stays.</summary>
     public void shrinkGivenUpSlots()
     {

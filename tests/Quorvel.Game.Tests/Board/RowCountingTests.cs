@@ -107,6 +107,30 @@ public sealed class RowCountingTests : IDisposable
         Assert.Equal("+", h.RowText());
     }
 
+    [Fact]
+    public void A_tile_tapped_while_the_row_is_full_stays_home_and_shakes()
+    {
+        h.Questions.question = new Question("(8.0+1.0)*(6.0-5.0)", 10f, [8, 1, 6, 5], [1, 5, 6, 8]);
+        h.Questions.ResetAllValues();
+        const string typed = "((((8+1)*(6-5))";
+        foreach (char c in typed)
+        {
+            h.Host.Scene.QueueKey(KeyEvent.Typed(c));
+            h.Run(0.1f);
+        }
+        h.Run(2f);
+        Assert.Equal(Constants.dropzoneChildLimit, h.Row.ChildCount);
+
+        var plus = h.OperatorTile('+');
+        h.Tap(plus);
+        h.Run(0.05f);
+        Assert.True(plus.Scale.X > 1f, $"scale {plus.Scale.X}");
+        h.Run(1f);
+        Assert.Equal(1f, plus.Scale.X, 0.001f);
+        Assert.Same(h.Nodes.OperatorTray, plus.Parent);
+        Assert.Equal(typed, h.RowText());
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.25f)]
