@@ -21,7 +21,8 @@ public static class QuorvelScene
 {
     public static GameSceneNodes Build(GameScene scene)
     {
-        var nodes = GameSceneBuilder.Build(scene);
+        // Every theme but the default one is earned by an achievement.
+        var nodes = GameSceneBuilder.Build(scene, ThemeCatalogue.Entries.Count - 1);
         var managers = nodes.managers;
 
         // Awake runs in this order; the controller's device adaptation needs its fields first.

@@ -36,8 +36,6 @@ public sealed class NamespaceDirectionTests
         ("Themes", "Presentation"),
         ("Themes", "Progress"),
         ("Themes", "Services"),
-        // The records builder counts the theme catalogue.
-        ("Layout", "Themes"),
     ];
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));

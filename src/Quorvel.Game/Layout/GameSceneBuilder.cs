@@ -15,8 +15,9 @@ namespace Quorvel.Game.Layout;
 /// </remarks>
 public static class GameSceneBuilder
 {
+    /// <param name="achievements">How many rows the achievements list holds: one for each theme earned by play.</param>
     /// <param name="colours">Colour for each role; the default theme's when not given.</param>
-    public static GameSceneNodes Build(GameScene scene, IReadOnlyDictionary<string, Colour>? colours = null)
+    public static GameSceneNodes Build(GameScene scene, int achievements, IReadOnlyDictionary<string, Colour>? colours = null)
     {
         var kit = new NodeKit(colours ?? ClassicColours.Map, scene.TextMeasurer);
         var nodes = new GameSceneNodes();
@@ -39,7 +40,7 @@ public static class GameSceneBuilder
         CardPanelsBuilder.BuildInfo(kit, root, nodes);
         CoverPanelsBuilder.Splash(kit, root, nodes);
         ShareCardBuilder.Build(kit, root, nodes);
-        RecordsScreenBuilder.Build(kit, root, nodes);
+        RecordsScreenBuilder.Build(kit, root, nodes, achievements);
         return nodes;
     }
 }

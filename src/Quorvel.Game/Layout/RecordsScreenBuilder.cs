@@ -23,10 +23,10 @@ internal static class RecordsScreenBuilder
     public static readonly (string Name, string Caption)[] TimedFigures =
         [("Games", "Timed games"), ("BestScore", "Best score"), ("Average", "Average")];
 
-    public static void Build(NodeKit kit, Node root, GameSceneNodes nodes)
+    public static void Build(NodeKit kit, Node root, GameSceneNodes nodes, int achievements)
     {
         BuildRecords(kit, root, nodes);
-        BuildAchievements(kit, root, nodes);
+        BuildAchievements(kit, root, nodes, achievements);
         BuildReview(kit, root, nodes);
     }
 
@@ -87,7 +87,7 @@ internal static class RecordsScreenBuilder
         kit.Label(card, "Empty", ColourRoles.ExpactedAnswer, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
     }
 
-    static void BuildAchievements(NodeKit kit, Node root, GameSceneNodes nodes)
+    static void BuildAchievements(NodeKit kit, Node root, GameSceneNodes nodes, int achievements)
     {
         var panel = Screen(kit, root, "AchievementsPanel", "Achievements", out var body);
         nodes.achievementsPanel = panel;
@@ -95,7 +95,7 @@ internal static class RecordsScreenBuilder
         var list = ListWindow(kit, body, 20, ListPitch * 6);
         nodes.achievementList = list;
         var rows = list.GetChild(0);
-        for (int i = 1; i < Themes.ThemeCatalogue.Entries.Count; i++) AchievementRow(kit, rows, "Achievement_" + i);
+        for (int i = 1; i <= achievements; i++) AchievementRow(kit, rows, "Achievement_" + i);
     }
 
     /// <summary>A list window: the rows' holder first, the scroll bar's track (with its thumb) second, over a hit area that takes the wheel and drags between rows.</summary>

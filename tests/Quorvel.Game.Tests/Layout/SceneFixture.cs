@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
+using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Tests.Layout;
 
@@ -14,7 +15,7 @@ internal sealed class SceneFixture : IDisposable
     public SceneFixture(IReadOnlyDictionary<string, Colour>? colours = null)
     {
         GameSceneNodes? nodes = null;
-        Host.Load(scene => nodes = GameSceneBuilder.Build(scene, colours));
+        Host.Load(scene => nodes = GameSceneBuilder.Build(scene, ThemeCatalogue.Entries.Count - 1, colours));
         Nodes = nodes!;
     }
 
