@@ -32,7 +32,7 @@ public static class QuorvelScene
         managers.AddBehaviour(new TweenAnimations());
         managers.AddBehaviour(new TweenTransitions());
         managers.AddBehaviour(new TimerManagerScript());
-        managers.AddBehaviour(new HintManagerScript());
+        var hints = managers.AddBehaviour(new HintManagerScript());
         managers.AddBehaviour(new AchievementManagerScript());
         managers.AddBehaviour(new QuestionGenerator());
         managers.AddBehaviour(new QuestionManager());
@@ -40,6 +40,8 @@ public static class QuorvelScene
         managers.AddBehaviour(new ShareToast());
         managers.AddBehaviour(new RecordKeeper());
         var game = managers.AddBehaviour(Controller(nodes));
+        hints.filled += () => TweenAnimations.instance.HintShowAnim();
+        hints.used += () => TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
         var tutorial = managers.AddBehaviour(new HowToPlayManager
         {
             textParent = nodes.textParent,

@@ -29,7 +29,6 @@ public sealed class NamespaceDirectionTests
         ("Board", "Flow"),
         ("Presentation", "Flow"),
         ("Progress", "Flow"),
-        ("Progress", "Presentation"),
         ("Services", "Flow"),
         ("Services", "Progress"),
         ("Themes", "Flow"),

@@ -3,7 +3,6 @@ using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
 
@@ -28,11 +27,17 @@ public sealed class HintManagerScript : Behaviour
 
     public bool isHintAvailable() => true;
 
+    /// <summary>Raised once the hint box is filled; whoever animates the screen brings the hint in.</summary>
+    public event Action? filled;
+
+    /// <summary>Raised after the player asked for the hint; whoever animates the screen swaps the hint button for the solution button.</summary>
+    public event Action? used;
+
     public void HintUsed()
     {
         setHintUsedCurrentQuestion(true);
         setHint();
-        TweenAnimations.instance.HintToSolutionAnimation(Game.hintButton, Game.solutionButton);
+        used?.Invoke();
     }
 
     public void setHint()
@@ -67,7 +72,7 @@ public sealed class HintManagerScript : Behaviour
             }
             box.AddChild(tile);
         }
-        TweenAnimations.instance.HintShowAnim();
+        filled?.Invoke();
     }
 
     public void clearHint()
