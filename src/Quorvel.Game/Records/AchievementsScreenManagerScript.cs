@@ -86,13 +86,7 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
 
     void SetInputOff() => panel.AddGroup().Interactable = false;
 
-    /// <summary>Once only: the way out switches the screen's input off, so a second press or key finds it closed.</summary>
-    public void closeButtonClicked()
-    {
-        if (!panel.ActiveInHierarchy || !ScrollList.InputOn(panel)) return;
-        SoundManagerScript.instance.playTapSound();
-        TweenTransitions.instance.panelToHomeTransition(panel);
-    }
+    public void closeButtonClicked() => ScreenExit.Leave(panel, TweenTransitions.instance.panelToHomeTransition);
 
     public void OnKey(KeyEvent e)
     {

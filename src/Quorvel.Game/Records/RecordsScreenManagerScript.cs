@@ -122,13 +122,7 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     static string Count(int n) => ScoreManager.CountText(n);
     static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Once only: the way out switches the screen's input off, so a second press or key finds it closed.</summary>
-    public void closeButtonClicked()
-    {
-        if (!panel.ActiveInHierarchy || !ScrollList.InputOn(panel)) return;
-        SoundManagerScript.instance.playTapSound();
-        TweenTransitions.instance.panelToHomeTransition(panel);
-    }
+    public void closeButtonClicked() => ScreenExit.Leave(panel, TweenTransitions.instance.panelToHomeTransition);
 
     public void OnKey(KeyEvent e)
     {

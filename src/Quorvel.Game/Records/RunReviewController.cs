@@ -78,13 +78,7 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
         row.FindChild("Note")!.Text!.Value = note;
     }
 
-    /// <summary>Once only: the way out switches the screen's input off, so a second press or key finds it closed.</summary>
-    public void closeButtonClicked()
-    {
-        if (!panel.ActiveInHierarchy || !ScrollList.InputOn(panel)) return;
-        SoundManagerScript.instance.playTapSound();
-        TweenTransitions.instance.reviewToGameOverTransition(panel);
-    }
+    public void closeButtonClicked() => ScreenExit.Leave(panel, TweenTransitions.instance.reviewToGameOverTransition);
 
     public void OnKey(KeyEvent e)
     {
