@@ -1,6 +1,7 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
@@ -26,6 +27,7 @@ public static class QuorvelScene
         var managers = nodes.managers;
 
         // Awake runs in this order; the controller's device adaptation needs its fields first.
+        managers.AddBehaviour(new PlayState());
         managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
         managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
         managers.AddBehaviour(new ScoreManager());

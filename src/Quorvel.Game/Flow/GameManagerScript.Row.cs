@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Flow;
@@ -10,11 +11,8 @@ public sealed partial class GameManagerScript
 {
     static DropZoneScript Row => DropZoneScript.instance;
 
-    /// <summary>
-    /// Counts games started, ended or left. Whatever waits or flies for a game (a solve's pause, a
-    /// fade's completion) takes the serial when it starts and does nothing once it has changed.
-    /// </summary>
-    public int playSerial;
+    /// <summary>Counts games started, ended or left; see <see cref="PlayState.playSerial"/>.</summary>
+    public int playSerial { get => Play.playSerial; set => Play.playSerial = value; }
 
     /// <summary>
     /// The game in play has ended or been left: nothing still under way for it may score, save or

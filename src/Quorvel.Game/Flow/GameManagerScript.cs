@@ -76,23 +76,25 @@ public sealed partial class GameManagerScript : Behaviour
     public Node hintItemTemplate => sceneNodes.hintItemTemplate;
     public Node placeholderTemplate => sceneNodes.placeholderTemplate;
 
-    public bool timer = true;
-    public bool gameDone;
-    public bool howToPlay;
-    public bool isGiveUp;
-    public bool hintUsed;
-    public bool staticAnswerAnimationDone;
-    public bool brokenByFreamRate;
+    // The mode flags live in the shared play state, where the board and the screens read them.
+    static PlayState Play => PlayState.instance;
+    public bool timer { get => Play.timer; set => Play.timer = value; }
+    public bool gameDone { get => Play.gameDone; set => Play.gameDone = value; }
+    public bool howToPlay { get => Play.howToPlay; set => Play.howToPlay = value; }
+    public bool isGiveUp { get => Play.isGiveUp; set => Play.isGiveUp = value; }
+    public bool hintUsed { get => Play.hintUsed; set => Play.hintUsed = value; }
+    public bool staticAnswerAnimationDone { get => Play.staticAnswerAnimationDone; set => Play.staticAnswerAnimationDone = value; }
+    public bool brokenByFreamRate { get => Play.brokenByFreamRate; set => Play.brokenByFreamRate = value; }
 
     /// <summary>The target's resting height; presentation keeps it.</summary>
     public float staticExpactedAnswerPos { get => Anim.staticExpactedAnswerPos; set => Anim.staticExpactedAnswerPos = value; }
-    public float dropZoneStartY;
-    public float dropZoneEndY;
-    public Vector3 bannerPosition;
+    public float dropZoneStartY { get => Play.dropZoneStartY; set => Play.dropZoneStartY = value; }
+    public float dropZoneEndY { get => Play.dropZoneEndY; set => Play.dropZoneEndY = value; }
+    public Vector3 bannerPosition { get => Play.bannerPosition; set => Play.bannerPosition = value; }
     /// <summary>The value text last animated in; presentation keeps it.</summary>
     public string lastAnswer { get => Anim.lastAnswer; set => Anim.lastAnswer = value; }
-    public string bannerThemeName = "";
-    public string countString = "Count";
+    public string bannerThemeName { get => Play.bannerThemeName; set => Play.bannerThemeName = value; }
+    public string countString { get => Play.countString; set => Play.countString = value; }
     public DateTime saveTime;
     /// <summary>The frame clock when focus was lost, to tell time it saw from time it missed.</summary>
     float saveClockTime;

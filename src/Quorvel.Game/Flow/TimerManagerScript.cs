@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
@@ -17,7 +18,7 @@ public sealed class TimerManagerScript : Behaviour
 
     public bool timerStart;
     public float totalTime;
-    public bool skipShow;
+    public bool skipShow { get => PlayState.instance.skipShow; set => PlayState.instance.skipShow = value; }
     public float questioinTime;
     public bool hintTimer;
     public float hintTime;
