@@ -58,8 +58,8 @@ public static class QuorvelScene
         foreach (var tile in nodes.OperatorTray.Children) tile.AddBehaviour(new Drag { isNumber = false });
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
         nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
-        nodes.clearButton.AddBehaviour(new Clear());
-        managers.AddBehaviour(new KeyboardPlay { clearButton = nodes.clearButton });
+        nodes.clearButton.AddBehaviour(new Clear()).held += game.clearHeld;
+        managers.AddBehaviour(new KeyboardPlay { sceneNodes = nodes });
         nodes.splashController.AddBehaviour(new SplashScreenController());
         AttachTitle(nodes);
 

@@ -26,7 +26,6 @@ public sealed class NamespaceDirectionTests
     /// </summary>
     static readonly HashSet<(string From, string To)> KnownViolations =
     [
-        ("Board", "Flow"),
         ("Presentation", "Flow"),
         ("Progress", "Flow"),
         ("Services", "Flow"),

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Board;
@@ -19,6 +18,9 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     public float timePressStarted;
     public bool longPressTriggered;
 
+    /// <summary>Raised once per press held past half a second with tiles in the row: the game empties it.</summary>
+    public event Action? held;
+
     public void OnPointerDown(PointerEvent e)
     {
         timePressStarted = Time.Time;
@@ -32,9 +34,7 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         if (!isPointerDown || longPressTriggered) return;
         if (Time.Time - timePressStarted <= LongPressSeconds || DropZoneScript.instance.Node.ChildCount == 0) return;
-        var game = GameManagerScript.instance;
-        game.gamePanel.AddGroup().Interactable = false;
-        game.StartRoutine(game.resetButtonsOnGameStart(true));
+        held?.Invoke();
         longPressTriggered = true;
     }
 

@@ -4,7 +4,6 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
@@ -21,7 +20,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         if (Node.Parent == Row.draggingButtonHolder || !drop) return;
 
         var skip = Row.sceneNodes.skipButton.Image;
-        if (TimerManagerScript.instance.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
+        if (Play.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
 
         drop = false;
         Row.notifyTouched();
@@ -61,7 +60,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         oldPosition = new Vector3(e.Position, 0);
 
         float y = e.Position.Y;
-        bool inBand = y >= Game.dropZoneStartY && y <= Game.dropZoneEndY;
+        bool inBand = y >= Play.dropZoneStartY && y <= Play.dropZoneEndY;
         if (IsOverRow && !inBand) Row.pointerExit(e, this);
         else if (!IsOverRow && inBand) Row.pointerEnter(e, this);
 
@@ -81,12 +80,12 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
         }
         SoundManagerScript.instance.playDragSound();
 
-        if (dropedOnDropZone && !Game.gameDone)
+        if (dropedOnDropZone && !Play.gameDone)
         {
             initializeDropOnDropZoneAnimation();
         }
         // A flick into a frozen row would leave a tile there for the next puzzle.
-        else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone && !Game.gameDone)
+        else if (swipeUp && Row.Node.ChildCount < Constants.dropzoneChildLimit && !dropedOnDropZone && !Play.gameDone)
         {
             StartRoutine(initializeSwaipUpAnimation());
         }
@@ -102,7 +101,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
         // Nothing may fly into a frozen row: it would survive into the next puzzle.
-        if (Game.gameDone && !IsInRow) return;
+        if (Play.gameDone && !IsInRow) return;
         Row.notifyTouched();
 
         if (IsInRow)

@@ -3,7 +3,6 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 
@@ -146,7 +145,7 @@ public sealed partial class Drag
         }
         isDragging = false;
         placeholder = null;
-        StartRoutine(Game.checkSkipButton());
+        StartRoutine(Row.checkSkipButton());
     }
 
     // ---- fly up to the end of the row ----
@@ -248,7 +247,7 @@ public sealed partial class Drag
     {
         if (IsSlowFrame)
         {
-            if (Game.gameDone) Game.brokenByFreamRate = true;
+            if (Play.gameDone) Play.brokenByFreamRate = true;
             Node.Size = nativeSizeDelta;
             Node.WorldPosition = animationEndPosition;
             moveAnimation = scaleAniamtion = false;
@@ -280,19 +279,16 @@ public sealed partial class Drag
             ShrinkPlaceholder();
             if (copy.Image != null) copy.Image.RaycastTarget = true;
             copy.Tag = ColourRoles.ButtonNumber;
-            if (numberBump)
-            {
-                numberBump = false;
-                if (!Game.brokenByFreamRate) Game.StartRoutine(Game.numberChangeBumpCheck());
-            }
-            Game.StartRoutine(Game.checkSkipButton());
+            bool bump = numberBump;
+            numberBump = false;
+            Row.notifyCameHome(bump);
             isDragging = false;
             if (isGoingToDown) Row.notifyChanged(RowChange.Settled);
         }
         else
         {
             ShrinkPlaceholder();
-            Game.StartRoutine(Game.checkSkipButton());
+            Row.notifyCameHome(false);
         }
         Node.Destroy();
     }

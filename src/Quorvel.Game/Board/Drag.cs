@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Board;
@@ -46,7 +46,7 @@ public sealed partial class Drag : Behaviour
 
     static Vector2 HeldSize => new(Constants.maxChildWidth, Constants.maxChildHeight);
 
-    static GameManagerScript Game => GameManagerScript.instance;
+    static PlayState Play => PlayState.instance;
     static DropZoneScript Row => DropZoneScript.instance;
 
     /// <summary>The icon node of an operator tile: the second image in the tile.</summary>

@@ -40,6 +40,25 @@ public sealed class DropZoneScript : Behaviour
 
     public void notifyRefusedFull(Node tile) => refusedFull?.Invoke(tile);
 
+    /// <summary>
+    /// Raised when a tile has landed back in its tray; true when a number tile came home from a
+    /// puzzle change and the tray's numbers may want replaying.
+    /// </summary>
+    public event Action<bool>? cameHome;
+
+    public void notifyCameHome(bool numberBump) => cameHome?.Invoke(numberBump);
+
+    /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
+    public IEnumerator<Co> checkSkipButton()
+    {
+        if (!PlayState.instance.skipShow) yield break;
+        yield return Co.EndOfFrame;
+        yield return Co.SingleFrame;
+        yield return Co.EndOfFrame;
+        var skip = sceneNodes.skipButton;
+        if (draggingButtonHolder.ChildCount == 0 && skip.Image != null) skip.Image.RaycastTarget = true;
+    }
+
     /// <summary>Slots that their tiles gave up keep shrinking until they are gone; the one a tile is bound for stays.</summary>
     public void shrinkGivenUpSlots()
     {

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Board;
@@ -15,16 +14,15 @@ namespace Quorvel.Game.Board;
 /// </summary>
 public sealed class KeyboardPlay : Behaviour, IKeyHandler
 {
-    public Node clearButton = null!;
+    public GameSceneNodes sceneNodes = null!;
 
     static readonly PointerEvent KeyTap = new();
 
     public void OnKey(KeyEvent e)
     {
-        var game = GameManagerScript.instance;
-        if (e.Key == EngineKey.Backspace) Tap(clearButton);
-        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(game.NumberTray, "Number_" + e.Character));
-        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(game.OperatorTray, "Operator_" + symbol));
+        if (e.Key == EngineKey.Backspace) Tap(sceneNodes.clearButton);
+        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(sceneNodes.NumberTray, "Number_" + e.Character));
+        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(sceneNodes.OperatorTray, "Operator_" + symbol));
     }
 
     static char? OperatorFor(char c) => c switch

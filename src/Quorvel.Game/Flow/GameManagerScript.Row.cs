@@ -98,12 +98,19 @@ public sealed partial class GameManagerScript
     }
 
     /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
-    public IEnumerator<Co> checkSkipButton()
+    public IEnumerator<Co> checkSkipButton() => Row.checkSkipButton();
+
+    /// <summary>A tile landed in its tray: the tray's numbers may replay, and the skip may take input again.</summary>
+    void TileCameHome(bool numberBump)
     {
-        if (!Timers.skipShow) yield break;
-        yield return Co.EndOfFrame;
-        yield return Co.SingleFrame;
-        yield return Co.EndOfFrame;
-        if (draggingButtonHolder.ChildCount == 0 && skipButton.Image != null) skipButton.Image.RaycastTarget = true;
+        if (numberBump && !brokenByFreamRate) StartRoutine(numberChangeBumpCheck());
+        StartRoutine(checkSkipButton());
+    }
+
+    /// <summary>The clear control was held: the game takes no input while every tile goes home.</summary>
+    public void clearHeld()
+    {
+        SetInput(gamePanel, false);
+        StartRoutine(resetButtonsOnGameStart(true));
     }
 }

@@ -147,6 +147,7 @@ public sealed partial class GameManagerScript : Behaviour
 
         DropZoneScript.instance.touched += FirstTouchOfPuzzle;
         DropZoneScript.instance.refusedFull += tile => Anim.shake(tile);
+        DropZoneScript.instance.cameHome += TileCameHome;
         var row = DropZoneScript.instance.Node;
         float half = row.Height * row.WorldScale.X / 2;
         float centre = row.WorldPosition.Y;
