@@ -84,7 +84,7 @@ public sealed class TitleAnimationManagerScript : Behaviour
         {
             CreatePlaceholder(null, "placeholder", Tags.Placeholder, tile.SiblingIndex, size);
             tile.SetParentKeepWorld(draggingButtonHolder);
-            if (tile.GetBehaviour<TitleButtonDragScript>() is { } d) d.isDragging = true;
+            tile.GetBehaviour<TitleButtonDragScript>()?.LeaveForReset();
         }
         // The row lays the new slots out at the end of the frame.
         yield return Co.EndOfFrame;
@@ -95,10 +95,9 @@ public sealed class TitleAnimationManagerScript : Behaviour
             if (d.nativeSibIndex >= dropZone.ChildCount)
             {
                 Services.Log.Warn($"Title letter {tile.Name} has no slot at {d.nativeSibIndex}; it lands at the end");
-                d.placeholder = CreatePlaceholder(null, "placeholder", Tags.Placeholder, -1, size);
+                d.ReturnTo(CreatePlaceholder(null, "placeholder", Tags.Placeholder, -1, size));
             }
-            else d.placeholder = dropZone.GetChild(d.nativeSibIndex);
-            d.initializeResetPosition();
+            else d.ReturnTo(dropZone.GetChild(d.nativeSibIndex));
         }
     }
 }

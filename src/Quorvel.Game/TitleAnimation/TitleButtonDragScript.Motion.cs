@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
 
@@ -24,7 +25,7 @@ public sealed partial class TitleButtonDragScript
         Node.WorldPosition = new Vector3(p.X, oldPosition.Y + moveUpY, p.Z);
     }
 
-    public void initializeDropOnDropZoneAnimation()
+    void initializeDropOnDropZoneAnimation()
     {
         itsTop = Manager.dropZone.WorldPosition.Y < Node.WorldPosition.Y;
         runAnimation = dropOnDropZoneAnimation;
@@ -74,7 +75,17 @@ public sealed partial class TitleButtonDragScript
     }
 
     /// <summary>Flies the letter back to its starting slot, which the return to order has opened.</summary>
-    public void initializeResetPosition()
+    /// <summary>The title is put back in order: the letter leaves for the dragging layer with the others.</summary>
+    public void LeaveForReset() => isDragging = true;
+
+    /// <summary>Flies the letter, already in the dragging layer, to <paramref name="slot"/>.</summary>
+    public void ReturnTo(Node slot)
+    {
+        placeholder = slot;
+        initializeResetPosition();
+    }
+
+    void initializeResetPosition()
     {
         if (placeholder is not { IsDestroyed: false } slot)
         {

@@ -15,21 +15,24 @@ namespace Quorvel.Game.TitleAnimation;
 /// </summary>
 public sealed partial class TitleButtonDragScript : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, ITapHandler
 {
-    public int nativeSibIndex;
-    public Node? placeholder;
-    public Node? placeholderDummy;
-    public bool isDragging;
-    public bool moveAnimation;
-    public bool placeholderAnimation;
-    public bool startButtonSnapAnimation;
-    public bool startMoveUpAnimation;
-    public Action? runAnimation;
-    public Vector3 oldPosition;
-    public Vector3 animationEndPosition;
-    public float moveUpY;
-    public float moveAnimationSpeed = Constants.moveAnimationSpeed;
-    public bool itsTop;
-    public bool drop = true;
+    /// <summary>The letter's place in the title, which a reset sends it back to.</summary>
+    public int nativeSibIndex { get; private set; }
+    public bool isDragging { get; private set; }
+    /// <summary>False while the letter is held.</summary>
+    public bool drop { get; private set; } = true;
+
+    Node? placeholder;
+    Node? placeholderDummy;
+    bool moveAnimation;
+    bool placeholderAnimation;
+    bool startButtonSnapAnimation;
+    bool startMoveUpAnimation;
+    Action? runAnimation;
+    Vector3 oldPosition;
+    Vector3 animationEndPosition;
+    float moveUpY;
+    float moveAnimationSpeed = Constants.moveAnimationSpeed;
+    bool itsTop;
 
     static TitleAnimationManagerScript Manager => TitleAnimationManagerScript.instance;
 
