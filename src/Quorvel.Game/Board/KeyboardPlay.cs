@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Board;
@@ -21,8 +22,8 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
     public void OnKey(KeyEvent e)
     {
         if (e.Key == EngineKey.Backspace) Tap(sceneNodes.clearButton);
-        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(sceneNodes.NumberTray, "Number_" + e.Character));
-        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(sceneNodes.OperatorTray, "Operator_" + symbol));
+        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(sceneNodes.NumberTray, TileNames.Number(e.Character)));
+        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(sceneNodes.OperatorTray, TileNames.Operator(symbol)));
     }
 
     static char? OperatorFor(char c) => c switch

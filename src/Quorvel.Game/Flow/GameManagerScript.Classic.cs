@@ -2,6 +2,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
@@ -120,9 +121,9 @@ public sealed partial class GameManagerScript
     // solution that repeats an operator never picks a tile that is still flying.
     Node? FindRevealTile(char c)
     {
-        if (char.IsDigit(c)) return NumberTray.FindChild("Number_" + c);
+        if (char.IsDigit(c)) return NumberTray.FindChild(TileNames.Number(c));
         if (c == '/') return OperatorTray.ChildCount > 4 ? OperatorTray.GetChild(4) : null;
-        return OperatorTray.FindChild("Operator_" + c);
+        return OperatorTray.FindChild(TileNames.Operator(c));
     }
 
     public void gameFinished()

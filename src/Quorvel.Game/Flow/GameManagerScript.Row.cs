@@ -3,6 +3,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
 using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
+using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Flow;
 
@@ -92,7 +93,7 @@ public sealed partial class GameManagerScript
         {
             Anim.shake(tile);
             var label = tile.TextInChildren()!;
-            if (int.TryParse(label.Value, out int n) || int.TryParse(tile.Name["Number_".Length..], out n))
+            if (int.TryParse(label.Value, out int n) || int.TryParse(RowItem.FromTileName(tile.Name).Value, out n))
                 Anim.numberChangeOnSet(label, n);
         }
     }

@@ -140,7 +140,7 @@ public sealed partial class GameManagerScript : Behaviour
         for (int i = 1; i <= 4; i++)
         {
             var tile = numberTemplate.Clone();
-            tile.Name = "Number_" + i;
+            tile.Name = TileNames.Number(i);
             tile.SetActive(true);
             tray.AddChild(tile);
         }

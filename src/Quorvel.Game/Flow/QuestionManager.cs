@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
@@ -134,7 +135,7 @@ public sealed partial class QuestionManager : Behaviour
         for (int i = 0; i < 4 && i < tray.ChildCount; i++)
         {
             var tile = tray.GetChild(i);
-            tile.Name = "Number_" + list[i];
+            tile.Name = TileNames.Number(list[i]);
             tile.TextInChildren()!.Value = list[i].ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -151,7 +152,7 @@ public sealed partial class QuestionManager : Behaviour
         {
             var tile = tray.GetChild(i);
             int n = question.questionList[i];
-            tile.Name = "Number_" + n;
+            tile.Name = TileNames.Number(n);
             var label = tile.TextInChildren()!;
             if (skip || target != 1)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Layout;
 
@@ -21,7 +22,7 @@ internal static class TileTemplates
     {
         var holder = NodeKit.Box(root, "Templates", 0, 0, 0, 0);
         holder.SetActive(false);
-        nodes.numberTemplate = NumberTile(kit, holder, "Number_0");
+        nodes.numberTemplate = NumberTile(kit, holder, TileNames.Number(0));
         nodes.operatorTemplate = OperatorTile(kit, holder, "+");
         nodes.hintItemTemplate = HintItem(kit, holder);
         // A new slot opens from nothing: the code grows it to the width it needs.
@@ -40,7 +41,7 @@ internal static class TileTemplates
     /// <summary>An operator tile: its own image is the tile and the icon is the second image, on its first child.</summary>
     public static Node OperatorTile(NodeKit kit, Node parent, string symbol)
     {
-        var tile = kit.Button(parent, "Operator_" + symbol, ColourRoles.ButtonOprator, 0, 0,
+        var tile = kit.Button(parent, TileNames.Operator(symbol), ColourRoles.ButtonOprator, 0, 0,
             OperatorTileSize.X, OperatorTileSize.Y, 36);
         var sprite = Icons.Operator(Icons.OperatorSpriteName(symbol))!;
         kit.Picture(tile, "Icon", ColourRoles.Text, sprite, 0, 0, OperatorIconSize);

@@ -1,3 +1,5 @@
+using Quorvel.Game.Common;
+
 namespace Quorvel.Game.Puzzle;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace Quorvel.Game.Puzzle;
 /// </summary>
 public readonly record struct RowItem(RowItemKind Kind, string Value)
 {
-    const string NumberPrefix = "Number_";
-    const string OperatorPrefix = "Operator_";
-
     public static RowItem Number(string digits) => new(RowItemKind.Number, digits);
     public static RowItem Operator(string symbol) => new(RowItemKind.Operator, symbol);
     public static readonly RowItem Other = new(RowItemKind.Other, "");
@@ -21,10 +20,10 @@ public readonly record struct RowItem(RowItemKind Kind, string Value)
     /// </summary>
     public static RowItem FromTileName(string name)
     {
-        int number = name.IndexOf(NumberPrefix, StringComparison.Ordinal);
-        if (number >= 0) return Number(name[(number + NumberPrefix.Length)..]);
-        if (name.Length > OperatorPrefix.Length && name.StartsWith(OperatorPrefix, StringComparison.Ordinal))
-            return Operator(name[OperatorPrefix.Length..]);
+        int number = name.IndexOf(TileNames.NumberPrefix, StringComparison.Ordinal);
+        if (number >= 0) return Number(name[(number + TileNames.NumberPrefix.Length)..]);
+        if (name.Length > TileNames.OperatorPrefix.Length && name.StartsWith(TileNames.OperatorPrefix, StringComparison.Ordinal))
+            return Operator(name[TileNames.OperatorPrefix.Length..]);
         return Other;
     }
 }
