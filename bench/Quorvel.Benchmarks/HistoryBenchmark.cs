@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quorvel.Engine.Platform;
-using Quorvel.Game.Progress.History;
+using Quorvel.Game.Services.History;
 
 namespace Quorvel.Benchmarks;
 

@@ -1,8 +1,8 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Game.Flow;
-using Quorvel.Game.Progress.History;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
+using Quorvel.Game.Services.History;
 
 namespace Quorvel.Game.Progress;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
-using Quorvel.Game.Progress.History;
+using Quorvel.Game.Services.History;
 
 namespace Quorvel.Game.Services;
 

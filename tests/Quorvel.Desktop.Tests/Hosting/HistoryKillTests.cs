@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Platform;
-using Quorvel.Game.Progress.History;
+using Quorvel.Game.Services.History;
 
 namespace Quorvel.Desktop.Tests.Hosting;
 

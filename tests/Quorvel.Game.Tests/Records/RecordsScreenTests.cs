@@ -2,8 +2,8 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Progress.History;
 using Quorvel.Game.Records;
+using Quorvel.Game.Services.History;
 using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Tests.Records;

@@ -1,10 +1,10 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Progress;
-using Quorvel.Game.Progress.History;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Records;
 using Quorvel.Game.Services;
+using Quorvel.Game.Services.History;
 
 namespace Quorvel.Game.Tests.Records;
 

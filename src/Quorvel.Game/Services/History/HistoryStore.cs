@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Quorvel.Engine.Platform;
 
-namespace Quorvel.Game.Progress.History;
+namespace Quorvel.Game.Services.History;
 
 /// <summary>How much detail the history keeps before the oldest folds into per-day totals.</summary>
 public sealed record HistoryLimits(int Solves = 3000, int Games = 300, int Days = 3660)

@@ -1,4 +1,4 @@
-namespace Quorvel.Game.Progress.History;
+namespace Quorvel.Game.Services.History;
 
 /// <summary>The common CRC-32 (reflected, polynomial 0xEDB88320), which marks a history line as whole.</summary>
 internal static class Crc32

@@ -1,6 +1,6 @@
 using Quorvel.Engine.Platform;
 
-namespace Quorvel.Game.Tests.Progress.History;
+namespace Quorvel.Game.Tests.History;
 
 /// <summary>A file in memory that can be made to fail, and that counts its writes.</summary>
 internal sealed class MemoryAppendFile(byte[]? bytes = null) : IAppendFile

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quorvel.Game.Progress.History;
+namespace Quorvel.Game.Services.History;
 
 /// <summary>One line of the player's history.</summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]

@@ -1,7 +1,7 @@
 using Quorvel.Engine.Platform;
-using Quorvel.Game.Progress.History;
+using Quorvel.Game.Services.History;
 
-namespace Quorvel.Game.Tests.Progress.History;
+namespace Quorvel.Game.Tests.History;
 
 public sealed class HistoryStoreTests
 {
