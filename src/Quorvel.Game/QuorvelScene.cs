@@ -30,17 +30,18 @@ public static class QuorvelScene
         managers.AddBehaviour(new PlayState());
         managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
         managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
-        managers.AddBehaviour(new ScoreManager());
+        managers.AddBehaviour(new ScoreManager { sceneNodes = nodes });
         managers.AddBehaviour(new TweenAnimations());
         managers.AddBehaviour(new TweenTransitions());
         managers.AddBehaviour(new TimerManagerScript());
-        var hints = managers.AddBehaviour(new HintManagerScript());
-        managers.AddBehaviour(new AchievementManagerScript());
+        var hints = managers.AddBehaviour(new HintManagerScript { sceneNodes = nodes });
+        managers.AddBehaviour(new AchievementManagerScript { sceneNodes = nodes });
         managers.AddBehaviour(new QuestionGenerator());
-        managers.AddBehaviour(new QuestionManager());
+        var questions = managers.AddBehaviour(new QuestionManager());
+        hints.puzzle = questions;
         managers.AddBehaviour(new ReadableInk());
         managers.AddBehaviour(new ShareToast());
-        managers.AddBehaviour(new RecordKeeper());
+        managers.AddBehaviour(new RecordKeeper { sceneNodes = nodes, puzzle = questions });
         var game = managers.AddBehaviour(Controller(nodes));
         hints.filled += () => TweenAnimations.instance.HintShowAnim();
         hints.used += () => TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
@@ -157,6 +158,10 @@ public static class QuorvelScene
             TextureCamea = scene.Pictures,
             countObject = n.countObject,
             questionDetailObject = n.questionDetailObject,
+            sceneNodes = n,
+            puzzle = n.managers.GetBehaviour<QuestionManager>()!,
+            todayCount = () => ScoreManager.instance.getTodayScore(),
+            totalCount = () => ScoreManager.instance.getTotalScore(),
         });
         Bind(n.leaderboardButton, () => game.leaderboardButtonClicked(n.leaderboardButton));
         Bind(n.achievementButton, () => game.achievementButtonClicked(n.achievementButton));

@@ -27,9 +27,6 @@ public sealed class NamespaceDirectionTests
     static readonly HashSet<(string From, string To)> KnownViolations =
     [
         ("Presentation", "Flow"),
-        ("Progress", "Flow"),
-        ("Services", "Flow"),
-        ("Services", "Progress"),
         ("Themes", "Flow"),
         ("Themes", "Presentation"),
         ("Themes", "Progress"),

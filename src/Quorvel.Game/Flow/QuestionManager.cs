@@ -19,7 +19,7 @@ namespace Quorvel.Game.Flow;
 /// Hooks: <c>Awake</c> registers the shared instance and finds the generator on the same node;
 /// <c>Start</c> listens to the equation row and prepares the first timed puzzle.
 /// </summary>
-public sealed partial class QuestionManager : Behaviour
+public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
 {
     public static QuestionManager instance => Shared<QuestionManager>.Instance!;
 
@@ -30,6 +30,9 @@ public sealed partial class QuestionManager : Behaviour
     public int usednumbersCount;
     public Question? nextQuestion;
     public int timerQuestioncount;
+
+    Question? IPuzzleInPlay.question => question;
+    int IPuzzleInPlay.timerQuestioncount => timerQuestioncount;
 
     /// <summary>A timed solve is in its short wait; the clock must not end the game under it.</summary>
     public bool timedSolvePending;

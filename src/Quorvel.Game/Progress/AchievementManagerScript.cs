@@ -1,6 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
@@ -23,8 +23,12 @@ public sealed partial class AchievementManagerScript : Behaviour
     /// <summary>Shows the unlock pop-up for a theme; set by the theme screen. Until then the queue only logs.</summary>
     public Action<string>? SetThemePopUp;
 
+    /// <summary>The scene's nodes; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
     static ScoreManager Scores => ScoreManager.instance;
-    string CountKey => GameManagerScript.instance.countString;
+    static PlayState Play => PlayState.instance;
+    string CountKey => Play.countString;
 
     protected override void Awake() => Shared<AchievementManagerScript>.Register(this);
 
@@ -128,8 +132,8 @@ public sealed partial class AchievementManagerScript : Behaviour
         Prefs.SetInt(achievementID, 0);
         Prefs.Save();
         Services.Log.Info($"Achievement {achievementID} opens {themeName}");
-        var game = GameManagerScript.instance;
-        if (game.bannerThemeName == themeName) game.bannerThemeName = "";
+        var play = Play;
+        if (play.bannerThemeName == themeName) play.bannerThemeName = "";
         StartRoutine(openThemeForPopUp(themeName));
     }
 
@@ -156,7 +160,7 @@ public sealed partial class AchievementManagerScript : Behaviour
             ShowPopUp(next);
             return;
         }
-        var finished = GameManagerScript.instance.gameFinishPanel;
+        var finished = sceneNodes.gameFinishPanel;
         if (finished.ActiveInHierarchy) finished.AddGroup().Interactable = true;
         themeAlreadyOpen = false;
     }

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
@@ -19,7 +18,12 @@ public sealed class HintManagerScript : Behaviour
 
     const string Operators = "*+-/)(";
 
-    static GameManagerScript Game => GameManagerScript.instance;
+    /// <summary>The scene's nodes; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+    /// <summary>The puzzle in play, whose solution the hint shows; set once by the scene wiring.</summary>
+    public IPuzzleInPlay puzzle = null!;
+
+    static PlayState Play => PlayState.instance;
 
     protected override void Awake() => Shared<HintManagerScript>.Register(this);
 
@@ -42,12 +46,12 @@ public sealed class HintManagerScript : Behaviour
 
     public void setHint()
     {
-        Game.hintUsed = true;
+        Play.hintUsed = true;
         var theme = ThemeManagerScript.instance.currentTheme;
-        var box = Game.hintBox;
-        foreach (char c in QuestionManager.instance.refindTheString())
+        var box = sceneNodes.hintBox;
+        foreach (char c in puzzle.refindTheString())
         {
-            var tile = Game.hintItemTemplate.Clone();
+            var tile = sceneNodes.hintItemTemplate.Clone();
             tile.SetActive(true);
             var label = tile.TextInChildren();
             if (Operators.Contains(c))
@@ -77,11 +81,11 @@ public sealed class HintManagerScript : Behaviour
 
     public void clearHint()
     {
-        if (!Game.hintUsed) return;
-        Game.solutionButton.SetActive(false);
-        Game.hintUsed = false;
+        if (!Play.hintUsed) return;
+        sceneNodes.solutionButton.SetActive(false);
+        Play.hintUsed = false;
         setHintUsedCurrentQuestion(false);
-        foreach (var tile in Game.hintBox.Children.ToArray()) tile.Destroy();
+        foreach (var tile in sceneNodes.hintBox.Children.ToArray()) tile.Destroy();
     }
 
     public void setHintUsedCurrentQuestion(bool isUsed)
@@ -99,7 +103,7 @@ public sealed class HintManagerScript : Behaviour
 
     public void UpdateHintCountText()
     {
-        var button = Game.hintButton;
+        var button = sceneNodes.hintButton;
         if (button.ChildCount > 0) button.GetChild(0).SetActive(true);
         if (button.ChildCount > 1) button.GetChild(1).SetActive(false);
     }

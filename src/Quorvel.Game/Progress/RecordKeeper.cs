@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 using Quorvel.Game.Services.History;
@@ -34,15 +35,19 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The targets of the last finished timed game, in play order.</summary>
     public IReadOnlyList<RunTarget> lastRun { get; private set; } = [];
 
-    static GameManagerScript Game => GameManagerScript.instance;
-    static QuestionManager Questions => QuestionManager.instance;
+    /// <summary>The scene's nodes; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+    /// <summary>The puzzle in play; set once by the scene wiring.</summary>
+    public IPuzzleInPlay puzzle = null!;
+
+    static PlayState Play => PlayState.instance;
 
     protected override void Awake() => Shared<RecordKeeper>.Register(this);
 
     protected override void Update()
     {
-        var game = Game;
-        if (Questions.question is not { } question || game.howToPlay) return;
+        var game = Play;
+        if (puzzle.question is not { } question || game.howToPlay) return;
         if (Changed(question)) puzzleSeconds = 0;
         if (game.timer && !game.gameDone && game.playSerial != runSerial)
         {
@@ -50,7 +55,8 @@ public sealed class RecordKeeper : Behaviour
             run.Clear();
         }
         // Only while the puzzle takes input: not in the way in, under the more menu or in a solve's wait.
-        if (!game.gameDone && game.gamePanel.ActiveInHierarchy && game.gamePanel.Group is not { Interactable: false })
+        var gamePanel = sceneNodes.gamePanel;
+        if (!game.gameDone && gamePanel.ActiveInHierarchy && gamePanel.Group is not { Interactable: false })
             puzzleSeconds += Time.DeltaTime;
     }
 
@@ -60,11 +66,11 @@ public sealed class RecordKeeper : Behaviour
 
     bool Changed(Question question)
     {
-        if (Game.timer)
+        if (Play.timer)
         {
-            if (ReferenceEquals(question, timed) && timedCount == Questions.timerQuestioncount) return false;
+            if (ReferenceEquals(question, timed) && timedCount == puzzle.timerQuestioncount) return false;
             timed = question;
-            timedCount = Questions.timerQuestioncount;
+            timedCount = puzzle.timerQuestioncount;
             timedRecorded = false;
             classicKey = "";
             return true;
@@ -79,8 +85,8 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The puzzle in play was solved with <paramref name="expression"/>.</summary>
     public void solved(string expression)
     {
-        var game = Game;
-        var question = Questions.question;
+        var game = Play;
+        var question = puzzle.question!;
         int target = (int)question.expResult;
         double seconds = Math.Round(puzzleSeconds, 1);
         if (game.timer)
@@ -95,7 +101,7 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The timed puzzle in play was skipped.</summary>
     public void skipped()
     {
-        var question = Questions.question;
+        var question = puzzle.question!;
         run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Skipped,
             ReadableSolution.refindTheString(question.equation)));
         timedRecorded = true;
@@ -104,7 +110,7 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The timed game ended with <paramref name="score"/>; the puzzle left on the board joins the run unfinished.</summary>
     public void timedGameEnded(int score)
     {
-        if (!timedRecorded && Questions.question is { } question)
+        if (!timedRecorded && puzzle.question is { } question)
             run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Unfinished,
                 ReadableSolution.refindTheString(question.equation)));
         timedRecorded = true;

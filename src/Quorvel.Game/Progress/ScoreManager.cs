@@ -2,7 +2,7 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Preferences;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Progress;
 
@@ -23,6 +23,9 @@ public sealed partial class ScoreManager : Behaviour
     /// <summary>The day on which the active-day chain was last checked; null when never.</summary>
     public string? previousDay;
 
+    /// <summary>The scene's nodes, where the counts are shown; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
     PreferenceStore Prefs => Services.Preferences;
 
     public string Today => currentDate.ToString(DayPattern, CultureInfo.InvariantCulture);
@@ -38,9 +41,8 @@ public sealed partial class ScoreManager : Behaviour
     {
         setPrivousDay();
         setScore();
-        var game = GameManagerScript.instance;
-        game.finishPanelTodayCount.TextInChildren()!.Value = Plain(getTodayScore());
-        game.finishPanelTotalCount.TextInChildren()!.Value = Plain(getTotalScore());
+        sceneNodes.finishPanelTodayCount.TextInChildren()!.Value = Plain(getTodayScore());
+        sceneNodes.finishPanelTotalCount.TextInChildren()!.Value = Plain(getTotalScore());
     }
 
     /// <summary>The day rollover when the scene starts.</summary>
@@ -131,13 +133,13 @@ public sealed partial class ScoreManager : Behaviour
     /// <summary>Writes today's count and the total onto the home screen and the finished panel.</summary>
     public void setScore()
     {
-        var game = GameManagerScript.instance;
+        var nodes = sceneNodes;
         int today = getTodayScore();
         int total = getTotalScore();
-        game.todayCountAtHome.TextInChildren()!.Value = CountText(today);
-        game.totalCountAtHome.TextInChildren()!.Value = CountText(total);
-        game.finishPanelTodayCount.TextInChildren()!.Value = Plain(today);
-        game.finishPanelTotalCount.TextInChildren()!.Value = Plain(total);
+        nodes.todayCountAtHome.TextInChildren()!.Value = CountText(today);
+        nodes.totalCountAtHome.TextInChildren()!.Value = CountText(total);
+        nodes.finishPanelTodayCount.TextInChildren()!.Value = Plain(today);
+        nodes.finishPanelTotalCount.TextInChildren()!.Value = Plain(total);
     }
 
     /// <summary>"--" for none, a leading zero below ten, the plain number from ten on.</summary>

@@ -3,9 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
 
@@ -33,21 +31,27 @@ public sealed partial class ShareManagerScript : Behaviour
     /// <summary>Appended to every share text.</summary>
     public string sharePromotionSuffix = DefaultPromotionSuffix;
 
+    /// <summary>The scene's nodes, whose shown texts the card repeats; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+    /// <summary>The puzzle in play, for asking friends; set once by the scene wiring.</summary>
+    public IPuzzleInPlay puzzle = null!;
+    /// <summary>Today's count and the total, read in that order when the classic counts are shared; set once by the scene wiring.</summary>
+    public Func<int> todayCount = null!, totalCount = null!;
+
     static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
-    static ScoreManager Scores => ScoreManager.instance;
 
     protected override void Awake() => Shared<ShareManagerScript>.Register(this);
 
     public IEnumerator<Co> askYourfriends()
     {
         ShowLayout(puzzle: true);
-        var numbers = QuestionManager.instance.question.questionList;
+        var numbers = puzzle.question!.questionList;
         for (int i = 0; i < numbers.Length && i < numberHolder.ChildCount; i++)
             SetShown(numberHolder.GetChild(i), Plain(numbers[i]));
         string joined = string.Join(",", numbers.Select(Plain));
         var caption = usingAll.TextInChildren()!;
         caption.Value = ColourTag.Recolour(Theme[ColourRoles.ButtonOprator], caption.Value, Services.Log);
-        string target = Shown(GameManagerScript.instance.staticExpactedAnswer);
+        string target = Shown(sceneNodes.staticExpactedAnswer);
         SetShown(expactedAnswer, target);
         string text = "Hey, can you help me with this Quorvel puzzle: Make " + target + " Using " + joined + "?" + sharePromotionSuffix;
         yield return Co.EndOfFrame;
@@ -56,7 +60,7 @@ public sealed partial class ShareManagerScript : Behaviour
 
     public IEnumerator<Co> shareCrackedCounts()
     {
-        FillCounts(Plain(Scores.getTodayScore()), "Today", Plain(Scores.getTotalScore()), "Total");
+        FillCounts(Plain(todayCount()), "Today", Plain(totalCount()), "Total");
         yield return Co.EndOfFrame;
         string total = Shown(rightCount);
         share("Hey, I just finished " + total + Counted(total, " puzzle", " puzzles") + " from Quorvel. Can you beat me?"
@@ -65,8 +69,7 @@ public sealed partial class ShareManagerScript : Behaviour
 
     public IEnumerator<Co> shareTimerScoreCounts()
     {
-        var game = GameManagerScript.instance;
-        FillCounts(Shown(game.gameOverScoreText), "Score", Shown(game.averageScoreText), "Average");
+        FillCounts(Shown(sceneNodes.gameOverScoreText), "Score", Shown(sceneNodes.averageScoreText), "Average");
         yield return Co.EndOfFrame;
         string score = Shown(leftCount);
         share("Hey, I just scored " + score + Counted(score, " point", " points") + " from Quorvel. Can you beat me?"
@@ -96,7 +99,7 @@ public sealed partial class ShareManagerScript : Behaviour
     /// </summary>
     public void ShareAppShareSheet()
     {
-        var anchor = GameManagerScript.instance.settingsPanel.GetChild(3).WorldPosition * ThemeManagerScript.instance.canvas.Scale.X;
+        var anchor = sceneNodes.settingsPanel.GetChild(3).WorldPosition * ThemeManagerScript.instance.canvas.Scale.X;
         Services.Log.Info($"Share sheet anchor {anchor}");
         share(AppShareText, null);
     }
