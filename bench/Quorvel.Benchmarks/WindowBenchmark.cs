@@ -4,6 +4,7 @@ using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
 namespace Quorvel.Benchmarks;
 

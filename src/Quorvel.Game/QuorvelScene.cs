@@ -10,6 +10,7 @@ using Quorvel.Game.Puzzle;
 using Quorvel.Game.Records;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 using Quorvel.Game.TitleAnimation;
 
 namespace Quorvel.Game;
@@ -28,8 +29,9 @@ public static class QuorvelScene
 
         // Awake runs in this order; the controller's device adaptation needs its fields first.
         managers.AddBehaviour(new PlayState());
-        managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
+        var themes = managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
         managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
+        themes.storedThemeApplied += () => SoundManagerScript.instance.checkSoundButton();
         managers.AddBehaviour(new ScoreManager { sceneNodes = nodes });
         managers.AddBehaviour(new TweenAnimations());
         managers.AddBehaviour(new TweenTransitions());
@@ -104,6 +106,7 @@ public static class QuorvelScene
             panel = n.themePopUpPanel,
             title = n.popUpTitle,
             desc = n.popUpDesc,
+            sceneNodes = n,
         });
 
         Bind(n.themeButton, () => game.themeButtonClicked(n.themeButton));
@@ -202,6 +205,9 @@ public static class QuorvelScene
         solutionButton = n.solutionButton,
         themePanel = n.themePanel,
         themePopUpPanel = n.themePopUpPanel,
+        pageThemes = SwipHandler.Page,
+        popUpTheme = () => ThemePopUpController.instance.currentThemeName,
+        themePage = () => ThemeScreenManagerScript.instance.currentIndex,
     });
 
     static void AttachTitle(GameSceneNodes n)

@@ -15,6 +15,7 @@ public sealed class NamespaceDirectionTests
         ["Services"],
         ["Board", "Progress"],
         ["Presentation", "TitleAnimation"],
+        ["ThemeScreen"],
         ["Records"],
         ["Flow"],
         [NamespaceGraph.Root],
@@ -27,10 +28,6 @@ public sealed class NamespaceDirectionTests
     static readonly HashSet<(string From, string To)> KnownViolations =
     [
         ("Presentation", "Flow"),
-        ("Themes", "Flow"),
-        ("Themes", "Presentation"),
-        ("Themes", "Progress"),
-        ("Themes", "Services"),
     ];
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));

@@ -3,6 +3,7 @@ using Quorvel.Engine.Tweens;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
 namespace Quorvel.Game.Flow;
 

@@ -30,6 +30,11 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     public Node solutionButton = null!;
     public Node themePanel = null!;
     public Node themePopUpPanel = null!;
+    /// <summary>The theme screen's own paging, back (-1) or forward (1); the wiring hands it over.</summary>
+    public Action<int> pageThemes = _ => { };
+    /// <summary>The theme the pop-up shows, and the index of the theme screen's page on show.</summary>
+    public Func<string?> popUpTheme = () => null;
+    public Func<int> themePage = () => -1;
 
     /// <summary>A screen built later needs no entry here: a control of this name is its way back.</summary>
     static readonly string[] BackNames = ["Close", "CloseButton", "Back", "BackButton"];
@@ -119,7 +124,7 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     void PageOr(int page, FocusStep step)
     {
         Refresh();
-        if (focus.Panel == themePanel) SwipHandler.Page(page);
+        if (focus.Panel == themePanel) pageThemes(page);
         else Step(step);
     }
 
@@ -254,10 +259,10 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     {
         var themes = ThemeManagerScript.instance;
         string? shown = null;
-        if (IsUnder(control, themePopUpPanel)) shown = ThemePopUpController.instance.currentThemeName;
+        if (IsUnder(control, themePopUpPanel)) shown = popUpTheme();
         else if (IsUnder(control, themePanel))
         {
-            int page = ThemeScreenManagerScript.instance.currentIndex;
+            int page = themePage();
             if (page >= 0 && page < themes.themeNameList.Count) shown = themes.themeNameList[page];
         }
         return shown != null && themes.ThemeData.TryGetValue(shown, out var entry) ? entry.ThemeColors : themes.currentTheme;

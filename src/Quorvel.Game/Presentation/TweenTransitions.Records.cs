@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Presentation;
 
@@ -45,9 +44,10 @@ public sealed partial class TweenTransitions
 
     /// <summary>
     /// From a screen over home straight to the theme screen on a page: the screen fades as it does
-    /// going home, then the theme screen comes in around the title as it does from home.
+    /// going home, then the theme screen comes in around the title as it does from home;
+    /// <paramref name="showPage"/> sets the page just before its parts come in.
     /// </summary>
-    public Sequence panelToThemeTransition(Node panel, int page)
+    public Sequence panelToThemeTransition(Node panel, Action showPage)
     {
         var theme = Game.themePanel;
         var s = PanelLeaves(panel);
@@ -56,7 +56,7 @@ public sealed partial class TweenTransitions
             Game.title.SetParentKeepWorld(theme.GetChild(0));
             theme.SetActive(true);
             SetInput(theme, false);
-            ThemeScreenManagerScript.instance.setThemeOnPage(page);
+            showPage();
         });
         return ThemeArrives(s, 0.5f);
     }

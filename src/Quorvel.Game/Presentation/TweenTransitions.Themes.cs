@@ -105,11 +105,8 @@ public sealed partial class TweenTransitions
     }
 
     /// <summary>The theme's name, its description and the page dots, which fade in and out as a whole.</summary>
-    static Node[] ThemeFades(Node content)
-    {
-        var screen = ThemeScreenManagerScript.instance;
-        return [Grouped(screen.title), Grouped(screen.desc), Grouped(Child(content, "DotBox"))];
-    }
+    static Node[] ThemeFades(Node content) =>
+        [Grouped(Child(content, "ThemeTitle")), Grouped(Child(content, "ThemeDesc")), Grouped(Child(content, "DotBox"))];
 
     /// <summary>Paging through the themes previews them on the title; leaving puts the applied theme back on it.</summary>
     static void RestoreTitleTheme()

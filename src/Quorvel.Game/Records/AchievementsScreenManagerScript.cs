@@ -7,6 +7,7 @@ using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
 namespace Quorvel.Game.Records;
 
@@ -81,7 +82,7 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
         var card = Rows.GetChild(row);
         SetInputOff();
         TweenAnimations.instance.DefaultBump(card).OnComplete(() =>
-            TweenTransitions.instance.panelToThemeTransition(panel, row + 1));
+            TweenTransitions.instance.panelToThemeTransition(panel, () => ThemeScreenManagerScript.instance.setThemeOnPage(row + 1)));
     }
 
     void SetInputOff() => panel.AddGroup().Interactable = false;

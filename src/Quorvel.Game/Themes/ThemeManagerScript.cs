@@ -10,7 +10,7 @@ namespace Quorvel.Game.Themes;
 /// Every part that paints a node by its role reads the applied colours in <see cref="currentTheme"/>.
 /// Hooks: <c>Awake</c> registers the shared instance, builds the catalogue and takes the stored
 /// theme's colours, so that managers waking after it paint in them; <c>Start</c> applies the stored
-/// theme to the whole <see cref="canvas"/>.
+/// theme to the whole <see cref="canvas"/> and raises <see cref="storedThemeApplied"/>.
 /// </summary>
 public sealed partial class ThemeManagerScript : Behaviour
 {
@@ -41,11 +41,16 @@ public sealed partial class ThemeManagerScript : Behaviour
         currentTheme = ThemeData[getCurrentThemeName()].ThemeColors;
     }
 
+    /// <summary>
+    /// Raised at start once the stored theme is on the whole game: the sound switches take their
+    /// colours from it then, which also starts the music.
+    /// </summary>
+    public event Action? storedThemeApplied;
+
     protected override void Start()
     {
         setTheme(getCurrentThemeName(), false);
-        // The sound switches take their colours from the theme just applied; this also starts the music.
-        Quorvel.Game.Services.SoundManagerScript.instance.checkSoundButton();
+        storedThemeApplied?.Invoke();
     }
 
     /// <summary>The stored theme; "Classic" when none is stored yet, or when the stored name is not a theme.</summary>

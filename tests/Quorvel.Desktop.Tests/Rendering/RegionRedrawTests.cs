@@ -9,6 +9,7 @@ using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Tests.Rendering;

@@ -2,6 +2,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 using Xunit.Abstractions;
 
 namespace Quorvel.Game.Tests.Layout;

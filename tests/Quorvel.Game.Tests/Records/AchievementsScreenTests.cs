@@ -4,6 +4,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Records;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
 namespace Quorvel.Game.Tests.Records;
 

@@ -25,7 +25,7 @@ static class KeyScreens
             case "info":
                 Open(h, "theme");
                 // Classic has no namesake to tell about: page on first.
-                Quorvel.Game.Themes.SwipHandler.Page(1);
+                Quorvel.Game.ThemeScreen.SwipHandler.Page(1);
                 h.Run(1.5f);
                 h.Tap(n.infoButton);
                 h.Run(1f);

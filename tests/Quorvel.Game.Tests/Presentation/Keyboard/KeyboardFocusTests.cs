@@ -5,6 +5,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
 namespace Quorvel.Game.Tests.Presentation.Keyboard;
 

@@ -3,8 +3,9 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
-namespace Quorvel.Game.Tests.Themes;
+namespace Quorvel.Game.Tests.ThemeScreen;
 
 public sealed class ThemeScreenTests
 {

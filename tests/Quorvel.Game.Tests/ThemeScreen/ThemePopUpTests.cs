@@ -1,7 +1,8 @@
 using Quorvel.Game.Progress;
 using Quorvel.Game.Themes;
+using Quorvel.Game.ThemeScreen;
 
-namespace Quorvel.Game.Tests.Themes;
+namespace Quorvel.Game.Tests.ThemeScreen;
 
 public sealed class ThemePopUpTests
 {

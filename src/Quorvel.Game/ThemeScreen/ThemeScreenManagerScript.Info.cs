@@ -1,8 +1,9 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
+using Quorvel.Game.Themes;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 // The information card about the person the theme on show is named after.
 public sealed partial class ThemeScreenManagerScript

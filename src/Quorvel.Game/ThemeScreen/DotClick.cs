@@ -1,7 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 /// <summary>On the tap area of a page dot: pages to that dot's theme.</summary>
 public sealed class DotClick : Behaviour, ITapHandler

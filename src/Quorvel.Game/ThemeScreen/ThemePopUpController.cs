@@ -1,11 +1,11 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
+using Quorvel.Game.Themes;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 /// <summary>
 /// The pop-up that announces an unlocked theme, shown in the theme's own colours, with a button
@@ -20,13 +20,14 @@ public sealed class ThemePopUpController : Behaviour
     public Node panel = null!;
     public Node title = null!;
     public Node desc = null!;
+    /// <summary>Where the finished and game-over panels are, whose input the pop-up holds while it shows.</summary>
+    public GameSceneNodes sceneNodes = null!;
     public string currentThemeName = "";
     bool closing;
     // The opening transition switches the panel's input on at once. A close or apply while it runs
     // finishes it first: closing from half-way up would remember that as the card's resting place.
     Engine.Tweens.Sequence? opening;
 
-    static GameManagerScript Game => GameManagerScript.instance;
     static TweenTransitions Transitions => TweenTransitions.instance;
 
     protected override void Awake() => Shared<ThemePopUpController>.Register(this);
@@ -36,8 +37,8 @@ public sealed class ThemePopUpController : Behaviour
     public void SetThemePopUp(string themeName)
     {
         SetInput(panel, false);
-        if (Game.gameFinishPanel.ActiveSelf) SetInput(Game.gameFinishPanel, false);
-        if (Game.gameOverPanel.ActiveSelf) SetInput(Game.gameOverPanel, false);
+        if (sceneNodes.gameFinishPanel.ActiveSelf) SetInput(sceneNodes.gameFinishPanel, false);
+        if (sceneNodes.gameOverPanel.ActiveSelf) SetInput(sceneNodes.gameOverPanel, false);
         currentThemeName = themeName;
         title.Text!.Value = themeName;
         var entry = ThemeCatalogue.TryGet(themeName);
@@ -73,7 +74,7 @@ public sealed class ThemePopUpController : Behaviour
             var achievements = AchievementManagerScript.instance;
             bool last = achievements.waitingThemesListToOpen.Count == 0;
             achievements.popUpClosed();
-            if (last && Game.gameOverPanel.ActiveSelf) SetInput(Game.gameOverPanel, true);
+            if (last && sceneNodes.gameOverPanel.ActiveSelf) SetInput(sceneNodes.gameOverPanel, true);
         });
     }
 

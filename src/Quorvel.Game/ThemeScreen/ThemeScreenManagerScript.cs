@@ -5,8 +5,9 @@ using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Services;
+using Quorvel.Game.Themes;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 /// <summary>
 /// The theme screen: one theme a page, previewed on the screen's own content, with its name, its

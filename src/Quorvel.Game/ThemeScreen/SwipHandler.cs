@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 /// <summary>
 /// Pages the theme screen by a swipe anywhere on it: once the finger is more than 100 units from

@@ -1,6 +1,6 @@
 using Quorvel.Game.Layout;
 
-namespace Quorvel.Game.Themes;
+namespace Quorvel.Game.ThemeScreen;
 
 // Opening on a chosen page, as the achievements screen does: the page previews its theme as
 // paging to it would, locked or not.
