@@ -50,6 +50,18 @@ public sealed class SoundManagerTests
         Assert.Contains("ding", s.Played);
     }
 
+    // The theme manager's start hands over to the switches, so the music starts with the splash, not after it.
+    [Fact]
+    public void On_the_first_frame_the_switches_show_in_the_stored_theme_and_the_music_has_started()
+    {
+        using var s = new SoundScene(p => { p.SetInt("Music", 0); p.SetString("Theme", "Navy"); });
+        s.Host.Step(1, SoundScene.Frame);
+
+        Assert.True(s.Music.IsPlaying);
+        Assert.Equal("Navy", ThemeManagerScript.instance.getCurrentThemeName());
+        AssertSwitch(s.Nodes.musicButton, "Music Off", "NumbersDisable");
+    }
+
     [Fact]
     public void Music_stored_off_plays_silently_and_its_switch_shows_off_while_sound_keeps_the_scene_look()
     {
