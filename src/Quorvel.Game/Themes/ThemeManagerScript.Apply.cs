@@ -41,7 +41,10 @@ public sealed partial class ThemeManagerScript
     {
         var tag = applyingChild.Tag;
         if (tag == Tags.Stop) return;
-        if (ColourRoles.IsRole(tag) && currentTheme.ContainsKey(tag) && applyingTheme.TryGetValue(tag, out var colour))
+        // A preview leaves the theme screen's badge to the page, which fades it in its own colour;
+        // a slower repaint here would end it unlocked-looking on a locked page.
+        bool pageOwnsIt = withAnimation && tag == ColourRoles.Badge;
+        if (!pageOwnsIt && ColourRoles.IsRole(tag) && currentTheme.ContainsKey(tag) && applyingTheme.TryGetValue(tag, out var colour))
             Paint(applyingChild, colour, withAnimation);
         foreach (var child in applyingChild.Children) loadTheme(child, withAnimation);
     }

@@ -155,6 +155,19 @@ public sealed class ThemeScreenTests
     }
 
     [Fact]
+    public void Paging_from_the_applied_theme_to_a_locked_one_leaves_the_badge_faint()
+    {
+        using var h = OpenScreen(h =>
+        {
+            Unlock(h, "Navy");
+            Themes.setTheme("Navy", false);
+        });
+        PageTo(h, 4);
+        h.Run(1f);
+        Assert.Equal(0.3f, h.Nodes.badge.Image!.Alpha, 1e-4f);
+    }
+
+    [Fact]
     public void A_locked_theme_cannot_be_applied()
     {
         using var h = OpenScreen();
