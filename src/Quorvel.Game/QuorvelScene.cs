@@ -33,9 +33,10 @@ public static class QuorvelScene
         managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
         themes.storedThemeApplied += () => SoundManagerScript.instance.checkSoundButton();
         managers.AddBehaviour(new ScoreManager { sceneNodes = nodes });
-        managers.AddBehaviour(new TweenAnimations());
-        managers.AddBehaviour(new TweenTransitions());
-        managers.AddBehaviour(new TimerManagerScript());
+        var anim = managers.AddBehaviour(new TweenAnimations { sceneNodes = nodes });
+        var transitions = managers.AddBehaviour(new TweenTransitions { sceneNodes = nodes });
+        var timers = managers.AddBehaviour(new TimerManagerScript());
+        anim.bannerShowing += timers.startBannerTimer;
         var hints = managers.AddBehaviour(new HintManagerScript { sceneNodes = nodes });
         managers.AddBehaviour(new AchievementManagerScript { sceneNodes = nodes });
         managers.AddBehaviour(new QuestionGenerator());
@@ -45,6 +46,7 @@ public static class QuorvelScene
         managers.AddBehaviour(new ShareToast());
         managers.AddBehaviour(new RecordKeeper { sceneNodes = nodes, puzzle = questions });
         var game = managers.AddBehaviour(Controller(nodes));
+        transitions.resetButtonsOnGameStart = game.resetButtonsOnGameStart;
         hints.filled += () => TweenAnimations.instance.HintShowAnim();
         hints.used += () => TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
         var tutorial = managers.AddBehaviour(new HowToPlayManager
@@ -54,7 +56,9 @@ public static class QuorvelScene
             nowMake = nodes.nowMake,
             usingAll = nodes.usingAll,
             attachText = nodes.attachText,
+            sceneNodes = nodes,
         });
+        tutorial.clearingBoard += game.hideButtonWhenGiveUp;
 
         nodes.numberTemplate.AddBehaviour(new Drag { isNumber = true });
         nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
@@ -63,7 +67,7 @@ public static class QuorvelScene
         nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
         nodes.clearButton.AddBehaviour(new Clear()).held += game.clearHeld;
         managers.AddBehaviour(new KeyboardPlay { sceneNodes = nodes });
-        nodes.splashController.AddBehaviour(new SplashScreenController());
+        nodes.splashController.AddBehaviour(new SplashScreenController { sceneNodes = nodes, homeEntrance = game.StartAnim });
         AttachTitle(nodes);
 
         var ways = managers.AddBehaviour(new SolutionWaysScript

@@ -27,7 +27,6 @@ public sealed class NamespaceDirectionTests
     /// </summary>
     static readonly HashSet<(string From, string To)> KnownViolations =
     [
-        ("Presentation", "Flow"),
     ];
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));

@@ -191,11 +191,7 @@ public sealed partial class GameManagerScript : Behaviour
     public void ResetTargetPlace() => Anim.ResetTargetPlace();
 
     /// <summary>Empties the value text and forgets it, so the next value always animates in.</summary>
-    public void ClearAnswerText()
-    {
-        equationAnswer.TextInChildren()!.Value = "";
-        lastAnswer = "";
-    }
+    public void ClearAnswerText() => Anim.ClearAnswerText();
 
     void ColourAnswerText(string role) => equationAnswer.TextInChildren()!.Colour = Theme[role];
 

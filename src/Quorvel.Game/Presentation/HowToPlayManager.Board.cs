@@ -10,18 +10,18 @@ public sealed partial class HowToPlayManager
     /// <summary>Swaps <paramref name="fromPanel"/> for the game screen under the overlay, then shows the numbers.</summary>
     Sequence firstAnim(Node fromPanel)
     {
-        var game = Game;
-        game.opertorsHolder.AddGroup().Alpha = 0;
+        var nodes = Nodes;
+        nodes.opertorsHolder.AddGroup().Alpha = 0;
         var s = Tweens.Sequence()
             .Append(OverlayBanner(ColourRoles.ButtonOprator, "Let's Start", () =>
             {
                 SetInput(fromPanel, true);
                 fromPanel.SetActive(false);
-                SetInput(game.numbersHolder, false);
-                SetInput(game.opertorsHolder, false);
-                game.gamePanel.SetActive(true);
+                SetInput(nodes.numbersHolder, false);
+                SetInput(nodes.opertorsHolder, false);
+                nodes.gamePanel.SetActive(true);
             }))
-            .AppendCallback(() => game.overlayPanel.SetActive(false));
+            .AppendCallback(() => nodes.overlayPanel.SetActive(false));
 
         float tiles = s.Duration;
         InsertTileBounces(s, tiles);
@@ -33,10 +33,10 @@ public sealed partial class HowToPlayManager
     void secondAnim()
     {
         fullScreenButton.SetActive(false);
-        var operators = Game.opertorsHolder;
+        var operators = Nodes.opertorsHolder;
         float y = operatorsRestY;
         Tweens.Sequence()
-            .Append(Fade(Game.numbersHolder, 0, 0.5f))
+            .Append(Fade(Nodes.numbersHolder, 0, 0.5f))
             .Join(textParent.TweenLocalY(-200, 0.5f).SetEase(Ease.InBack))
             .Join(Fade(textParent, 0, 0.5f))
             .AppendCallback(() =>
@@ -56,9 +56,9 @@ public sealed partial class HowToPlayManager
     void thirdAnim()
     {
         fullScreenButton.SetActive(false);
-        var game = Game;
-        var operators = game.opertorsHolder;
-        var target = game.staticExpactedAnswer;
+        var nodes = Nodes;
+        var operators = nodes.opertorsHolder;
+        var target = nodes.staticExpactedAnswer;
         var s = Tweens.Sequence()
             .Append(operators.TweenLocalY(operatorsRestY - operators.Height, 0.5f).SetEase(Ease.InCubic))
             .Join(Fade(operators, 0, 0.5f))
@@ -79,7 +79,7 @@ public sealed partial class HowToPlayManager
 
         float board = s.Duration;
         InsertTileBounces(s, board);
-        s.Insert(board, Fade(game.numbersHolder, 1, 0.2f));
+        s.Insert(board, Fade(nodes.numbersHolder, 1, 0.2f));
         s.Insert(board, Fade(operators, 1, 0.2f));
         s.Insert(board, operators.TweenLocalY(operatorsRestY, 0.5f).SetEase(Ease.OutCubic));
         s.OnComplete(() => Arm(forthAnim));
@@ -89,7 +89,7 @@ public sealed partial class HowToPlayManager
     void forthAnim()
     {
         fullScreenButton.SetActive(false);
-        var game = Game;
+        var nodes = Nodes;
         Tweens.Sequence()
             .Append(nowMake.TweenTextAlpha(0, 0.4f))
             .Join(Fade(usingAll, 0, 0.4f))
@@ -97,10 +97,10 @@ public sealed partial class HowToPlayManager
             {
                 nowMake.SetActive(false);
                 usingAll.SetActive(false);
-                SetInput(game.numbersHolder, true);
-                SetInput(game.opertorsHolder, true);
+                SetInput(nodes.numbersHolder, true);
+                SetInput(nodes.opertorsHolder, true);
                 runAnimation = fifthAnim;
-                game.gameDone = false;
+                Play.gameDone = false;
             });
     }
 

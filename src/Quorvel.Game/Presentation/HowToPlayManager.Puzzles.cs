@@ -14,8 +14,8 @@ public sealed partial class HowToPlayManager
     /// <summary>After the first solve: the second puzzle comes in under the overlay and 9 then 1 go into the row.</summary>
     void fifthAnim()
     {
-        var game = Game;
-        SetInput(game.gamePanel, false);
+        var nodes = Nodes;
+        SetInput(nodes.gamePanel, false);
         SolvedBanner(ColourRoles.ButtonNumber, "Awe-sum!", () =>
             {
                 ClearBoard();
@@ -24,9 +24,9 @@ public sealed partial class HowToPlayManager
             })
             .AppendCallback(() =>
             {
-                game.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(nextQuestionAnswer);
-                game.overlayPanel.SetActive(false);
-                game.gameDone = false;
+                nodes.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(nextQuestionAnswer);
+                nodes.overlayPanel.SetActive(false);
+                Play.gameDone = false;
             })
             // Built only now: the target's bounce starts it from nothing, which must not blank the solved target under the overlay.
             .OnComplete(JoinedNumbersDemonstration);
@@ -34,46 +34,46 @@ public sealed partial class HowToPlayManager
 
     void JoinedNumbersDemonstration()
     {
-        var game = Game;
-        var tray = game.NumberTray;
+        var nodes = Nodes;
+        var tray = nodes.NumberTray;
         Tweens.Sequence()
-            .Append(Anim.DefaultBounceEffectForNumbers(game.staticExpactedAnswer))
+            .Append(Anim.DefaultBounceEffectForNumbers(nodes.staticExpactedAnswer))
             .AppendInterval(0.4f)
             .AppendCallback(() =>
             {
                 SendToRow(tray.GetChild(3));
                 Anim.staticAnswerCenterToLeft();
-                game.staticAnswerAnimationDone = true;
+                Play.staticAnswerAnimationDone = true;
             })
             .AppendInterval(0.4f)
             .AppendCallback(() => SendToRow(tray.GetChild(0)))
             .AppendInterval(0.5f)
-            .Append(Fade(game.numbersHolder, 0, 0.2f))
-            .Join(Fade(game.opertorsHolder, 0.05f, 0.2f))
+            .Append(Fade(nodes.numbersHolder, 0, 0.2f))
+            .Join(Fade(nodes.opertorsHolder, 0.05f, 0.2f))
             .AppendCallback(() => attachText.SetActive(true))
             .Append(attachText.TweenLocalY(attachRestY, 0.5f).From(attachRestY + 200).SetEase(Ease.OutBack))
             .Join(Fade(attachText, 1, 0.5f).From(0))
             .OnComplete(() =>
             {
                 Arm(sixthAnim);
-                SetInput(game.gamePanel, true);
+                SetInput(nodes.gamePanel, true);
             });
     }
 
     /// <summary>The explanation leaves and the second puzzle is the player's; solving it runs step 7.</summary>
     void sixthAnim()
     {
-        var game = Game;
-        SetInput(game.gamePanel, false);
+        var nodes = Nodes;
+        SetInput(nodes.gamePanel, false);
         fullScreenButton.SetActive(false);
         Tweens.Sequence()
             .Append(attachText.TweenLocalY(attachRestY - 200, 0.5f).SetEase(Ease.InBack))
             .Join(Fade(attachText, 0, 0.5f))
-            .Append(Fade(game.numbersHolder, 1, 0.02f))
-            .Join(Fade(game.opertorsHolder, 1, 0.2f))
+            .Append(Fade(nodes.numbersHolder, 1, 0.02f))
+            .Join(Fade(nodes.opertorsHolder, 1, 0.2f))
             .OnComplete(() =>
             {
-                SetInput(game.gamePanel, true);
+                SetInput(nodes.gamePanel, true);
                 attachText.LocalPosition = attachText.LocalPosition with { Y = attachRestY };
                 attachText.SetActive(false);
                 attachText.AddGroup().Alpha = 1;
@@ -84,25 +84,25 @@ public sealed partial class HowToPlayManager
     /// <summary>After the second solve: home comes back under the overlay and the tutorial counts as done.</summary>
     void seventhAnim()
     {
-        var game = Game;
-        SetInput(game.gamePanel, false);
+        var nodes = Nodes;
+        SetInput(nodes.gamePanel, false);
         SolvedBanner(ColourRoles.ButtonOprator, "Let\u2019s play!", () =>
             {
                 ClearBoard();
-                game.gamePanel.SetActive(false);
-                game.homePanel.SetActive(true);
-                SetInput(game.homePanel, true);
+                nodes.gamePanel.SetActive(false);
+                nodes.homePanel.SetActive(true);
+                SetInput(nodes.homePanel, true);
             })
             .AppendCallback(() =>
             {
-                game.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(currentQuestionAnswer);
-                game.overlayPanel.SetActive(false);
+                nodes.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(currentQuestionAnswer);
+                nodes.overlayPanel.SetActive(false);
                 var prefs = Services.Preferences;
                 if (prefs.HasKey(PreferenceKeys.TutorialDone)) return;
                 prefs.SetInt(PreferenceKeys.TutorialDone, 0);
                 prefs.Save();
             })
-            .OnComplete(() => game.howToPlay = false);
+            .OnComplete(() => Play.howToPlay = false);
     }
 
     /// <summary>The live value turns to the solved colour, then the overlay banner plays.</summary>

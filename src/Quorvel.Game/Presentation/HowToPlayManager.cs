@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 
@@ -26,6 +26,8 @@ public sealed partial class HowToPlayManager : Behaviour
     /// <summary>Carries one colour tag, repainted with the theme when shown.</summary>
     public Node usingAll = null!;
     public Node attachText = null!;
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
 
     public float currentQuestionAnswer = 10;
     public int[] firstQuestionList = [1, 2, 3, 4];
@@ -33,46 +35,48 @@ public sealed partial class HowToPlayManager : Behaviour
     public int[] nextQuestionList = [1, 4, 5, 9];
     /// <summary>The step the next advance starts; nothing else reaches a step.</summary>
     public Action? runAnimation;
-
+    /// <summary>Raised where a tutorial puzzle is cleared away, for the row to be emptied at once.</summary>
+    public event Action? clearingBoard;
 
     float operatorsRestY;
     float attachRestY;
     Vector3 captionsRest;
 
-    static GameManagerScript Game => GameManagerScript.instance;
+    GameSceneNodes Nodes => sceneNodes;
+    static PlayState Play => PlayState.instance;
     static TweenAnimations Anim => TweenAnimations.instance;
     static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
-    static Text AnswerText => Game.equationAnswer.TextInChildren()!;
+    Text AnswerText => Nodes.equationAnswer.TextInChildren()!;
 
     protected override void Awake() => Shared<HowToPlayManager>.Register(this);
 
     protected override void Start()
     {
-        operatorsRestY = Game.opertorsHolder.LocalPosition.Y;
+        operatorsRestY = Nodes.opertorsHolder.LocalPosition.Y;
         attachRestY = attachText.LocalPosition.Y;
         captionsRest = textParent.LocalPosition;
-        Anim.tutorialStart = () => howToPlayStart(Game.homePanel);
+        Anim.tutorialStart = () => howToPlayStart(Nodes.homePanel);
     }
 
     /// <summary>Starts the tutorial from <paramref name="fromPanel"/>, which is hidden once the first overlay covers it.</summary>
     public Sequence howToPlayStart(Node fromPanel)
     {
-        var game = Game;
+        var nodes = Nodes;
         currentQuestionAnswer = 10;
         runAnimation = null;
-        game.quitButton.SetActive(false);
+        nodes.quitButton.SetActive(false);
         fullScreenButton.SetActive(false);
 
-        game.howToPlay = true;
-        game.hintUsed = false;
-        game.isGiveUp = false;
-        foreach (var button in (ReadOnlySpan<Node>)[game.skipButton, game.solutionButton, game.hintButton, game.moreButton, game.timerText.Parent!])
+        Play.howToPlay = true;
+        Play.hintUsed = false;
+        Play.isGiveUp = false;
+        foreach (var button in (ReadOnlySpan<Node>)[nodes.skipButton, nodes.solutionButton, nodes.hintButton, nodes.moreButton, nodes.timerText.Parent!])
             button.SetActive(false);
         AnswerText.Colour = Theme[ColourRoles.ButtonOprator];
-        game.ResetTargetPlace();
-        game.hintBox.SetActive(true);
-        foreach (var item in game.hintBox.Children.ToArray()) item.Destroy();
-        SetInput(game.gamePanel, true);
+        Anim.ResetTargetPlace();
+        nodes.hintBox.SetActive(true);
+        foreach (var item in nodes.hintBox.Children.ToArray()) item.Destroy();
+        SetInput(nodes.gamePanel, true);
 
         usingAll.AddGroup().Alpha = 1;
         // A run before this one left the captions where step 3 sent them, off the top of the screen.
@@ -97,14 +101,14 @@ public sealed partial class HowToPlayManager : Behaviour
     /// <summary>Labels the number tray with <paramref name="list"/> and empties the target.</summary>
     public void createHowToPlayQuestion(int[] list)
     {
-        var tray = Game.NumberTray;
+        var tray = Nodes.NumberTray;
         for (int i = 0; i < list.Length && i < tray.ChildCount; i++)
         {
             var tile = tray.GetChild(i);
             tile.Name = "Number_" + list[i];
             tile.TextInChildren()!.Value = list[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        Game.staticExpactedAnswer.TextInChildren()!.Value = "";
+        Nodes.staticExpactedAnswer.TextInChildren()!.Value = "";
     }
 
     /// <summary>Writes <paramref name="c"/> into the first colour tag of <paramref name="text"/>, as upper-case RGB hex.</summary>
@@ -117,7 +121,7 @@ public sealed partial class HowToPlayManager : Behaviour
     /// </summary>
     Sequence OverlayBanner(string role, string caption, Action middle)
     {
-        var overlay = Game.overlayPanel;
+        var overlay = Nodes.overlayPanel;
         var text = overlay.GetChild(0);
         overlay.AddImage().Colour = Theme[role];
         float h = overlay.Height;
@@ -152,20 +156,19 @@ public sealed partial class HowToPlayManager : Behaviour
     }
 
     /// <summary>The four number tiles bounce in one after another from <paramref name="at"/>.</summary>
-    static void InsertTileBounces(Sequence s, float at)
+    void InsertTileBounces(Sequence s, float at)
     {
-        var tray = Game.NumberTray;
+        var tray = Nodes.NumberTray;
         for (int i = 0; i < tray.ChildCount; i++) s.Insert(at + 0.1f * i, Anim.DefaultBounceEffectForNumbers(tray.GetChild(i)));
     }
 
     /// <summary>Empties the board and the live value after a tutorial puzzle.</summary>
-    static void ClearBoard()
+    void ClearBoard()
     {
-        var game = Game;
-        game.hideButtonWhenGiveUp();
+        clearingBoard?.Invoke();
         AnswerText.Colour = Theme[ColourRoles.ButtonOprator];
-        game.ClearAnswerText();
-        game.ResetTargetPlace();
+        Anim.ClearAnswerText();
+        Anim.ResetTargetPlace();
     }
 
     static Tween<float> Fade(Node node, float alpha, float seconds)

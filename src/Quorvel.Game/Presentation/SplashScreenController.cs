@@ -1,6 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Presentation;
@@ -17,6 +17,12 @@ public sealed class SplashScreenController : Behaviour
     public const float BeforeEndTime = 1.2f;
     public const float AnimationDoneTime = 1.4f;
 
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
+    /// <summary>The home screen's entrance (the controller's <c>StartAnim</c>), run here as the splash hands over.</summary>
+    public Func<IEnumerator<Co>> homeEntrance = null!;
+
     protected override void Start()
     {
         // The splash's own animation: the logo grows in, then the events follow at fixed times.
@@ -31,8 +37,8 @@ public sealed class SplashScreenController : Behaviour
 
     public void beforeEnd()
     {
-        GameManagerScript.instance.gamePanel.SetActive(false);
-        StartRoutine(GameManagerScript.instance.StartAnim());
+        sceneNodes.gamePanel.SetActive(false);
+        StartRoutine(homeEntrance());
     }
 
     public void animationDone()

@@ -1,6 +1,5 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Flow;
 using Quorvel.Game.Progress;
 
 namespace Quorvel.Game.Presentation;
@@ -12,35 +11,35 @@ public sealed partial class TweenAnimations
     /// <summary>Slides the banner down into view, at most once per game; when there is nothing to announce, fades the more button in instead.</summary>
     public Sequence ShowBanner()
     {
-        var game = Game;
+        var nodes = Nodes;
         var (message, themeName) = AchievementManagerScript.instance.showingAchievementInClassic();
-        Services.Log.Info($"Banner message \"{message}\", theme already shown \"{game.bannerThemeName}\"");
+        Services.Log.Info($"Banner message \"{message}\", theme already shown \"{Play.bannerThemeName}\"");
 
-        if (message.Length == 0 || game.bannerThemeName.Length != 0)
+        if (message.Length == 0 || Play.bannerThemeName.Length != 0)
         {
             Services.Log.Info("No banner this time");
-            var more = game.moreButton;
+            var more = nodes.moreButton;
             more.AddGroup().Alpha = 0;
             more.SetActive(true);
             return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f));
         }
 
-        game.bannerThemeName = themeName;
-        var banner = game.Banner;
-        banner.WorldPosition = game.bannerPosition;
+        Play.bannerThemeName = themeName;
+        var banner = nodes.Banner;
+        banner.WorldPosition = Play.bannerPosition;
         SetNthText(banner, 0, message);
         SetNthText(banner, 1, themeName);
         banner.SetActive(true);
         return Tweens.Sequence()
-            .AppendCallback(() => TimerManagerScript.instance.startBannerTimer())
+            .AppendCallback(() => bannerShowing?.Invoke())
             .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height, 0.3f).SetEase(Ease.InQuad));
     }
 
     public Sequence hideBanner()
     {
-        var game = Game;
-        var banner = game.Banner;
-        var more = game.moreButton;
+        var nodes = Nodes;
+        var banner = nodes.Banner;
+        var more = nodes.moreButton;
         var rest = banner.WorldPosition;
         more.AddGroup().Alpha = 0;
         return Tweens.Sequence()

@@ -61,7 +61,7 @@ public sealed partial class TweenAnimations
     /// </summary>
     public Sequence HintShowAnim()
     {
-        var box = Game.hintBox;
+        var box = Nodes.hintBox;
         var s = Tweens.Sequence();
         for (int i = box.ChildCount - 1; i >= 0; i--)
         {
@@ -74,7 +74,7 @@ public sealed partial class TweenAnimations
 
     public Sequence HintHideAnim()
     {
-        var box = Game.hintBox;
+        var box = Nodes.hintBox;
         Services.Log.Info($"Hint tiles to hide: {box.ChildCount}");
         var s = Tweens.Sequence();
         for (int i = box.ChildCount - 1; i >= 0; i--)

@@ -63,19 +63,26 @@ public sealed partial class TweenAnimations
     /// <summary>Puts the target back to the middle of the game screen at full size.</summary>
     public void ResetTargetPlace()
     {
-        var target = Game.staticExpactedAnswer;
+        var target = Nodes.staticExpactedAnswer;
         target.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
         target.Scale = Vector3.One;
         target.Rotation = Vector3.Zero;
-        Game.staticAnswerAnimationDone = false;
+        Play.staticAnswerAnimationDone = false;
+    }
+
+    /// <summary>Empties the value text and forgets it, so the next value always animates in.</summary>
+    public void ClearAnswerText()
+    {
+        Nodes.equationAnswer.TextInChildren()!.Value = "";
+        lastAnswer = "";
     }
 
     /// <summary>Puts a new puzzle's target in the middle, fully shrunk, and grows it in with a bounce.</summary>
     public Sequence moveToCenter(int number)
     {
-        var game = Game;
-        game.staticAnswerAnimationDone = false;
-        var target = game.staticExpactedAnswer;
+        var nodes = Nodes;
+        Play.staticAnswerAnimationDone = false;
+        var target = nodes.staticExpactedAnswer;
         target.Scale = Vector3.Zero;
         // The centre the screen's shape chose, as for the first target and classic puzzles.
         target.LocalPosition = target.LocalPosition with { X = 0, Y = staticExpactedAnswerPos };
@@ -90,9 +97,9 @@ public sealed partial class TweenAnimations
     /// <summary>Sends the target up to the left corner at 0.4 of its size, 25 units further in for each of its characters, with a brief tilt.</summary>
     public Sequence staticAnswerCenterToLeft()
     {
-        var game = Game;
-        var target = game.staticExpactedAnswer;
-        float canvasWidth = game.gamePanel.Parent!.Width;
+        var nodes = Nodes;
+        var target = nodes.staticExpactedAnswer;
+        float canvasWidth = nodes.gamePanel.Parent!.Width;
         int characters = TextOf(target)?.Value.Length ?? 0;
         var corner = new Vector2(-canvasWidth / 2 + 25 * (characters + 1), TargetCornerY);
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Presentation;
 
@@ -24,9 +25,16 @@ public sealed partial class TweenAnimations : Behaviour
     /// <summary>Where the target stands at the start of a puzzle; the screen's shape chooses it.</summary>
     public float staticExpactedAnswerPos = -350;
 
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
+    /// <summary>Raised as a shown banner starts down, so its time on screen can be counted.</summary>
+    public event Action? bannerShowing;
+
     protected override void Awake() => Shared<TweenAnimations>.Register(this);
 
-    static GameManagerScript Game => GameManagerScript.instance;
+    GameSceneNodes Nodes => sceneNodes;
+    static PlayState Play => PlayState.instance;
 
     public Sequence DefaultBounceEffectForNumbers(Node objToBounce)
     {

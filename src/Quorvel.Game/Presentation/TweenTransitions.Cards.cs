@@ -8,13 +8,13 @@ namespace Quorvel.Game.Presentation;
 public sealed partial class TweenTransitions
 {
     /// <summary>The game screen stays under the dimmed backdrop; its input is the caller's business.</summary>
-    public Sequence gameToMoreTrasition() => OpenCards(Game.morePanel, Game.morePanel);
+    public Sequence gameToMoreTrasition() => OpenCards(Nodes.morePanel, Nodes.morePanel);
 
-    public Sequence moreToGameTrasition() => CloseCards(Game.morePanel, Game.morePanel);
+    public Sequence moreToGameTrasition() => CloseCards(Nodes.morePanel, Nodes.morePanel);
 
-    public Sequence infoOpenTrasition() => OpenCards(Game.infoPanel, Game.infoPanel.GetChild(0));
+    public Sequence infoOpenTrasition() => OpenCards(Nodes.infoPanel, Nodes.infoPanel.GetChild(0));
 
-    public Sequence infoCloseTrasition() => CloseCards(Game.infoPanel, Game.infoPanel.GetChild(0));
+    public Sequence infoCloseTrasition() => CloseCards(Nodes.infoPanel, Nodes.infoPanel.GetChild(0));
 
     /// <summary>The upper card (child 0 of <paramref name="cards"/>) and the lower one (child 1) each rise by their own height; 0.3 s.</summary>
     Sequence OpenCards(Node panel, Node cards)
@@ -50,7 +50,7 @@ public sealed partial class TweenTransitions
     /// <summary>The backdrop dims first, then the card and its close bar rise while the apply button bounces in; 1.0 s.</summary>
     public Sequence themePopUpTransition()
     {
-        var panel = Game.themePopUpPanel;
+        var panel = Nodes.themePopUpPanel;
         var (card, bar) = PopUpParts(panel);
         panel.SetActive(true);
         SetInput(panel, true);
@@ -64,7 +64,7 @@ public sealed partial class TweenTransitions
 
     public Sequence themePopUpCloseTransition()
     {
-        var panel = Game.themePopUpPanel;
+        var panel = Nodes.themePopUpPanel;
         var (card, bar) = PopUpParts(panel);
         panel.SetActive(true);
         SetInput(panel, true);

@@ -12,13 +12,13 @@ public sealed partial class TweenTransitions
     /// <summary>The sheets fade in around the row while the operator tray ducks away under them; 1.3 s.</summary>
     public Sequence gameFinishedTransition()
     {
-        var game = Game;
-        var panel = game.gameFinishPanel;
+        var nodes = Nodes;
+        var panel = nodes.gameFinishPanel;
         panel.SetActive(true);
         SetInput(panel, false);
-        var holder = game.opertorsHolder;
+        var holder = nodes.opertorsHolder;
         var holderRest = holder.LocalPosition;
-        game.equationAnswer.Scale = Vector3.One;
+        nodes.equationAnswer.Scale = Vector3.One;
         var top = panel.GetChild(0);
         var bottom = panel.GetChild(1);
         var result = bottom.GetChild(0);
@@ -27,11 +27,11 @@ public sealed partial class TweenTransitions
             .Insert(0, top.TweenImageAlpha(1, 0.5f))
             .Insert(0, bottom.TweenImageAlpha(1, 0.5f))
             .Insert(0, SlideDown(holder, 0.3f))
-            .InsertCallback(0.5f, () => game.staticExpactedAnswer.TextInChildren()!.Value = "");
+            .InsertCallback(0.5f, () => nodes.staticExpactedAnswer.TextInChildren()!.Value = "");
 
         const float reveal = 0.5f;
         s.Insert(reveal, top.GetChild(0).TweenScale(1f, 0.5f).SetEase(Ease.OutBack))
-            .Insert(reveal, Anim.gameFinishBump(game.equationAnswer));
+            .Insert(reveal, Anim.gameFinishBump(nodes.equationAnswer));
         foreach (int i in (ReadOnlySpan<int>)[0, 2])
         {
             var icon = result.GetChild(i);
@@ -62,33 +62,33 @@ public sealed partial class TweenTransitions
     /// </summary>
     public Sequence nextQuestionTransition()
     {
-        var game = Game;
-        var panel = game.gameFinishPanel;
+        var nodes = Nodes;
+        var panel = nodes.gameFinishPanel;
         SetInput(panel, false);
         var top = panel.GetChild(0);
         var bottom = panel.GetChild(1);
         var bar = panel.GetChild(2);
         var barRest = bar.LocalPosition;
-        game.moreButton.AddGroup().Alpha = 0;
+        nodes.moreButton.AddGroup().Alpha = 0;
         var result = Grouped(bottom.GetChild(0));
 
         var s = Tweens.Sequence()
             .Insert(0, top.GetChild(0).TweenScale(0f, 0.3f).SetEase(Ease.InBack))
-            .Insert(0, game.equationAnswer.TweenScale(0f, 0.3f).SetEase(Ease.InBack))
+            .Insert(0, nodes.equationAnswer.TweenScale(0f, 0.3f).SetEase(Ease.InBack))
             .Insert(0, result.TweenGroupAlpha(0, 0.5f))
             .Insert(0, SlideDown(bar, 0.3f));
         var ways = panel.ChildCount > 3 ? Grouped(panel.GetChild(3)) : null;
         if (ways != null) s.Insert(0, ways.TweenGroupAlpha(0, 0.3f));
-        if (game.hintUsed) s.Insert(0, Anim.HintHideAnim());
+        if (Play.hintUsed) s.Insert(0, Anim.HintHideAnim());
 
         float e = s.Duration;
         return s
             .InsertCallback(e, () =>
             {
                 HintManagerScript.instants.clearHint();
-                StartRoutine(game.resetButtonsOnGameStart(false));
+                StartRoutine(resetButtonsOnGameStart(false));
             })
-            .Insert(e, RiseFrom(game.opertorsHolder, 0.3f))
+            .Insert(e, RiseFrom(nodes.opertorsHolder, 0.3f))
             .Insert(e, top.TweenImageAlpha(0, 0.5f))
             .Insert(e, bottom.TweenImageAlpha(0, 0.5f))
             .InsertCallback(e + 0.5f, () =>
@@ -97,7 +97,7 @@ public sealed partial class TweenTransitions
                 result.Group!.Alpha = 1;
                 SolutionWaysScript.instance?.Clear();
                 bar.LocalPosition = barRest;
-                game.equationAnswer.Scale = Vector3.One;
+                nodes.equationAnswer.Scale = Vector3.One;
                 SetInput(panel, true);
             });
     }

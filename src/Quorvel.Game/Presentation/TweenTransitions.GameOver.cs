@@ -3,7 +3,7 @@ using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Game.Presentation;
 
-// The end of a timed game. The game-over panel's parts are found by name; "dummy" holds the best
+// The end of a timed nodes. The game-over panel's parts are found by name; "dummy" holds the best
 // and average scores (children 0 to 4), which a game played to its last puzzle keeps out of sight.
 public sealed partial class TweenTransitions
 {
@@ -11,13 +11,13 @@ public sealed partial class TweenTransitions
     public Sequence gameToGameOverTrasition(bool isHighScore, bool isTimerOver)
     {
         _ = isHighScore;
-        var game = Game;
-        var gamePanel = game.gamePanel;
-        var panel = game.gameOverPanel;
+        var nodes = Nodes;
+        var gamePanel = nodes.gamePanel;
+        var panel = nodes.gameOverPanel;
         SetInput(gamePanel, false);
         panel.SetActive(true);
         SetInput(panel, false);
-        var holder = game.opertorsHolder;
+        var holder = nodes.opertorsHolder;
         var holderRest = holder.LocalPosition;
 
         var headline = Child(panel, "GameOverText");

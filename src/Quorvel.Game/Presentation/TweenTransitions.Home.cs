@@ -10,9 +10,9 @@ public sealed partial class TweenTransitions
 {
     public Sequence homeToSettingsTrasition()
     {
-        var game = Game;
-        var home = game.homePanel;
-        var settings = game.settingsPanel;
+        var nodes = Nodes;
+        var home = nodes.homePanel;
+        var settings = nodes.settingsPanel;
         settings.AddGroup().Alpha = 1;
         SetInput(home, false);
         SetInput(settings, false);
@@ -28,21 +28,21 @@ public sealed partial class TweenTransitions
         return s.AppendCallback(() => SetInput(settings, true));
     }
 
-    public Sequence settingsToHomeTrasition() => BackToHome([Game.settingsPanel]);
+    public Sequence settingsToHomeTrasition() => BackToHome([Nodes.settingsPanel]);
 
-    public Sequence moreToHomeTrasition() => BackToHome([Game.morePanel, Game.gamePanel]);
+    public Sequence moreToHomeTrasition() => BackToHome([Nodes.morePanel, Nodes.gamePanel]);
 
-    public Sequence gameOverToHomeTrasition() => BackToHome([Game.gameOverPanel]);
+    public Sequence gameOverToHomeTrasition() => BackToHome([Nodes.gameOverPanel]);
 
     /// <summary>The hint's tiles go before home is shown, so the next game starts with an empty hint box.</summary>
     public Sequence gameFinishToHomeTrasition()
     {
-        var game = Game;
-        return BackToHome([game.gameFinishPanel, game.gamePanel], () =>
+        var nodes = Nodes;
+        return BackToHome([nodes.gameFinishPanel, nodes.gamePanel], () =>
         {
-            foreach (var tile in game.hintBox.Children.ToArray()) tile.Destroy();
-            SetInput(game.gameFinishPanel, true);
-            SetInput(game.gamePanel, true);
+            foreach (var tile in nodes.hintBox.Children.ToArray()) tile.Destroy();
+            SetInput(nodes.gameFinishPanel, true);
+            SetInput(nodes.gamePanel, true);
         });
     }
 
@@ -52,7 +52,7 @@ public sealed partial class TweenTransitions
     /// </summary>
     Sequence BackToHome(Node[] leaving, Action? atSwap = null)
     {
-        var home = Game.homePanel;
+        var home = Nodes.homePanel;
         var s = Tweens.Sequence();
         foreach (var panel in leaving)
         {
@@ -74,7 +74,7 @@ public sealed partial class TweenTransitions
     /// <summary>The home screen coming back, without the title tiles' flight; 1.1 s, and it leaves input alone.</summary>
     public Sequence HomeDefaultTransition()
     {
-        var home = Game.homePanel;
+        var home = Nodes.homePanel;
         var title = home.GetChild(2);
         var s = Tweens.Sequence()
             .Insert(0, title.TweenLocalY(title.LocalPosition.Y, 0.4f).From(0).SetEase(Ease.OutBack))

@@ -8,21 +8,21 @@ namespace Quorvel.Game.Presentation;
 // screen, the game panel is swapped in behind it, and the board builds itself up as it leaves.
 public sealed partial class TweenTransitions
 {
-    public Sequence homeToGameTransition() => Tweens.Sequence().Append(OverLayGameSequence(Game.homePanel));
+    public Sequence homeToGameTransition() => Tweens.Sequence().Append(OverLayGameSequence(Nodes.homePanel));
 
-    public Sequence gameOverToGameTrasition() => Tweens.Sequence().Append(OverLayGameSequence(Game.gameOverPanel));
+    public Sequence gameOverToGameTrasition() => Tweens.Sequence().Append(OverLayGameSequence(Nodes.gameOverPanel));
 
     /// <summary>2.6 s; the game panel takes input only once the last number tile has bounced in.</summary>
     public Sequence OverLayGameSequence(Node fromPanel)
     {
-        var game = Game;
-        var gamePanel = game.gamePanel;
-        var overlay = game.overlayPanel;
+        var nodes = Nodes;
+        var gamePanel = nodes.gamePanel;
+        var overlay = nodes.overlayPanel;
         var slogan = overlay.GetChild(0);
         SetInput(fromPanel, false);
         SetInput(gamePanel, false);
-        game.staticExpactedAnswer.Scale = Vector3.Zero;
-        slogan.Text!.Value = game.timer ? "Buckle up!" : "Solve\u2019em all";
+        nodes.staticExpactedAnswer.Scale = Vector3.Zero;
+        slogan.Text!.Value = Play.timer ? "Buckle up!" : "Solve\u2019em all";
         overlay.SetActive(true);
         float h = overlay.Height;
         overlay.LocalPosition = overlay.LocalPosition with { X = 0, Y = -h };
@@ -39,19 +39,19 @@ public sealed partial class TweenTransitions
             .AppendInterval(0.6f)
             .Append(slogan.TweenTextAlpha(0, 0.15f))
             .Append(overlay.TweenLocalY(h, 0.3f).OnComplete(() => overlay.SetActive(false)))
-            .Join(RiseFrom(game.opertorsHolder, 0.3f));
+            .Join(RiseFrom(nodes.opertorsHolder, 0.3f));
 
         float board = s.Duration;
-        var tray = game.NumberTray;
+        var tray = nodes.NumberTray;
         for (int i = 0; i < 4; i++) s.Insert(board, BounceAfter(tray.GetChild(i), 0.1f * i));
-        s.Insert(board, Bounce(game.staticExpactedAnswer));
-        if (game.timer)
+        s.Insert(board, Bounce(nodes.staticExpactedAnswer));
+        if (Play.timer)
         {
-            var clock = game.timerText.Parent!;
+            var clock = nodes.timerText.Parent!;
             float y = clock.LocalPosition.Y;
             s.Insert(board, clock.TweenLocalY(y, 0.3f).From(y + clock.Height).SetEase(Ease.OutCubic));
         }
-        var quit = Grouped(game.quitButton);
+        var quit = Grouped(nodes.quitButton);
         s.Insert(board, quit.TweenGroupAlpha(quit.Group!.Alpha, 0.3f).From(0));
         return s.AppendCallback(() => SetInput(gamePanel, true));
     }

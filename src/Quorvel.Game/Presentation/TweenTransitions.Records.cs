@@ -31,7 +31,7 @@ public sealed partial class TweenTransitions
     /// <summary>1.4 s, like the way back from the theme screen.</summary>
     public Sequence panelToHomeTransition(Node panel)
     {
-        var home = Game.homePanel;
+        var home = Nodes.homePanel;
         var s = PanelLeaves(panel);
         const float leave = 0.5f;
         s.InsertCallback(leave, () =>
@@ -49,11 +49,11 @@ public sealed partial class TweenTransitions
     /// </summary>
     public Sequence panelToThemeTransition(Node panel, Action showPage)
     {
-        var theme = Game.themePanel;
+        var theme = Nodes.themePanel;
         var s = PanelLeaves(panel);
         s.InsertCallback(0.5f, () =>
         {
-            Game.title.SetParentKeepWorld(theme.GetChild(0));
+            Nodes.title.SetParentKeepWorld(theme.GetChild(0));
             theme.SetActive(true);
             SetInput(theme, false);
             showPage();
@@ -86,7 +86,7 @@ public sealed partial class TweenTransitions
     /// <summary>The review fades in over the game-over panel and its heading bounces; 0.9 s.</summary>
     public Sequence gameOverToReviewTransition(Node panel)
     {
-        SetInput(Game.gameOverPanel, false);
+        SetInput(Nodes.gameOverPanel, false);
         panel.SetActive(true);
         SetInput(panel, false);
         var content = panel.GetChild(0);
@@ -109,7 +109,7 @@ public sealed partial class TweenTransitions
             {
                 PutAway(panel);
                 SetInput(panel, true);
-                SetInput(Game.gameOverPanel, true);
+                SetInput(Nodes.gameOverPanel, true);
             });
     }
 }

@@ -19,10 +19,10 @@ public sealed partial class TweenTransitions
     /// <summary>The home buttons pop away, then the theme screen's parts come in around the title; about 1.32 s.</summary>
     public Sequence homeToThemeTransition()
     {
-        var theme = Game.themePanel;
+        var theme = Nodes.themePanel;
         var s = HomeLeaves(() =>
         {
-            Game.title.SetParentKeepWorld(theme.GetChild(0));
+            Nodes.title.SetParentKeepWorld(theme.GetChild(0));
             theme.SetActive(true);
             SetInput(theme, false);
         });
@@ -32,7 +32,7 @@ public sealed partial class TweenTransitions
     /// <summary>The home buttons pop away; at the end home is put away with its buttons back in place, and <paramref name="gone"/> runs.</summary>
     Sequence HomeLeaves(Action gone)
     {
-        var home = Game.homePanel;
+        var home = Nodes.homePanel;
         SetInput(home, false);
         var bar = Child(home, "ButtonPanel");
         var barRest = bar.LocalPosition;
@@ -55,7 +55,7 @@ public sealed partial class TweenTransitions
     /// <summary>The home buttons bounce back in from <paramref name="at"/>; home takes input at the end.</summary>
     Sequence HomeReturns(Sequence s, float at)
     {
-        var home = Game.homePanel;
+        var home = Nodes.homePanel;
         s.Insert(at, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
             .Insert(at, Bounce(Child(home, "ClassicButton")))
             .Insert(at, BounceAfter(Child(home, "TimerButton"), 0.1f));
@@ -65,7 +65,7 @@ public sealed partial class TweenTransitions
     /// <summary>The theme screen's parts come in at <paramref name="arrive"/>, and it takes input at the end.</summary>
     Sequence ThemeArrives(Sequence s, float arrive)
     {
-        var theme = Game.themePanel;
+        var theme = Nodes.themePanel;
         var content = theme.GetChild(0);
         s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
             .Insert(arrive, Bounce(Child(content, "Action")));
@@ -76,9 +76,9 @@ public sealed partial class TweenTransitions
     /// <summary>The theme screen fades away and the home buttons bounce back in under the title; 1.4 s.</summary>
     public Sequence themeToHomeTransition()
     {
-        var game = Game;
-        var home = game.homePanel;
-        var theme = game.themePanel;
+        var nodes = Nodes;
+        var home = nodes.homePanel;
+        var theme = nodes.themePanel;
         var content = theme.GetChild(0);
         SetInput(theme, false);
         var close = Child(content, "CloseButton");
@@ -97,7 +97,7 @@ public sealed partial class TweenTransitions
             SetInput(theme, true);
             home.SetActive(true);
             // Child 2 is where the home entrances look for the title row.
-            game.title.SetParentKeepWorld(home, 2);
+            nodes.title.SetParentKeepWorld(home, 2);
             theme.SetActive(false);
             close.LocalPosition = closeRest;
         });
@@ -109,9 +109,9 @@ public sealed partial class TweenTransitions
         [Grouped(Child(content, "ThemeTitle")), Grouped(Child(content, "ThemeDesc")), Grouped(Child(content, "DotBox"))];
 
     /// <summary>Paging through the themes previews them on the title; leaving puts the applied theme back on it.</summary>
-    static void RestoreTitleTheme()
+    void RestoreTitleTheme()
     {
         var themes = ThemeManagerScript.instance;
-        themes.applyTheme(themes.getCurrentThemeName(), Game.title, true);
+        themes.applyTheme(themes.getCurrentThemeName(), Nodes.title, true);
     }
 }

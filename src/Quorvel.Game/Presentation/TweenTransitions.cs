@@ -2,7 +2,8 @@ using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
-using Quorvel.Game.Flow;
+using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Presentation;
 
@@ -19,9 +20,19 @@ public sealed partial class TweenTransitions : Behaviour
 {
     public static TweenTransitions instance => Shared<TweenTransitions>.Instance!;
 
+    /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
+    public GameSceneNodes sceneNodes = null!;
+
+    /// <summary>
+    /// Sends the row's tiles home as the next puzzle comes in (the controller's
+    /// <c>resetButtonsOnGameStart</c>); set by the scene wiring, run here as a routine of the transition.
+    /// </summary>
+    public Func<bool, IEnumerator<Co>> resetButtonsOnGameStart = null!;
+
     protected override void Awake() => Shared<TweenTransitions>.Register(this);
 
-    static GameManagerScript Game => GameManagerScript.instance;
+    GameSceneNodes Nodes => sceneNodes;
+    static PlayState Play => PlayState.instance;
     static TweenAnimations Anim => TweenAnimations.instance;
 
     static void SetInput(Node panel, bool on) => panel.AddGroup().Interactable = on;
