@@ -21,14 +21,6 @@ public sealed class NamespaceDirectionTests
         [NamespaceGraph.Root],
     ];
 
-    /// <summary>
-    /// Uses that go against the direction and are still to be taken out. Take a pair out of this
-    /// list when its last use goes; never add one.
-    /// </summary>
-    static readonly HashSet<(string From, string To)> KnownViolations =
-    [
-    ];
-
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));
 
     static bool Allowed(string from, string to) => Layer(to) < Layer(from);
@@ -37,19 +29,10 @@ public sealed class NamespaceDirectionTests
     public void No_subsystem_uses_one_beside_or_above_it()
     {
         var wrong = NamespaceGraph.Read()
-            .Where(use => !Allowed(use.Key.From, use.Key.To) && !KnownViolations.Contains(use.Key))
+            .Where(use => !Allowed(use.Key.From, use.Key.To))
             .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
             .ToList();
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
-    [Fact]
-    public void Every_known_violation_still_occurs_so_the_list_only_shrinks()
-    {
-        var graph = NamespaceGraph.Read();
-        var gone = KnownViolations.Where(pair => !graph.ContainsKey(pair)).ToList();
-        Assert.True(gone.Count == 0, "No longer used, take out of the list: " + string.Join(", ", gone));
-        Assert.All(KnownViolations, pair => Assert.False(Allowed(pair.From, pair.To), $"{pair} is allowed anyway"));
     }
 
     [Fact]
