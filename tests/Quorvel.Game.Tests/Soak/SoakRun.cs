@@ -47,8 +47,11 @@ public sealed class SoakRun(int seed)
     /// <summary>The last forty moves, oldest first, to replay a failure by hand.</summary>
     public IEnumerable<string> LastMoves => recent;
 
-    /// <summary>Plays until <paramref name="budget"/> has passed; throws with the last moves on the first broken rule.</summary>
-    public void Play(TimeSpan budget)
+    /// <summary>
+    /// Plays until <paramref name="budget"/> has passed, or <paramref name="moves"/> moves are made;
+    /// throws with the last moves on the first broken rule.
+    /// </summary>
+    public void Play(TimeSpan budget, int moves = int.MaxValue)
     {
         using var h = new GameHarness(seed);
         var controls = typeof(GameSceneNodes).GetProperties()
@@ -59,7 +62,7 @@ public sealed class SoakRun(int seed)
         screens = [n.homePanel, n.gamePanel, n.morePanel, n.settingsPanel, n.gameOverPanel, n.gameFinishPanel,
             n.themePanel, n.themePopUpPanel, n.infoPanel, n.recordsPanel, n.achievementsPanel, n.reviewPanel];
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < budget)
+        while (clock.Elapsed < budget && Moves < moves)
         {
             Move(h, controls);
             Moves++;

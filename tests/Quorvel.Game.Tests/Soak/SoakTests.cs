@@ -6,6 +6,8 @@ namespace Quorvel.Game.Tests.Soak;
 /// <summary>
 /// A short seeded soak in every test run. For a long run by hand:
 /// QUORVEL_SOAK_SECONDS=600 QUORVEL_SOAK_SEED=42 dotnet test tests/Quorvel.Game.Tests --filter Soak
+/// With QUORVEL_SOAK_MOVES=N the run stops after N moves instead, whatever the machine's speed, so two
+/// builds can be compared line for line: the same seed and moves print the same figures when they play alike.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -17,9 +19,11 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         int seed = Setting("QUORVEL_SOAK_SEED", 1);
         int seconds = Setting("QUORVEL_SOAK_SECONDS", 4);
+        int moves = Setting("QUORVEL_SOAK_MOVES", 0);
         var run = new SoakRun(seed);
 
-        run.Play(TimeSpan.FromSeconds(seconds));
+        if (moves > 0) run.Play(TimeSpan.MaxValue, moves);
+        else run.Play(TimeSpan.FromSeconds(seconds));
 
         output.WriteLine($"soak: seed {seed}, {run.Moves} moves, {run.Frames} frames, {run.SimulatedSeconds:0} s of play, " +
             $"{run.Solves} classic solves, {run.TimedGames} timed games");
