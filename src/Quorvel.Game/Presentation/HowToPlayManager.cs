@@ -105,7 +105,7 @@ public sealed partial class HowToPlayManager : Behaviour
         for (int i = 0; i < list.Length && i < tray.ChildCount; i++)
         {
             var tile = tray.GetChild(i);
-            tile.Name = "Number_" + list[i];
+            tile.Name = TileNames.Number(list[i]);
             tile.TextInChildren()!.Value = list[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         Nodes.staticExpactedAnswer.TextInChildren()!.Value = "";
