@@ -63,6 +63,27 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
         bool screenshotWritten;
+        try
+        {
+            screenshotWritten = Play(options, director, dataDirectory, log, window, quit);
+        }
+        catch (Exception e)
+        {
+            // Whatever was earned is saved as it happens; what is left is to say why the game stopped.
+            log.Error($"Unexpected error: {e}");
+            Raylib.CloseWindow();
+            return Stop(log, $"{GameInfo.Title} stopped on an unexpected error: {e.Message}", ExitCodes.UnexpectedError);
+        }
+        window.Save();
+        Raylib.CloseWindow();
+        if (!screenshotWritten) return Stop(log, $"The screenshot could not be written to {options.ScreenshotPath}.", ExitCodes.ScreenshotFailed);
+        log.Info($"{GameInfo.Title} closed");
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Builds the scene in the open window and runs the frame loop until the player or --frames ends it.</summary>
+    static bool Play(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, FileLog log, GameWindow window, QuitSignal quit)
+    {
         using (var audio = AudioDevice.Open(log))
         using (var fonts = new FontLibrary(AssetFolder.Default, log))
         using (var pictures = new PictureTextures(log))
@@ -80,17 +101,18 @@ public static class DesktopHost
                 director?.Invoke(scene, nodes);
             }
             scene.Load();
-            scene.StartPending();
-
-            var callbacks = GlfwCallbacks.TryInstall(log);
-            screenshotWritten = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics()).Run(options.Frames, options.ScreenshotPath);
-            scene.Unload();
+            try
+            {
+                scene.StartPending();
+                var callbacks = GlfwCallbacks.TryInstall(log);
+                return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics()).Run(options.Frames, options.ScreenshotPath);
+            }
+            finally
+            {
+                // After a fault too: the scene's shared managers go with it.
+                scene.Unload();
+            }
         }
-        window.Save();
-        Raylib.CloseWindow();
-        if (!screenshotWritten) return Stop(log, $"The screenshot could not be written to {options.ScreenshotPath}.", ExitCodes.ScreenshotFailed);
-        log.Info($"{GameInfo.Title} closed");
-        return ExitCodes.Success;
     }
 
     /// <summary>An error that ends the program, in the log and, when the log is a file, on standard error too.</summary>

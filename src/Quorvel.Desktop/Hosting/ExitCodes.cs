@@ -4,6 +4,8 @@ namespace Quorvel.Desktop.Hosting;
 public static class ExitCodes
 {
     public const int Success = 0;
+    /// <summary>The game stopped on a fault of its own; standard error says so and the log holds the details.</summary>
+    public const int UnexpectedError = 1;
     /// <summary>The game did not start: a bad command line, a data folder it cannot use, or no window. Standard error says which.</summary>
     public const int CannotStart = 2;
     /// <summary>Another running game owns the data folder.</summary>
