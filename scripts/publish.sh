@@ -45,6 +45,18 @@ else
     properties+=(--self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true)
 fi
 
+case "$rid" in
+    win-*)
+        # Explorer, the taskbar and the Start menu take the icon from the .exe: the game paints it,
+        # here on this machine, and the pictures are packed into an .ico for the build.
+        icons=$(mktemp -d)
+        trap 'rm -rf "$icons"' EXIT
+        dotnet run --project src/Quorvel.Desktop -c Release -- --write-icons "$icons/theme" </dev/null
+        python3 packaging/windows/make-ico.py "$icons/theme" "$icons/quorvel.ico"
+        properties+=(-p:ApplicationIcon="$icons/quorvel.ico")
+        ;;
+esac
+
 echo "Publishing Quorvel $version for $rid ($mode) into $out ..."
 dotnet publish src/Quorvel.Desktop -c Release -r "$rid" -o "$out" "${properties[@]}" </dev/null
 rm -f "$out"/*.dbg "$out"/*.pdb
