@@ -9,7 +9,8 @@ namespace Quorvel.Engine.Preferences;
 /// something changed, so the game can call it after every write. Nothing here throws on a bad file or
 /// a failed save: the store logs, falls back to defaults or keeps its values in memory, and the game goes on.
 /// A damaged file loses only what is damaged in it: every member that can be read is kept (and written
-/// back at once), and the original is moved aside, untouched, for a player to rescue by hand.
+/// back at once), and the original is moved aside, untouched, for a player to rescue by hand. A file
+/// that is there but cannot be read at all is never written over by that run.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -22,6 +23,8 @@ public sealed class PreferenceStore
     readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
     bool changed;
     bool lastSaveFailed;
+    /// <summary>The file was there but could not be read: this run never writes over what it could not see.</summary>
+    bool keepOriginal;
 
     /// <param name="check">The owner's rule for the values it knows: why a stored value cannot be used, or null when it can.</param>
     public PreferenceStore(string filePath, ILog log, Func<string, object, string?>? check = null)
@@ -73,6 +76,12 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (!changed) return;
+        if (keepOriginal)
+        {
+            if (!lastSaveFailed) log.Error($"Not saving preferences to {FilePath}: it could not be read at start, so it is left as it is. This run's values are kept in memory only.");
+            lastSaveFailed = true;
+            return;
+        }
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -123,7 +132,9 @@ public sealed class PreferenceStore
             case BoundedReadStatus.Missing:
                 return null;
             case BoundedReadStatus.Failed:
+                // Perhaps only for now (another program holding it): the player's record in it must survive this run.
                 log.Error($"Could not read preferences from {FilePath}: {read.Problem} Starting from defaults.");
+                keepOriginal = true;
                 return null;
             case BoundedReadStatus.NotRegular or BoundedReadStatus.TooLarge:
                 _ = SetAside([read.Problem], kept: 0);

@@ -210,6 +210,26 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(8, Open().GetInt("Score"));
     }
 
+    [Fact]
+    public void A_file_another_program_holds_at_start_is_never_written_over_by_that_run()
+    {
+        SavedWithScore(412);
+        PreferenceStore store;
+        // A backup or sync program holding the file, as one can on Windows; here the same lock stands in.
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = Open();
+        Assert.Equal(0, store.GetInt("Score"));
+        Assert.Contains(log.Lines, l => l.StartsWith("ERROR Could not read preferences from " + FilePath, StringComparison.Ordinal));
+
+        store.SetInt("Score", 1);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(412, Open().GetInt("Score"));
+        Assert.Equal(1, store.GetInt("Score"));
+        Assert.Single(log.Lines, l => l.Contains("left as it is", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> UnwritableTargets => new() { "under-a-file", "a-folder" };
 
     [Theory]
