@@ -46,17 +46,17 @@ public sealed class RecordKeeper : Behaviour
 
     protected override void Update()
     {
-        var game = Play;
-        if (puzzle.question is not { } question || game.howToPlay) return;
+        var play = Play;
+        if (puzzle.question is not { } question || play.howToPlay) return;
         if (Changed(question)) puzzleSeconds = 0;
-        if (game.timer && !game.gameDone && game.playSerial != runSerial)
+        if (play.timer && !play.gameDone && play.playSerial != runSerial)
         {
-            runSerial = game.playSerial;
+            runSerial = play.playSerial;
             run.Clear();
         }
         // Only while the puzzle takes input: not in the way in, under the more menu or in a solve's wait.
         var gamePanel = sceneNodes.gamePanel;
-        if (!game.gameDone && gamePanel.ActiveInHierarchy && gamePanel.Group is not { Interactable: false })
+        if (!play.gameDone && gamePanel.ActiveInHierarchy && gamePanel.Group is not { Interactable: false })
             puzzleSeconds += Time.DeltaTime;
     }
 
@@ -85,17 +85,17 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The puzzle in play was solved with <paramref name="expression"/>.</summary>
     public void solved(string expression)
     {
-        var game = Play;
+        var play = Play;
         var question = puzzle.question!;
         int target = (int)question.expResult;
         double seconds = Math.Round(puzzleSeconds, 1);
-        if (game.timer)
+        if (play.timer)
         {
             run.Add(new RunTarget(target, expression, seconds, RunOutcome.Solved, ""));
             timedRecorded = true;
         }
-        GameCenterManagerScript.instance.reportSolve(new SolveRecord(Services.SystemClock.Now, game.timer ? "timed" : "classic",
-            target, expression, seconds, !game.timer && game.hintUsed));
+        GameCenterManagerScript.instance.reportSolve(new SolveRecord(Services.SystemClock.Now, play.timer ? "timed" : "classic",
+            target, expression, seconds, !play.timer && play.hintUsed));
     }
 
     /// <summary>The timed puzzle in play was skipped.</summary>
