@@ -5,8 +5,9 @@ namespace Quorvel.Game.Common;
 
 /// <summary>
 /// What the game in play is doing, in one place that the board, the hints, the records and the
-/// screens can read without reaching up into the controller. The controller and the clocks write it;
-/// they keep their own names for each member, which read and write through here.
+/// screens can read without reaching up into the controller. The controller writes most of it, and
+/// each part its own piece (the hints whether one was used, the tutorial that it is running); the
+/// controller and the clocks keep their own names for each member, which read and write through here.
 /// Hooks: <c>Awake</c> registers the shared instance, before any other manager wakes.
 /// </summary>
 public sealed class PlayState : Behaviour
