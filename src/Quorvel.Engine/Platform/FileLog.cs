@@ -6,7 +6,8 @@ namespace Quorvel.Engine.Platform;
 /// <summary>
 /// Appends timestamped lines ("2026-03-14 10:00:00.123 INFO ...") to a file, or to standard error for the
 /// path "-". Every line is flushed as it is written so that a crash keeps the log up to its last line.
-/// A file that cannot be opened or written sends the log to standard error, with one warning saying so.
+/// A file that cannot be opened or written sends the log to standard error, with one warning saying so,
+/// and is tried again every <see cref="RetryInterval"/>: nothing the log meets ever stops the game.
 /// A file that would grow past its cap is renamed to <see cref="PreviousPath"/> (replacing the one
 /// before) and started afresh, so the log of this run and the last one stay, and no more.
 /// </summary>
@@ -16,22 +17,34 @@ public sealed class FileLog : ILog, IDisposable
     public const string DefaultFileName = "quorvel.log";
     /// <summary>Enough for many runs of a player's bug report, small enough to attach.</summary>
     public const long DefaultMaxBytes = 1024 * 1024;
+    /// <summary>How long a log that failed waits before its file is tried again: a full disk is not freed in a second.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(30);
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     readonly ISystemClock clock;
     readonly long maxBytes;
+    readonly Func<string, Stream> openFile;
     readonly Lock gate = new();
-    StreamWriter? file;
+    Stream? file;
     long size;
     bool canRotate = true;
+    /// <summary>When the file failed, or null while it works (or was never asked for).</summary>
+    DateTime? failedAt;
 
     public FileLog(string path, ISystemClock? clock = null, long maxBytes = DefaultMaxBytes)
+        : this(path, clock, maxBytes, OpenAppend)
+    {
+    }
+
+    /// <param name="openFile">Opens the file for appending; tests hand in a disk that fills.</param>
+    internal FileLog(string path, ISystemClock? clock, long maxBytes, Func<string, Stream> openFile)
     {
         FilePath = path;
         this.clock = clock ?? new LocalSystemClock();
         this.maxBytes = maxBytes;
-        if (path != StandardErrorPath) file = Open(path);
+        this.openFile = openFile;
+        if (path != StandardErrorPath && (file = Open(path)) == null) failedAt = this.clock.Now;
     }
 
     public string FilePath { get; }
@@ -51,11 +64,7 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (gate) Close();
     }
 
     void Write(string level, string message)
@@ -64,35 +73,68 @@ public sealed class FileLog : ILog, IDisposable
         // The game runs on one thread, but a crash handler may log from another.
         lock (gate)
         {
-            if (file != null)
-            {
-                try
-                {
-                    long bytes = Utf8.GetByteCount(line) + Environment.NewLine.Length;
-                    if (canRotate && size > 0 && size + bytes > maxBytes) Rotate();
-                    if (file != null)
-                    {
-                        file.WriteLine(line);
-                        size += bytes;
-                        return;
-                    }
-                }
-                catch (Exception e) when (FileErrors.IsExpected(e) || e is ObjectDisposedException)
-                {
-                    file?.Dispose();
-                    file = null;
-                    WriteStandardError(Format("WARN", $"Could not write to log file {FilePath}: {e.Message} Logging to standard error."));
-                }
-            }
+            if (file == null && failedAt is { } failed && clock.Now - failed >= RetryInterval) Reopen();
+            if (file != null && TryWrite(line)) return;
             WriteStandardError(line);
         }
+    }
+
+    bool TryWrite(string line)
+    {
+        try
+        {
+            var bytes = Utf8.GetBytes(line + Environment.NewLine);
+            if (canRotate && size > 0 && size + bytes.Length > maxBytes) Rotate();
+            if (file == null) return false;
+            file.Write(bytes);
+            file.Flush();
+            size += bytes.Length;
+            return true;
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e) || e is ObjectDisposedException)
+        {
+            Close();
+            failedAt = clock.Now;
+            WriteStandardError(Format("WARN", $"Could not write to log file {FilePath}: {e.Message} Logging to standard error, and trying the file again later."));
+            return false;
+        }
+    }
+
+    /// <summary>Tries the failed file again, quietly: one warning was enough, and the lines meanwhile are on standard error.</summary>
+    void Reopen()
+    {
+        try
+        {
+            file = openFile(FilePath);
+            size = file.CanSeek ? file.Length : 0;
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            failedAt = clock.Now;
+            return;
+        }
+        var since = failedAt!.Value.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        failedAt = null;
+        TryWrite(Format("INFO", $"Logging to {FilePath} again; the lines since {since} went to standard error."));
+    }
+
+    /// <summary>Lets the file go; a close that fails (flushing onto a full disk, say) has nothing left to lose.</summary>
+    void Close()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e) || e is ObjectDisposedException)
+        {
+        }
+        file = null;
     }
 
     /// <summary>Moves the full file aside and starts a new one; when the move fails the old file simply goes on growing.</summary>
     void Rotate()
     {
-        file!.Dispose();
-        file = null;
+        Close();
         try
         {
             File.Move(FilePath, PreviousPath(FilePath), overwrite: true);
@@ -105,22 +147,26 @@ public sealed class FileLog : ILog, IDisposable
         file = Open(FilePath);
     }
 
-    StreamWriter? Open(string path)
+    Stream? Open(string path)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            size = stream.Length;
-            return new StreamWriter(stream, Utf8) { AutoFlush = true };
+            var stream = openFile(path);
+            size = stream.CanSeek ? stream.Length : 0;
+            return stream;
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {
-            WriteStandardError(Format("WARN", $"Could not open log file {path}: {e.Message} Logging to standard error."));
+            WriteStandardError(Format("WARN", $"Could not open log file {path}: {e.Message} Logging to standard error, and trying the file again later."));
             return null;
         }
     }
+
+    // Unbuffered: every line is on its way to the disk when it is written, and a close has nothing left to flush.
+    static FileStream OpenAppend(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     string Format(string level, string message) =>
         $"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}";
@@ -131,7 +177,7 @@ public sealed class FileLog : ILog, IDisposable
         {
             Console.Error.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // Nowhere left to report to; the game must not stop over its log.
         }

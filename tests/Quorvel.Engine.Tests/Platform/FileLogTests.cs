@@ -107,4 +107,65 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal([FileLog.DefaultFileName, FileLog.DefaultFileName + ".1"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
         Assert.Empty(standardError.ToString());
     }
+
+    /// <summary>A disk that fills and frees: writes fail while <see cref="Full"/> is set, as ENOSPC would.</summary>
+    sealed class FillingDisk
+    {
+        public bool Full;
+        public readonly MemoryStream Written = new();
+
+        public Stream Open(string path) => new Writer(this);
+
+        public string Text => System.Text.Encoding.UTF8.GetString(Written.ToArray());
+
+        sealed class Writer(FillingDisk disk) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => disk.Written.Length;
+            public override long Position { get => Length; set => throw new NotSupportedException(); }
+            public override void Flush() { if (disk.Full) throw new IOException("No space left on device"); }
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device");
+                disk.Written.Write(buffer, offset, count);
+            }
+
+            // Closing flushes, and a full disk refuses the flush too: the close must not escape either.
+            protected override void Dispose(bool disposing) => Flush();
+        }
+    }
+
+    [Fact]
+    public void A_log_on_a_disk_that_fills_warns_once_on_standard_error_and_goes_back_to_its_file_once_there_is_room()
+    {
+        var disk = new FillingDisk();
+        using var log = new FileLog(FileLog.DefaultPath(folder.Path), clock, FileLog.DefaultMaxBytes, disk.Open);
+        log.Info("before");
+
+        disk.Full = true;
+        log.Info("one");
+        clock.Advance(TimeSpan.FromSeconds(1));
+        log.Info("two");
+        disk.Full = false;
+        log.Info("three, still too soon to try the file again");
+        clock.Advance(FileLog.RetryInterval);
+        log.Info("four");
+        log.Dispose();
+
+        var warnings = standardError.ToString().Split('\n').Where(l => l.Contains("WARN Could not write to log file")).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("No space left on device", warnings[0]);
+        Assert.Contains("INFO one", standardError.ToString());
+        Assert.Contains("INFO three, still too soon", standardError.ToString());
+        Assert.DoesNotContain("INFO four", standardError.ToString());
+        Assert.Contains("INFO before", disk.Text);
+        Assert.Matches("INFO Logging to .* again; .*standard error", disk.Text);
+        Assert.EndsWith("INFO four" + Environment.NewLine, disk.Text);
+    }
 }
