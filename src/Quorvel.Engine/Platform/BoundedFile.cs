@@ -44,7 +44,7 @@ public static class BoundedFile
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var stream = SafeFile.OpenRead(path);
             // The size was read before opening; the file may have grown since, so the cap holds while reading too.
             var content = new MemoryStream((int)info.Length);
             var buffer = new byte[Math.Min(info.Length + 1, 64 * 1024)];
@@ -55,6 +55,11 @@ public static class BoundedFile
                 if (content.Length > maxBytes) return TooLarge(content.Length, maxBytes);
             }
             return new(BoundedReadStatus.Read, content.ToArray(), "");
+        }
+        catch (NotRegularFileException)
+        {
+            // Swapped for a pipe since its size was read: still never waited on.
+            return new(BoundedReadStatus.NotRegular, [], "it is empty or not a regular file");
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {

@@ -13,8 +13,8 @@ public enum DataFolderLockStatus
 /// <summary>
 /// Makes one running game the only owner of a data folder: two games sharing one would each rewrite the
 /// preferences from their own copy and lose the other's solves. The lock is the system's own lock on an
-/// open file (an exclusive <see cref="FileShare.None"/> open, which .NET backs with flock on Linux and
-/// macOS), so it goes with the process however that ends; the file itself stays and means nothing.
+/// open file (an exclusive open on Windows, an exclusive flock on Linux and macOS), so it goes with the
+/// process however that ends; the file itself stays and means nothing.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            folderLock = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1));
+            folderLock = new DataFolderLock(SafeFile.OpenLock(path));
             problem = "";
             return DataFolderLockStatus.Acquired;
         }

@@ -165,8 +165,8 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     // Unbuffered: every line is on its way to the disk when it is written, and a close has nothing left to flush.
-    static FileStream OpenAppend(string path) =>
-        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    // A pipe in the log's place is refused rather than waited on; a terminal is a fine place for a log.
+    static FileStream OpenAppend(string path) => SafeFile.OpenAppend(path, create: true, allowTerminal: true);
 
     string Format(string level, string message) =>
         $"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}";

@@ -168,4 +168,21 @@ public sealed class FileLogTests : IDisposable
         Assert.Matches("INFO Logging to .* again; .*standard error", disk.Text);
         Assert.EndsWith("INFO four" + Environment.NewLine, disk.Text);
     }
+
+    [SkippableTheory]
+    [InlineData(NonRegularFiles.Pipe)]
+    [InlineData(NonRegularFiles.EndlessDevice)]
+    public void A_pipe_or_a_device_as_the_log_is_never_waited_on_and_the_lines_go_to_standard_error(string kind)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Unix files");
+        var path = FileLog.DefaultPath(folder.Path);
+        NonRegularFiles.Make(path, kind);
+
+        using var log = NonRegularFiles.Within(TimeSpan.FromSeconds(5), () => new FileLog(path, clock));
+        log.Info("one");
+
+        Assert.True(log.WritesToStandardError);
+        Assert.Contains($"WARN Could not open log file {path}", standardError.ToString());
+        Assert.Contains("INFO one", standardError.ToString());
+    }
 }

@@ -1,0 +1,249 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Quorvel.Engine.Platform;
+
+/// <summary>
+/// The one way the game opens its files. Only a regular file is ever used (a terminal too, for a log
+/// that asks for one): a pipe, a device or a socket in its place is refused at once, since opening a
+/// pipe waits for a writer and a device never ends. Nothing that writes follows a link at the file's
+/// own name, and what is created is the player's alone (0600 on Linux and macOS). Errors are the
+/// file system's own exceptions, so callers catch them as before.
+/// </summary>
+public static class SafeFile
+{
+    /// <summary>Read and write for the player only: another local user may neither read the record nor plant anything in it.</summary>
+    public const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>The folder's counterpart of <see cref="PrivateFile"/>.</summary>
+    public const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>Opens a regular file for reading, following links (the player's own links to their files are theirs to make).</summary>
+    public static FileStream OpenRead(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var stream = Wrap(OpenUnix(path, Posix.ReadOnly, allowTerminal: false), path, FileAccess.Read);
+        // The shared lock .NET takes for FileShare.Read: a program holding the file alone keeps the game out, as on Windows.
+        Lock(stream, path, Posix.LockShared);
+        return stream;
+    }
+
+    /// <summary>
+    /// Opens a file for adding at its end, positioned there; with <paramref name="create"/> a missing one is made,
+    /// otherwise a missing one is a <see cref="FileNotFoundException"/>. A link at its name is refused.
+    /// </summary>
+    public static FileStream OpenAppend(string path, bool create, bool allowTerminal = false)
+    {
+        FileStream stream;
+        if (OperatingSystem.IsWindows())
+            stream = new FileStream(path, Options(create ? FileMode.OpenOrCreate : FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+        else
+        {
+            while (true)
+            {
+                try
+                {
+                    stream = Wrap(OpenUnix(path, Posix.WriteOnly | Posix.Append | Posix.NoFollow, allowTerminal), path, FileAccess.Write);
+                    break;
+                }
+                catch (FileNotFoundException) when (create)
+                {
+                    try
+                    {
+                        stream = CreateNew(path, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                        break;
+                    }
+                    catch (IOException e) when (AlreadyExists(e))
+                    {
+                        // Another process made it in between: open what is there now, under the same rules.
+                    }
+                }
+            }
+        }
+        if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>Makes a new file that was not there before (never through a link); an existing name is an <see cref="IOException"/>.</summary>
+    public static FileStream CreateNew(string path, FileAccess access = FileAccess.Write, FileShare share = FileShare.None) =>
+        new(path, Options(FileMode.CreateNew, access, share));
+
+    /// <summary>
+    /// Makes a temporary file beside <paramref name="path"/> under a name no one can guess or have planted
+    /// ("name.3f2a….tmp"), for a save that is moved over the real file once it is complete.
+    /// </summary>
+    public static FileStream CreateTemporary(string path, out string temporaryPath)
+    {
+        temporaryPath = TemporaryName(path);
+        return CreateNew(temporaryPath);
+    }
+
+    /// <summary>The pattern that matches every temporary file <see cref="CreateTemporary"/> makes for <paramref name="fileName"/>.</summary>
+    public static string TemporaryPattern(string fileName) => fileName + ".*.tmp";
+
+    static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
+
+    /// <summary>Opens the data folder's lock file, making it when missing; the caller takes the lock.</summary>
+    internal static FileStream OpenLock(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        while (true)
+        {
+            try
+            {
+                var stream = Wrap(OpenUnix(path, Posix.ReadWrite | Posix.NoFollow, allowTerminal: false), path, FileAccess.ReadWrite);
+                Lock(stream, path, Posix.LockExclusive);
+                return stream;
+            }
+            catch (FileNotFoundException)
+            {
+                try
+                {
+                    // .NET takes the same exclusive flock for FileShare.None.
+                    return CreateNew(path, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException e) when (AlreadyExists(e))
+                {
+                }
+            }
+        }
+    }
+
+    /// <summary>Takes a flock without waiting; held elsewhere, it is the IOException (EWOULDBLOCK) .NET itself would throw.</summary>
+    static void Lock(FileStream stream, string path, int operation)
+    {
+        if (Posix.flock((int)stream.SafeFileHandle.DangerousGetHandle(), operation | Posix.LockNonBlocking) == 0) return;
+        int errno = Marshal.GetLastPInvokeError();
+        stream.Dispose();
+        throw new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'", errno);
+    }
+
+    static FileStreamOptions Options(FileMode mode, FileAccess access, FileShare share)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows() && mode != FileMode.Open) options.UnixCreateMode = PrivateFile;
+        return options;
+    }
+
+    /// <summary>EEXIST, which .NET passes on as the exception's HResult on Linux and macOS alike.</summary>
+    static bool AlreadyExists(IOException e) => e.HResult == 17;
+
+    /// <summary>
+    /// Opens without waiting (a pipe with no writer would hold the game forever), then checks what was opened.
+    /// Never with O_CREAT: making a file goes through <see cref="CreateNew"/>, which .NET does with O_EXCL.
+    /// </summary>
+    static SafeFileHandle OpenUnix(string path, int flags, bool allowTerminal)
+    {
+        int fd = Posix.open(path, flags | Posix.NonBlocking | Posix.CloseOnExec);
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var kind = Posix.KindOf(fd);
+        if (kind == Posix.Regular || (allowTerminal && Posix.isatty(fd) == 1))
+        {
+            Posix.ClearNonBlocking(fd);
+            return handle;
+        }
+        handle.Dispose();
+        throw new NotRegularFileException(path);
+    }
+
+    static FileStream Wrap(SafeFileHandle handle, string path, FileAccess access)
+    {
+        try
+        {
+            return new FileStream(handle, access, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw new IOException($"{path} could not be opened");
+        }
+    }
+
+    static Exception Failure(int errno, string path)
+    {
+        var message = $"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'";
+        if (errno == Posix.NoEntry) return new FileNotFoundException(message, path);
+        if (errno is Posix.NoPermission or Posix.AccessDenied) return new UnauthorizedAccessException(message);
+        // A pipe with no one at its other end; a link at the name of a file the game writes.
+        if (errno == Posix.NoDeviceOrAddress) return new NotRegularFileException(path);
+        if (errno == Posix.TooManyLinks) return new IOException($"{path} is a link, which the game does not write through", errno);
+        return new IOException(message, errno);
+    }
+
+    /// <summary>The few system calls .NET does not offer: opening without blocking or following a link, and asking what was opened.</summary>
+    static class Posix
+    {
+        static readonly bool Mac = OperatingSystem.IsMacOS();
+        static readonly bool Arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+
+        public const int ReadOnly = 0, WriteOnly = 1, ReadWrite = 2;
+        public static readonly int Append = Mac ? 0x8 : 0x400;
+        public static readonly int NonBlocking = Mac ? 0x4 : 0x800;
+        public static readonly int NoFollow = Mac ? 0x100 : Arm ? 0x8000 : 0x20000;
+        public static readonly int CloseOnExec = Mac ? 0x1000000 : 0x80000;
+        public const int NoPermission = 1, NoEntry = 2, NoDeviceOrAddress = 6, AccessDenied = 13;
+        public static readonly int TooManyLinks = Mac ? 62 : 40;
+        public const int LockShared = 1, LockExclusive = 2, LockNonBlocking = 4;
+
+        public const int Regular = 0x8000;
+        const int TypeMask = 0xF000;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int isatty(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int flock(int fd, int operation);
+
+        [DllImport("libc", SetLastError = true)]
+        static extern int fcntl(int fd, int command, int argument);
+
+        // statx's layout is the same on every Linux; the mode is a 16-bit field at byte 28.
+        [DllImport("libc", SetLastError = true)]
+        static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+        // macOS: the 64-bit-inode stat on both processors; st_mode is a 16-bit field at byte 4.
+        [DllImport("libc", EntryPoint = "fstat", SetLastError = true)]
+        static extern int fstatArm(int fd, byte[] buffer);
+
+        [DllImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
+        static extern int fstatIntel(int fd, byte[] buffer);
+
+        /// <summary>The file type bits of what <paramref name="fd"/> holds, or -1 when the system would not say.</summary>
+        public static int KindOf(int fd)
+        {
+            var buffer = new byte[512];
+            try
+            {
+                if (Mac)
+                {
+                    int done = Arm ? fstatArm(fd, buffer) : fstatIntel(fd, buffer);
+                    return done == 0 ? BitConverter.ToUInt16(buffer, 4) & TypeMask : -1;
+                }
+                const int emptyPath = 0x1000, typeField = 1;
+                return statx(fd, "", emptyPath, typeField, buffer) == 0 ? BitConverter.ToUInt16(buffer, 28) & TypeMask : -1;
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library too old to ask (statx came with glibc 2.28): the open did not block, which is what matters most.
+                return Regular;
+            }
+        }
+
+        /// <summary>Back to ordinary blocking writes: a terminal that is briefly busy must not turn a log line into an error.</summary>
+        public static void ClearNonBlocking(int fd)
+        {
+            // fcntl takes its argument as a variadic one, which only Linux passes like a plain one.
+            if (Mac) return;
+            const int getFlags = 3, setFlags = 4;
+            int flags = fcntl(fd, getFlags, 0);
+            if (flags >= 0) fcntl(fd, setFlags, flags & ~NonBlocking);
+        }
+    }
+}
+
+/// <summary>A pipe, a device or a socket where the game expected a file of its own.</summary>
+public sealed class NotRegularFileException(string path) : IOException($"{path} is not a regular file");
