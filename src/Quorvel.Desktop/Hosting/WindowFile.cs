@@ -37,10 +37,10 @@ public static class WindowFile
     public static void Save(string dataDirectory, StoredWindow window, ILog log)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        var temporary = path + ".tmp";
+        string? temporary = null;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = SafeFile.CreateTemporary(path, out temporary))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();
@@ -58,7 +58,14 @@ public static class WindowFile
         catch (Exception e) when (IsFileError(e))
         {
             log.Warn($"Could not keep the window's place in {path}: {e.Message}");
+            if (temporary != null) TryDelete(temporary);
         }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (IsFileError(e)) { }
     }
 
     static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;

@@ -44,17 +44,50 @@ public sealed class AppendFile(string path) : IAppendFile
 
     public void Replace(ReadOnlySpan<byte> bytes)
     {
-        var temporary = Path + ".tmp";
-        Write(temporary, bytes);
-        DurableFile.Move(temporary, Path, overwrite: true);
+        // Only a finished temporary file is ever moved into place; any still lying here is from a kill.
+        foreach (var leftover in Directory.GetFiles(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!, SafeFile.TemporaryPattern(System.IO.Path.GetFileName(Path))))
+            TryDelete(leftover);
+        string temporary;
+        using (var stream = SafeFile.CreateTemporary(Path, out temporary))
+        {
+            try
+            {
+                Write(stream, bytes);
+            }
+            catch
+            {
+                stream.Dispose();
+                TryDelete(temporary);
+                throw;
+            }
+        }
+        try
+        {
+            DurableFile.Move(temporary, Path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
     }
 
-    public void KeepCopy(string suffix, ReadOnlySpan<byte> bytes) => Write(Path + suffix, bytes);
-
-    static void Write(string path, ReadOnlySpan<byte> bytes)
+    public string KeepCopy(string label, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = SafeFile.CreateAside(Path, label, out var aside);
+        Write(stream, bytes);
+        return aside;
+    }
+
+    static void Write(FileStream stream, ReadOnlySpan<byte> bytes)
+    {
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (FileErrors.IsExpected(e)) { }
     }
 }

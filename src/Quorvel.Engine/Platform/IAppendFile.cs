@@ -15,6 +15,9 @@ public interface IAppendFile
     /// <summary>Puts the bytes in place of the whole file in one step: a crash leaves the old file or the new one.</summary>
     void Replace(ReadOnlySpan<byte> bytes);
 
-    /// <summary>Keeps a copy of the bytes beside the file, for a person to look at; the file itself is untouched.</summary>
-    void KeepCopy(string suffix, ReadOnlySpan<byte> bytes);
+    /// <summary>
+    /// Keeps a copy of the bytes beside the file under a name of its own that starts with the file's name and
+    /// <paramref name="label"/>, for a person to look at; the file itself is untouched. Returns the copy's name.
+    /// </summary>
+    string KeepCopy(string label, ReadOnlySpan<byte> bytes);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -82,6 +83,26 @@ public static class SafeFile
     public static string TemporaryPattern(string fileName) => fileName + ".*.tmp";
 
     static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
+
+    /// <summary>
+    /// Makes a new file beside <paramref name="path"/> for a copy set aside for the player to look at,
+    /// named by the time ("name.damaged-20260314T100000123Z", then "-2", "-3" …), so no copy replaces another.
+    /// </summary>
+    public static FileStream CreateAside(string path, string label, out string asidePath)
+    {
+        var stem = $"{path}{label}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
+        for (int n = 1; ; n++)
+        {
+            asidePath = n == 1 ? stem : $"{stem}-{n}";
+            try
+            {
+                return CreateNew(asidePath);
+            }
+            catch (IOException e) when (AlreadyExists(e) && n < 100)
+            {
+            }
+        }
+    }
 
     /// <summary>Opens the data folder's lock file, making it when missing; the caller takes the lock.</summary>
     internal static FileStream OpenLock(string path)

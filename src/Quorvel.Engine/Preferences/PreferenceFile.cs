@@ -56,9 +56,8 @@ internal static class PreferenceFile
     }
 
     /// <summary>Writes the values, sorted by key so the file reads the same from run to run, and forces them to disk.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, object> values)
+    public static void Write(FileStream stream, IReadOnlyDictionary<string, object> values)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();

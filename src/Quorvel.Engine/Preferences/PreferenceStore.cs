@@ -38,9 +38,6 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    /// <summary>Where a save is written before it is moved over <see cref="FilePath"/>.</summary>
-    internal string TemporaryPath => FilePath + ".tmp";
-
     /// <summary>The step that moves a finished temporary file over the real one; tests make it fail.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = (from, to) => DurableFile.Move(from, to, overwrite: true);
 
@@ -82,12 +79,14 @@ public sealed class PreferenceStore
             lastSaveFailed = true;
             return;
         }
+        string? temporary = null;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            PreferenceFile.Write(TemporaryPath, values);
-            ReplaceFile(TemporaryPath, FilePath);
+            // A name of its own each time, made new: nothing planted at a known name is ever written through.
+            using (var stream = SafeFile.CreateTemporary(FilePath, out temporary)) PreferenceFile.Write(stream, values);
+            ReplaceFile(temporary, FilePath);
             changed = false;
             if (lastSaveFailed) log.Info($"Preferences saved to {FilePath} again.");
             lastSaveFailed = false;
@@ -97,7 +96,7 @@ public sealed class PreferenceStore
             // The game saves after every write; one line per run of failures keeps a read-only folder from flooding the log.
             if (!lastSaveFailed) log.Error($"Could not save preferences to {FilePath}: {e.Message} The values are kept in memory.");
             lastSaveFailed = true;
-            TryDelete(TemporaryPath);
+            if (temporary != null) TryDelete(temporary);
         }
     }
 
@@ -120,10 +119,10 @@ public sealed class PreferenceStore
     Dictionary<string, object>? Load(Func<string, object, string?>? check)
     {
         // A temporary file is only complete once it has been moved into place; one still lying here is from a crash.
-        if (File.Exists(TemporaryPath))
+        foreach (var leftover in Leftovers())
         {
-            log.Info($"Removing {TemporaryPath}, left by a save that did not finish.");
-            TryDelete(TemporaryPath);
+            log.Info($"Removing {leftover}, left by a save that did not finish.");
+            TryDelete(leftover);
         }
 
         var read = BoundedFile.Read(FilePath, MaxFileBytes);
@@ -168,6 +167,25 @@ public sealed class PreferenceStore
             return false;
         }
     }
+
+    /// <summary>Temporary files of earlier saves, by today's unique names and by the fixed one older versions used.</summary>
+    IEnumerable<string> Leftovers()
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+        var name = Path.GetFileName(FilePath);
+        try
+        {
+            if (!Directory.Exists(folder)) return [];
+            return Directory.GetFiles(folder, SafeFile.TemporaryPattern(name)).Append(Path.Combine(folder, name + ".tmp")).Where(Exists).ToList();
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            return [];
+        }
+    }
+
+    // A link counts as there even when what it points at is not.
+    static bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     void TryDelete(string path)
     {

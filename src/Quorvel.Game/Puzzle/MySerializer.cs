@@ -31,10 +31,10 @@ public static class MySerializer
         var full = Path.GetFullPath(filename);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        string? temp = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = SafeFile.CreateTemporary(full, out temp))
             {
                 Write(stream, data);
                 stream.Flush(flushToDisk: true);
@@ -43,7 +43,8 @@ public static class MySerializer
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (temp != null)
+                try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
     }

@@ -31,8 +31,8 @@ public sealed class HistoryKillTests
         var moments = new (string Name, Func<bool> Reached)[]
         {
             ("starting", () => File.Exists(temp.File("quorvel.log"))),
-            ("writing the mended file", () => File.Exists(path + ".tmp")),
-            ("writing the mended file", () => File.Exists(path + ".tmp")),
+            ("writing the mended file", () => Directory.GetFiles(data, SafeFile.TemporaryPattern(HistoryStore.FileName)).Length > 0),
+            ("writing the mended file", () => Directory.GetFiles(data, SafeFile.TemporaryPattern(HistoryStore.FileName)).Length > 0),
             ("mended", () => Mended(path)),
         };
         foreach (var (moment, reached) in moments)
@@ -58,7 +58,9 @@ public sealed class HistoryKillTests
         var mended = HistoryStore.Open(new AppendFile(path), new MemoryLog());
         Assert.Equal((Solves, 0), (mended.Solves.Count, mended.DamagedLines));
         Assert.Equal((byte)'\n', File.ReadAllBytes(path)[^1]);
-        Assert.Equal(cut, File.ReadAllBytes(path + HistoryStore.DamagedSuffix));
+        // Every start above found the cut too; the last copy set aside is the run that mended it.
+        var copies = Directory.GetFiles(data, HistoryStore.FileName + HistoryStore.DamagedSuffix + "-*");
+        Assert.Equal(cut, File.ReadAllBytes(copies.Order(StringComparer.Ordinal).Last()));
         Assert.Contains("HTP_Done", File.ReadAllText(preferences));
     }
 

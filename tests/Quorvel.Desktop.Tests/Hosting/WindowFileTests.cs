@@ -16,8 +16,24 @@ public sealed class WindowFileTests
         WindowFile.Save(temp.Path, window, log);
 
         Assert.Equal(window, WindowFile.Load(temp.Path, log));
-        Assert.False(File.Exists(temp.File(WindowFile.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
         Assert.Empty(log.Lines);
+    }
+
+    [SkippableFact]
+    public void A_link_at_the_old_temporary_name_is_never_written_through()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
+        using var temp = new TempFolder();
+        var victim = temp.File("someone else's file");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(temp.File(WindowFile.FileName + ".tmp"), victim);
+        var window = new StoredWindow(new PixelRect(10, 20, 360, 640), false);
+
+        WindowFile.Save(temp.Path, window, new MemoryLog());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(window, WindowFile.Load(temp.Path, new MemoryLog()));
     }
 
     [Theory]

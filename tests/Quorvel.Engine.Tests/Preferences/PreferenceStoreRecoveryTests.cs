@@ -163,12 +163,12 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.ReplaceFile = (_, _) => throw new SimulatedCrash();
 
         Assert.Throws<SimulatedCrash>(store.Save);
-        Assert.True(File.Exists(store.TemporaryPath));
+        Assert.Single(Temporaries());
 
         var reopened = Open();
 
         Assert.Equal(7, reopened.GetInt("Score"));
-        Assert.False(File.Exists(reopened.TemporaryPath));
+        Assert.Empty(Temporaries());
         Assert.Contains("left by a save that did not finish", Assert.Single(log.Lines));
     }
 
@@ -199,7 +199,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(8, store.GetInt("Score"));
         Assert.Equal(7, new PreferenceStore(FilePath, new MemoryLog()).GetInt("Score"));
-        Assert.False(File.Exists(store.TemporaryPath));
+        Assert.Empty(Temporaries());
         var error = Assert.Single(log.Lines);
         Assert.Contains(FilePath, error);
         Assert.Contains("disk full", error);
@@ -229,6 +229,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(1, store.GetInt("Score"));
         Assert.Single(log.Lines, l => l.Contains("left as it is", StringComparison.Ordinal));
     }
+
+    string[] Temporaries() => Directory.GetFiles(folder.Path, SafeFile.TemporaryPattern(PreferenceStore.DefaultFileName));
 
     public static TheoryData<string> UnwritableTargets => new() { "under-a-file", "a-folder" };
 

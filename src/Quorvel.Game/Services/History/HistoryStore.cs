@@ -83,8 +83,10 @@ public sealed class HistoryStore
 
         if (DamagedLines > 0)
         {
-            log.Warn($"The history had {DamagedLines} damaged line(s); a copy is kept as {FileName}{DamagedSuffix} and the rest is kept.");
-            Try(() => file.KeepCopy(DamagedSuffix, bytes), "keep a copy of the damaged history");
+            string? copy = null;
+            Try(() => copy = file.KeepCopy(DamagedSuffix, bytes), "keep a copy of the damaged history");
+            var kept = copy != null ? $"a copy is kept as {Path.GetFileName(copy)}" : "no copy could be kept";
+            log.Warn($"The history had {DamagedLines} damaged line(s); {kept} and the rest is kept.");
         }
         // A rewrite drops the damage and ends the file on a line break, so the next line starts clean.
         if (DamagedLines > 0 || torn) Rewrite();

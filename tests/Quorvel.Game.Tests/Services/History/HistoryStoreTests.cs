@@ -90,7 +90,7 @@ public sealed class HistoryStoreTests
         Assert.True(store.DamagedLines >= 1, damage);
         Assert.InRange(store.Solves.Count, 3, 4);
         Assert.All(store.Solves, s => Assert.Contains(s, Enumerable.Range(0, 4).Select(i => Solve(i))));
-        Assert.Equal(spoiled, file.Copies[HistoryStore.DamagedSuffix]);
+        Assert.Equal(spoiled, Assert.Single(file.Copies).Value);
         Assert.Contains(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
         // The damage is written out once; the next opening finds a clean file.
         Assert.Equal(0, HistoryStore.Open(file, new MemoryLog()).DamagedLines);
@@ -174,7 +174,7 @@ public sealed class HistoryStoreTests
             var store = HistoryStore.Open(new AppendFile(path), new MemoryLog(), limits);
             for (int i = 0; i < 5; i++) store.Add(Solve(i));
             // What a kill in the middle of writing the replacement leaves beside the file.
-            File.WriteAllBytes(path + ".tmp", HistoryStore.Line(Solve(99))[..20]);
+            File.WriteAllBytes(path + ".5f0c.tmp", HistoryStore.Line(Solve(99))[..20]);
 
             var reopened = HistoryStore.Open(new AppendFile(path), new MemoryLog(), limits);
             Assert.Equal(Enumerable.Range(0, 5).Select(i => Solve(i)), reopened.Solves);
@@ -183,7 +183,7 @@ public sealed class HistoryStoreTests
             // The sixth solve went past the slack: the two oldest were folded into their day.
             Assert.Equal(Enumerable.Range(2, 5).Select(i => Solve(i)), last.Solves);
             Assert.Equal(2, last.Days.Single().Solves);
-            Assert.False(File.Exists(path + ".tmp"));
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         }
         finally
         {

@@ -26,5 +26,10 @@ internal sealed class MemoryAppendFile(byte[]? bytes = null) : IAppendFile
         Bytes = data.ToArray();
     }
 
-    public void KeepCopy(string suffix, ReadOnlySpan<byte> data) => Copies[suffix] = data.ToArray();
+    public string KeepCopy(string label, ReadOnlySpan<byte> data)
+    {
+        var name = $"history.log{label}-{Copies.Count + 1}";
+        Copies[name] = data.ToArray();
+        return name;
+    }
 }
