@@ -5,14 +5,16 @@ public static class DataDirectory
 {
     /// <summary>
     /// The folder given by <paramref name="overridePath"/> (the host's --data-dir), or else the system's usual
-    /// place for application data; the folder is created. Throws an IO error when it cannot be created (a file
+    /// place for application data; the folder is created, readable and writable by the player only. Throws an IO error when it cannot be created (a file
     /// by that name, say), and <see cref="InvalidOperationException"/> when the system names no home folder;
     /// the host reports either and does not start, since any other folder could be one other users share.
     /// </summary>
     public static string Resolve(string? overridePath)
     {
         var folder = Locate(overridePath, HostPlatform.Current, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(folder);
+        // The player's alone whatever the umask: another local user must not read the record, or plant links in it.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, SafeFile.PrivateFolder);
         return folder;
     }
 
