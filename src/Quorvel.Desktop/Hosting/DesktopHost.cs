@@ -41,14 +41,32 @@ public static class DesktopHost
             case DataFolderLockStatus.Failed:
                 return CannotStart(options, $"The data folder {dataDirectory} cannot be used: {lockProblem}");
         }
-        using (folderLock) return Run(options, director, dataDirectory);
+        using (folderLock)
+        {
+            // A folder that takes nothing would let a whole session be played and none of it kept. A full disk is
+            // another matter: it may be freed while the game runs, so the game starts and says so on screen.
+            var saves = new SaveProblems();
+            if (DataDirectory.WriteProblem(dataDirectory) is { } writeProblem)
+            {
+                if (!SaveProblems.IsDiskFull(writeProblem))
+                    return CannotStart(options, $"The data folder {dataDirectory} cannot be used: it cannot be written ({writeProblem.Message})");
+                saves.Failed(SaveProblems.AtStart, writeProblem);
+            }
+            return Run(options, director, dataDirectory, saves);
+        }
     }
 
-    static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory)
+    static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, SaveProblems saves)
     {
         using var quit = new QuitSignal();
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
         log.Info($"{GameInfo.Title} {GameInfo.Version} starting; data folder {dataDirectory}");
+        saves.Began += note => log.Warn($"Told the player: \"{note}\"");
+        if (saves.Note is { } note)
+        {
+            log.Error($"The data folder {dataDirectory} is on a full disk: the game plays, and saves once there is room.");
+            log.Warn($"Told the player: \"{note}\"");
+        }
 
         if (DisplayCheck.Problem() is { } problem) return Stop(log, $"The window could not be opened: {problem}.", ExitCodes.CannotStart);
         // The device lines raylib prints while opening the window are asked for with --log-level debug, as is the rest.
@@ -65,7 +83,7 @@ public static class DesktopHost
         bool screenshotWritten;
         try
         {
-            screenshotWritten = Play(options, director, dataDirectory, log, window, quit);
+            screenshotWritten = Play(options, director, dataDirectory, saves, log, window, quit);
         }
         catch (Exception e)
         {
@@ -82,14 +100,14 @@ public static class DesktopHost
     }
 
     /// <summary>Builds the scene in the open window and runs the frame loop until the player or --frames ends it.</summary>
-    static bool Play(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, FileLog log, GameWindow window, QuitSignal quit)
+    static bool Play(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, SaveProblems saves, FileLog log, GameWindow window, QuitSignal quit)
     {
         using (var audio = AudioDevice.Open(log))
         using (var fonts = new FontLibrary(AssetFolder.Default, log))
         using (var pictures = new PictureTextures(log))
         {
             var renderer = new TreeRenderer(fonts, pictures);
-            var scene = new GameScene(Services(options, dataDirectory, log, audio.Audio))
+            var scene = new GameScene(Services(options, dataDirectory, saves, log, audio.Audio))
             {
                 TextMeasurer = new RaylibTextMeasurer(fonts),
                 Pictures = new OffscreenPictures(renderer, log),
@@ -136,11 +154,12 @@ public static class DesktopHost
         return ExitCodes.CannotStart;
     }
 
-    static EngineServices Services(DesktopOptions options, string dataDirectory, ILog log, IAudio audio) => new()
+    static EngineServices Services(DesktopOptions options, string dataDirectory, SaveProblems saves, ILog log, IAudio audio) => new()
     {
         Log = log,
         Random = new SeededRandom(options.Seed),
-        Preferences = new PreferenceStore(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName), log, PreferenceKeys.Problem),
+        Preferences = new PreferenceStore(Path.Combine(dataDirectory, PreferenceStore.DefaultFileName), log, PreferenceKeys.Problem, saves),
+        Saves = saves,
         DataDirectory = dataDirectory,
         SystemClock = new LocalSystemClock(),
         Screen = new WindowScreen(),

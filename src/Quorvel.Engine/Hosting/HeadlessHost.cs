@@ -28,11 +28,13 @@ public sealed class HeadlessHost : IDisposable
         Links = new RecordingLinkOpener();
         Screen = new FixedScreen(screenWidth, screenHeight);
         Audio = new SilentAudio();
+        var saves = new SaveProblems();
         Services = new EngineServices
         {
             Log = Log,
             Random = new SeededRandom(seed),
-            Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.DefaultFileName), Log, preferenceCheck),
+            Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.DefaultFileName), Log, preferenceCheck, saves),
+            Saves = saves,
             DataDirectory = DataDirectory,
             SystemClock = SystemClock,
             Screen = Screen,

@@ -3,7 +3,8 @@ namespace Quorvel.Engine.Platform;
 /// <summary>
 /// An <see cref="IAppendFile"/> on the disk. Errors are the file system's own exceptions. Only a
 /// regular file of at most <see cref="MaxBytes"/> is read; a pipe or a device in its place is never
-/// opened, and the first write puts a regular file there instead.
+/// opened, and the first write puts a regular file there instead. A file of lines: nothing appended is
+/// ever glued onto a partial last line.
 /// </summary>
 public sealed class AppendFile(string path) : IAppendFile
 {
@@ -30,7 +31,10 @@ public sealed class AppendFile(string path) : IAppendFile
             Replace(bytes);
             return;
         }
-        using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // A write cut short (a full disk, a kill) leaves a partial last line: what comes next starts on a line of its own.
+        bool torn = LastByte(Path) is { } last && last != (byte)'\n';
+        using var stream = SafeFile.OpenAppend(Path, create: false);
+        if (torn) stream.WriteByte((byte)'\n');
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -40,6 +44,14 @@ public sealed class AppendFile(string path) : IAppendFile
         var info = new FileInfo(path);
         if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
         return info.Exists && info.Length > 0 && info.LinkTarget == null;
+    }
+
+    static byte? LastByte(string path)
+    {
+        using var stream = SafeFile.OpenRead(path);
+        if (stream.Length == 0) return null;
+        stream.Seek(-1, SeekOrigin.End);
+        return (byte)stream.ReadByte();
     }
 
     public void Replace(ReadOnlySpan<byte> bytes)

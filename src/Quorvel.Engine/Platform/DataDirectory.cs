@@ -18,6 +18,33 @@ public static class DataDirectory
         return folder;
     }
 
+    /// <summary>
+    /// Whether the folder takes a new file: null when it does, else the error a save would meet. A folder
+    /// that cannot be written would let the game play a whole session and keep none of it.
+    /// </summary>
+    public static Exception? WriteProblem(string folder)
+    {
+        string? probe = null;
+        try
+        {
+            using (var stream = SafeFile.CreateTemporary(Path.Combine(folder, ".write-check"), out probe))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+            return null;
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            return e;
+        }
+        finally
+        {
+            if (probe != null)
+                try { File.Delete(probe); } catch (Exception e) when (FileErrors.IsExpected(e)) { }
+        }
+    }
+
     internal static string Locate(string? overridePath, HostOs os, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);

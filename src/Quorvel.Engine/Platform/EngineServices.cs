@@ -9,6 +9,8 @@ public sealed class EngineServices
     public required ILog Log { get; init; }
     public required IRandom Random { get; init; }
     public required PreferenceStore Preferences { get; init; }
+    /// <summary>Whether saves reach the disk; the same one the preference store reports to.</summary>
+    public SaveProblems Saves { get; init; } = new();
     /// <summary>The per-user folder for persisted data.</summary>
     public required string DataDirectory { get; init; }
     public required ISystemClock SystemClock { get; init; }

@@ -30,39 +30,46 @@ public static class SafeFile
     }
 
     /// <summary>
-    /// Opens a file for adding at its end, positioned there; with <paramref name="create"/> a missing one is made,
-    /// otherwise a missing one is a <see cref="FileNotFoundException"/>. A link at its name is refused.
+    /// Opens a file for adding at its end, positioned there. An existing file is opened where it is, through a
+    /// link the player made; with <paramref name="create"/> a missing one is made new (never through a link),
+    /// otherwise a missing one is a <see cref="FileNotFoundException"/>.
     /// </summary>
     public static FileStream OpenAppend(string path, bool create, bool allowTerminal = false)
     {
         FileStream stream;
         if (OperatingSystem.IsWindows())
             stream = new FileStream(path, Options(create ? FileMode.OpenOrCreate : FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
-        else
+        else stream = OpenOrCreate(path, create, () => Wrap(OpenUnix(path, Posix.WriteOnly | Posix.Append, allowTerminal), path, FileAccess.Write),
+            FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>Opens what is there, or makes it new when nothing is; a second process making it in between is met by opening again.</summary>
+    static FileStream OpenOrCreate(string path, bool create, Func<FileStream> open, FileAccess access, FileShare share)
+    {
+        for (int attempt = 0; ; attempt++)
         {
-            while (true)
+            try
+            {
+                return open();
+            }
+            catch (FileNotFoundException) when (create)
             {
                 try
                 {
-                    stream = Wrap(OpenUnix(path, Posix.WriteOnly | Posix.Append | Posix.NoFollow, allowTerminal), path, FileAccess.Write);
-                    break;
+                    return CreateNew(path, access, share);
                 }
-                catch (FileNotFoundException) when (create)
+                catch (IOException e) when (AlreadyExists(e) && attempt < 2)
                 {
-                    try
-                    {
-                        stream = CreateNew(path, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                        break;
-                    }
-                    catch (IOException e) when (AlreadyExists(e))
-                    {
-                        // Another process made it in between: open what is there now, under the same rules.
-                    }
+                }
+                catch (IOException e) when (AlreadyExists(e))
+                {
+                    // Missing when opened, there when made: a link to nothing, which is never written through.
+                    throw new IOException($"{path} is a link to nothing, which the game does not write through", e);
                 }
             }
         }
-        if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
-        return stream;
     }
 
     /// <summary>Makes a new file that was not there before (never through a link); an existing name is an <see cref="IOException"/>.</summary>
@@ -104,30 +111,17 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Opens the data folder's lock file, making it when missing; the caller takes the lock.</summary>
+    /// <summary>Opens the data folder's lock file, making it when missing, and takes the lock without waiting.</summary>
     internal static FileStream OpenLock(string path)
     {
         if (OperatingSystem.IsWindows()) return new FileStream(path, Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        while (true)
+        // .NET takes the same exclusive flock for a file it makes with FileShare.None.
+        return OpenOrCreate(path, create: true, () =>
         {
-            try
-            {
-                var stream = Wrap(OpenUnix(path, Posix.ReadWrite | Posix.NoFollow, allowTerminal: false), path, FileAccess.ReadWrite);
-                Lock(stream, path, Posix.LockExclusive);
-                return stream;
-            }
-            catch (FileNotFoundException)
-            {
-                try
-                {
-                    // .NET takes the same exclusive flock for FileShare.None.
-                    return CreateNew(path, FileAccess.ReadWrite, FileShare.None);
-                }
-                catch (IOException e) when (AlreadyExists(e))
-                {
-                }
-            }
-        }
+            var stream = Wrap(OpenUnix(path, Posix.ReadWrite | Posix.NoFollow, allowTerminal: false), path, FileAccess.ReadWrite);
+            Lock(stream, path, Posix.LockExclusive);
+            return stream;
+        }, FileAccess.ReadWrite, FileShare.None);
     }
 
     /// <summary>Takes a flock without waiting; held elsewhere, it is the IOException (EWOULDBLOCK) .NET itself would throw.</summary>

@@ -19,6 +19,7 @@ public sealed class PreferenceStore
     public const long MaxFileBytes = 1024 * 1024;
 
     readonly ILog log;
+    readonly SaveProblems? saves;
     readonly Dictionary<string, object> values;
     readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
     bool changed;
@@ -27,16 +28,20 @@ public sealed class PreferenceStore
     bool keepOriginal;
 
     /// <param name="check">The owner's rule for the values it knows: why a stored value cannot be used, or null when it can.</param>
-    public PreferenceStore(string filePath, ILog log, Func<string, object, string?>? check = null)
+    /// <param name="saves">Told of every save that fails and every one that works, so the player can be told.</param>
+    public PreferenceStore(string filePath, ILog log, Func<string, object, string?>? check = null, SaveProblems? saves = null)
     {
         FilePath = filePath;
         this.log = log;
+        this.saves = saves;
         values = Load(check) ?? new Dictionary<string, object>(StringComparer.Ordinal);
         // What survived a damaged file goes back on disk now, not at the game's next save, which may never come.
         if (changed) Save();
     }
 
     public string FilePath { get; }
+
+    const string SaverName = "preferences";
 
     /// <summary>The step that moves a finished temporary file over the real one; tests make it fail.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = (from, to) => DurableFile.Move(from, to, overwrite: true);
@@ -90,12 +95,14 @@ public sealed class PreferenceStore
             changed = false;
             if (lastSaveFailed) log.Info($"Preferences saved to {FilePath} again.");
             lastSaveFailed = false;
+            saves?.Saved(SaverName);
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {
             // The game saves after every write; one line per run of failures keeps a read-only folder from flooding the log.
             if (!lastSaveFailed) log.Error($"Could not save preferences to {FilePath}: {e.Message} The values are kept in memory.");
             lastSaveFailed = true;
+            saves?.Failed(SaverName, e);
             if (temporary != null) TryDelete(temporary);
         }
     }

@@ -90,11 +90,13 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         try
         {
             MySerializer.Save(QuestionFilePath, fresh);
+            Services.Saves.Saved("puzzle");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The puzzle still plays; it just will not come back after a restart.
             Services.Log.Error($"Could not save the puzzle to {QuestionFilePath}: {e.Message}");
+            Services.Saves.Failed("puzzle", e);
         }
         return fresh;
     }

@@ -8,8 +8,10 @@ namespace Quorvel.Game.Presentation;
 
 /// <summary>
 /// A short note after every share, low on the screen above whatever is shown: what was copied and saved,
-/// or that it failed. It fades in, stays a moment and fades out, and never takes a tap.
-/// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the share manager.
+/// or that it failed. The same note says when progress stops reaching the disk, once per spell of failed
+/// saves. It fades in, stays a moment and fades out, and never takes a tap.
+/// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the share manager and
+/// to the saves (showing a failure found before the scene was there); <c>OnDestroy</c> stops listening.
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
@@ -38,7 +40,11 @@ public sealed class ShareToast : Behaviour
     protected override void Start()
     {
         if (Shared<ShareManagerScript>.Instance is { } share) share.Finished += (message, _) => Show(message);
+        Services.Saves.Began += Show;
+        if (Services.Saves.Note is { } note) Show(note);
     }
+
+    protected override void OnDestroy() => Services.Saves.Began -= Show;
 
     public void Show(string message)
     {

@@ -16,7 +16,7 @@ public sealed partial class GameCenterManagerScript
     void OpenHistory()
     {
         historyFile ??= new AppendFile(Path.Combine(Services.DataDirectory, HistoryStore.FileName));
-        history = HistoryStore.Open(historyFile, Services.Log);
+        history = HistoryStore.Open(historyFile, Services.Log, saves: Services.Saves);
     }
 
     /// <summary>A solved puzzle, with the player's expression and the seconds it took. The line is logged once it is on the disk.</summary>

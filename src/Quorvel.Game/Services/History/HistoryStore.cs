@@ -16,7 +16,8 @@ public sealed record HistoryLimits(int Solves = 3000, int Games = 300, int Days 
 /// to a file and forced to the disk before <see cref="Add"/> returns. Reading skips what does not
 /// check out, so a line cut short by a crash or a damaged byte costs that line only. Past the
 /// limits the oldest detail folds into per-day totals and the file is rewritten in one step.
-/// Nothing here throws for a damaged or unwritable file: the game plays on and the log says why.
+/// Nothing here throws for a damaged or unwritable file: the game plays on and the log says why. A record
+/// the disk refused stays in memory and goes out with the next one.
 /// </summary>
 public sealed class HistoryStore
 {
@@ -26,17 +27,21 @@ public sealed class HistoryStore
     readonly IAppendFile file;
     readonly ILog log;
     readonly HistoryLimits limits;
+    readonly SaveProblems? saves;
+    /// <summary>Lines of records the disk refused, oldest first, to go out ahead of the next record.</summary>
+    readonly MemoryStream unsaved = new();
     readonly List<SolveRecord> solves = [];
     readonly List<TimedGameRecord> games = [];
     readonly SortedDictionary<DateOnly, DayRecord> days = [];
     // An unreadable file is never rewritten: what it holds may come back readable later.
     bool mayRewrite = true;
 
-    HistoryStore(IAppendFile file, ILog log, HistoryLimits limits)
+    HistoryStore(IAppendFile file, ILog log, HistoryLimits limits, SaveProblems? saves)
     {
         this.file = file;
         this.log = log;
         this.limits = limits;
+        this.saves = saves;
     }
 
     public IReadOnlyList<SolveRecord> Solves => solves;
@@ -46,9 +51,10 @@ public sealed class HistoryStore
     /// <summary>Lines found damaged when the file was opened.</summary>
     public int DamagedLines { get; private set; }
 
-    public static HistoryStore Open(IAppendFile file, ILog log, HistoryLimits? limits = null)
+    /// <param name="saves">Told of every record the disk refuses and every one it takes.</param>
+    public static HistoryStore Open(IAppendFile file, ILog log, HistoryLimits? limits = null, SaveProblems? saves = null)
     {
-        var store = new HistoryStore(file, log, limits ?? HistoryLimits.Default);
+        var store = new HistoryStore(file, log, limits ?? HistoryLimits.Default, saves);
         store.Load();
         return store;
     }
@@ -98,9 +104,23 @@ public sealed class HistoryStore
     {
         if (record is DayRecord) throw new ArgumentException("Days are folded by the store, not added.", nameof(record));
         Take(record);
-        var line = Line(record);
-        if (Try(() => file.Append(line), "add to the history")) Fold();
+        unsaved.Write(Line(record));
+        try
+        {
+            file.Append(unsaved.ToArray());
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Error($"Could not add to the history: {e.Message} {unsaved.Length} bytes wait for the next record.");
+            saves?.Failed(SaverName, e);
+            return;
+        }
+        unsaved.SetLength(0);
+        saves?.Saved(SaverName);
+        Fold();
     }
+
+    const string SaverName = "history";
 
     /// <summary>Solves on a day, from the detail and from the folded total.</summary>
     public int SolvesOn(DateOnly day)
