@@ -19,6 +19,7 @@ public sealed class AppendFile(string path) : IAppendFile
         {
             BoundedReadStatus.Read => read.Bytes,
             BoundedReadStatus.Missing or BoundedReadStatus.NotRegular => [],
+            BoundedReadStatus.TooLarge => throw new FileTooLargeException($"{Path} cannot be read: {read.Problem}"),
             _ => throw new IOException($"{Path} cannot be read: {read.Problem}"),
         };
     }
@@ -83,6 +84,8 @@ public sealed class AppendFile(string path) : IAppendFile
             throw;
         }
     }
+
+    public string SetAside(string label) => SafeFile.MoveAside(Path, label);
 
     public string KeepCopy(string label, ReadOnlySpan<byte> bytes)
     {

@@ -6,7 +6,7 @@ namespace Quorvel.Engine.Platform;
 /// </summary>
 public interface IAppendFile
 {
-    /// <summary>The whole file; empty when it does not exist yet.</summary>
+    /// <summary>The whole file; empty when it does not exist yet. <see cref="FileTooLargeException"/> past the size it reads.</summary>
     byte[] ReadAll();
 
     /// <summary>Adds the bytes at the end and forces them to the disk.</summary>
@@ -20,4 +20,7 @@ public interface IAppendFile
     /// <paramref name="label"/>, for a person to look at; the file itself is untouched. Returns the copy's name.
     /// </summary>
     string KeepCopy(string label, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Moves the file itself aside under a name of its own, as <see cref="KeepCopy"/> names copies; the next write starts a new file.</summary>
+    string SetAside(string label);
 }

@@ -93,14 +93,13 @@ public static class SafeFile
 
     /// <summary>
     /// Makes a new file beside <paramref name="path"/> for a copy set aside for the player to look at,
-    /// named by the time ("name.damaged-20260314T100000123Z", then "-2", "-3" …), so no copy replaces another.
+    /// named by <see cref="AsideName"/>, so no copy replaces another.
     /// </summary>
     public static FileStream CreateAside(string path, string label, out string asidePath)
     {
-        var stem = $"{path}{label}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
         for (int n = 1; ; n++)
         {
-            asidePath = n == 1 ? stem : $"{stem}-{n}";
+            asidePath = AsideName(path, label, n);
             try
             {
                 return CreateNew(asidePath);
@@ -109,6 +108,30 @@ public static class SafeFile
             {
             }
         }
+    }
+
+    /// <summary>Moves the file itself aside under a name of its own, never over another; returns that name.</summary>
+    public static string MoveAside(string path, string label)
+    {
+        for (int n = 1; ; n++)
+        {
+            var aside = AsideName(path, label, n);
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException e) when (File.Exists(aside) && n < 100 && e is not FileNotFoundException)
+            {
+            }
+        }
+    }
+
+    /// <summary>"name.damaged-20260314T100000123Z", then "-2", "-3" … for a second one in the same millisecond.</summary>
+    static string AsideName(string path, string label, int n)
+    {
+        var stem = $"{path}{label}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
+        return n == 1 ? stem : $"{stem}-{n}";
     }
 
     /// <summary>Opens the data folder's lock file, making it when missing, and takes the lock without waiting.</summary>
@@ -259,6 +282,3 @@ public static class SafeFile
         }
     }
 }
-
-/// <summary>A pipe, a device or a socket where the game expected a file of its own.</summary>
-public sealed class NotRegularFileException(string path) : IOException($"{path} is not a regular file");

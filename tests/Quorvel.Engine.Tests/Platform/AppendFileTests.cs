@@ -45,7 +45,32 @@ public sealed class AppendFileTests : IDisposable
     {
         using (var stream = File.Create(FilePath)) stream.SetLength(AppendFile.MaxBytes + 1);
 
-        var e = Assert.Throws<IOException>(() => new AppendFile(FilePath).ReadAll());
+        var e = Assert.Throws<FileTooLargeException>(() => new AppendFile(FilePath).ReadAll());
         Assert.Contains("too large", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_append_after_a_partial_last_line_starts_a_line_of_its_own()
+    {
+        File.WriteAllText(FilePath, "one\ntw");
+        var file = new AppendFile(FilePath);
+
+        file.Append("three\n"u8);
+
+        Assert.Equal("one\ntw\nthree\n", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_file_set_aside_twice_keeps_both_under_names_of_their_own()
+    {
+        var file = new AppendFile(FilePath);
+        File.WriteAllText(FilePath, "old\n");
+        var first = file.SetAside(".too-large");
+        File.WriteAllText(FilePath, "older\n");
+        var second = file.SetAside(".too-large");
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(("old\n", "older\n"), (File.ReadAllText(first), File.ReadAllText(second)));
+        Assert.StartsWith(FilePath + ".too-large-", first);
     }
 }

@@ -23,6 +23,7 @@ public sealed class HistoryStore
 {
     public const string FileName = "history.log";
     public const string DamagedSuffix = ".damaged";
+    public const string TooLargeSuffix = ".too-large";
 
     readonly IAppendFile file;
     readonly ILog log;
@@ -35,6 +36,7 @@ public sealed class HistoryStore
     readonly SortedDictionary<DateOnly, DayRecord> days = [];
     // An unreadable file is never rewritten: what it holds may come back readable later.
     bool mayRewrite = true;
+    bool mayAppend = true;
 
     HistoryStore(IAppendFile file, ILog log, HistoryLimits limits, SaveProblems? saves)
     {
@@ -66,6 +68,22 @@ public sealed class HistoryStore
         {
             bytes = file.ReadAll();
         }
+        catch (FileTooLargeException e)
+        {
+            // Never appended to: a file no one can read would swallow every solve to come. Kept whole for the player.
+            try
+            {
+                var aside = file.SetAside(TooLargeSuffix);
+                log.Warn($"The history is too large to read ({e.Message}); it is kept as {Path.GetFileName(aside)} and a new one is started.");
+            }
+            catch (Exception moveFailed) when (IsFileError(moveFailed))
+            {
+                log.Error($"The history is too large to read ({e.Message}) and could not be set aside ({moveFailed.Message}); this session's records are kept in memory only.");
+                mayRewrite = false;
+                mayAppend = false;
+            }
+            return;
+        }
         catch (Exception e) when (IsFileError(e))
         {
             log.Warn($"The history could not be read ({e.Message}); it starts empty for this session and is only added to.");
@@ -73,7 +91,8 @@ public sealed class HistoryStore
             return;
         }
 
-        int start = 0;
+        // A hand edit in some editors adds a byte-order mark, which would spoil the first record's checksum.
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         bool torn = false;
         while (start < bytes.Length)
         {
@@ -105,6 +124,7 @@ public sealed class HistoryStore
         if (record is DayRecord) throw new ArgumentException("Days are folded by the store, not added.", nameof(record));
         Take(record);
         unsaved.Write(Line(record));
+        if (!mayAppend) return;
         try
         {
             file.Append(unsaved.ToArray());

@@ -191,6 +191,46 @@ public sealed class HistoryStoreTests
         }
     }
 
+    [Fact]
+    public void A_history_too_large_to_read_is_set_aside_whole_and_a_new_one_is_started_never_appended_to()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvel-history-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, HistoryStore.FileName);
+            var line = HistoryStore.Line(Solve(1));
+            using (var big = new FileStream(path, FileMode.Create))
+                for (long written = 0; written <= AppendFile.MaxBytes; written += line.Length) big.Write(line);
+            long size = new FileInfo(path).Length;
+            var log = new MemoryLog();
+
+            var store = HistoryStore.Open(new AppendFile(path), log);
+            store.Add(Solve(2));
+
+            Assert.Equal([Solve(2)], HistoryStore.Open(new AppendFile(path), new MemoryLog()).Solves);
+            var aside = Assert.Single(Directory.GetFiles(folder, HistoryStore.FileName + ".too-large-*"));
+            Assert.Equal(size, new FileInfo(aside).Length);
+            Assert.Contains(log.Lines, l => l.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_first_record_costs_nothing()
+    {
+        var clean = new MemoryAppendFile();
+        HistoryStore.Open(clean, new MemoryLog()).Add(Solve(1));
+        var file = new MemoryAppendFile([0xEF, 0xBB, 0xBF, .. clean.Bytes]);
+
+        var store = HistoryStore.Open(file, new MemoryLog());
+
+        Assert.Equal([Solve(1)], store.Solves);
+        Assert.Equal(0, store.DamagedLines);
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = bytes.ToArray();

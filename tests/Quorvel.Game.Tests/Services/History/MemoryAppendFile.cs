@@ -26,6 +26,13 @@ internal sealed class MemoryAppendFile(byte[]? bytes = null) : IAppendFile
         Bytes = data.ToArray();
     }
 
+    public string SetAside(string label)
+    {
+        var name = KeepCopy(label, Bytes);
+        Bytes = [];
+        return name;
+    }
+
     public string KeepCopy(string label, ReadOnlySpan<byte> data)
     {
         var name = $"history.log{label}-{Copies.Count + 1}";
