@@ -12,11 +12,11 @@ public static class HostCommand
 {
     public static RootCommand Create(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the saved puzzle and the log (default: the system's per-user data folder)", HelpName = "DIR" };
-        var log = new Option<string>("--log") { Description = "Log file, or - for standard error (default: quorvel.log in the data folder)", HelpName = "FILE" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the saved puzzle and the log (default: the system's per-user data folder)", HelpName = "DIR", CustomParser = Named("--data-dir", "a folder") };
+        var log = new Option<string>("--log") { Description = "Log file, or - for standard error (default: quorvel.log in the data folder)", HelpName = "FILE", CustomParser = Named("--log", "a file, or - for standard error") };
         var seed = new Option<int>("--seed") { Description = "Seed for the random numbers, to replay a run", HelpName = "N", CustomParser = Whole("--seed", int.MinValue, int.MaxValue) };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = Whole("--frames", 1, int.MaxValue) };
-        var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to FILE as PNG", HelpName = "FILE", CustomParser = Named("--screenshot", "a file") };
         var width = new Option<int>("--width") { Description = "Window width in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--width", MinPixels, MaxPixels, " of pixels") };
         var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
         var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--height", MinPixels, MaxPixels, " of pixels") };
@@ -65,6 +65,15 @@ public static class HostCommand
         if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
         result.AddError(FormattableString.Invariant($"{name} must be a whole number{what} from {min} to {max}, not \"{given}\"."));
         return default;
+    };
+
+    /// <summary>A path that names something: an empty one would quietly mean the usual place, or the working folder.</summary>
+    static Func<ArgumentResult, string?> Named(string name, string what) => result =>
+    {
+        var given = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (!string.IsNullOrWhiteSpace(given)) return given;
+        result.AddError($"{name} must name {what}, not \"{given}\".");
+        return null;
     };
 
     static LogLevel Level(ArgumentResult result)

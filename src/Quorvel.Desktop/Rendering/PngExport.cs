@@ -12,7 +12,8 @@ static class PngExport
         try
         {
             full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // The folder is the player's to make: a mistyped path must not leave folders about.
+            if (!Directory.Exists(Path.GetDirectoryName(full))) throw new DirectoryNotFoundException($"there is no folder {Path.GetDirectoryName(full)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -20,7 +21,7 @@ static class PngExport
             return false;
         }
         // Raylib picks the format from the name, so the temporary file ends in .png whatever the target is called.
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp.png");
+        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp.png");
         if (!Raylib.ExportImage(image, temporary))
         {
             log.Error($"Could not write picture {path}: raylib failed to export it.");

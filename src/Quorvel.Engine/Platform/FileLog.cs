@@ -151,8 +151,7 @@ public sealed class FileLog : ILog, IDisposable
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // The folder is never made here: a mistyped --log must not leave folders about.
             var stream = openFile(path);
             size = stream.CanSeek ? stream.Length : 0;
             return stream;

@@ -124,13 +124,15 @@ public sealed partial class GameExecutableTests
         Assert.True(again == 0, $"exit code {again}; output:\n{againOutput}");
     }
 
-    [SkippableFact]
-    public void A_screenshot_that_cannot_be_written_is_an_error_on_standard_error_with_its_own_exit_code()
+    [SkippableTheory]
+    [InlineData("a file")]
+    [InlineData("no such folder")]
+    public void A_screenshot_that_cannot_be_written_is_an_error_on_standard_error_with_its_own_exit_code(string parent)
     {
         Display.SkipIfMissing();
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File("a file"), "");
-        var shot = Path.Combine(temp.File("a file"), "shot.png");
+        if (parent == "a file") File.WriteAllText(temp.File(parent), "");
+        var shot = Path.Combine(temp.File(parent), "shot.png");
         var logPath = temp.File("quorvel.log");
 
         var (exitCode, output) = GameProcess.Run(Patience, "--startup-scene", "--frames", "2", "--screenshot", shot, "--data-dir", temp.File("data"), "--log", logPath);
@@ -138,6 +140,8 @@ public sealed partial class GameExecutableTests
         Assert.Equal(ExitCodes.ScreenshotFailed, exitCode);
         Assert.Contains($"The screenshot could not be written to {shot}", output);
         Assert.Contains($"ERROR The screenshot could not be written to {shot}", ReadShared(logPath));
+        // A folder is the player's to make: a mistyped path must not leave folders about.
+        Assert.Equal(parent == "a file", Path.Exists(temp.File(parent)));
     }
 
     [SkippableTheory]

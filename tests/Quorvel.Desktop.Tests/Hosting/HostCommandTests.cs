@@ -41,6 +41,10 @@ public sealed class HostCommandTests
     [InlineData("--height", "16385", "--height must be a whole number of pixels from 64 to 16384, not \"16385\".")]
     [InlineData("--seed", "many", "--seed must be a whole number from -2147483648 to 2147483647, not \"many\".")]
     [InlineData("--log-level", "loud", "--log-level must be info or debug, not \"loud\".")]
+    [InlineData("--data-dir", "", "--data-dir must name a folder, not \"\".")]
+    [InlineData("--data-dir", "  ", "--data-dir must name a folder, not \"  \".")]
+    [InlineData("--log", "", "--log must name a file, or - for standard error, not \"\".")]
+    [InlineData("--screenshot", "", "--screenshot must name a file, not \"\".")]
     public void A_bad_value_gets_one_line_naming_the_option_and_its_range_and_nothing_starts(string option, string value, string message)
     {
         bool started = false;

@@ -27,7 +27,7 @@ public sealed class FileLogTests : IDisposable
     [Fact]
     public void Lines_are_timestamped_and_on_disk_while_the_log_is_still_open()
     {
-        var path = Path.Combine(folder.Path, "logs", FileLog.DefaultFileName);
+        var path = Path.Combine(Directory.CreateDirectory(folder.File("logs")).FullName, FileLog.DefaultFileName);
         using var log = new FileLog(path, clock);
 
         log.Info("started");
@@ -184,5 +184,18 @@ public sealed class FileLogTests : IDisposable
         Assert.True(log.WritesToStandardError);
         Assert.Contains($"WARN Could not open log file {path}", standardError.ToString());
         Assert.Contains("INFO one", standardError.ToString());
+    }
+
+    [Fact]
+    public void A_log_in_a_folder_that_is_not_there_goes_to_standard_error_and_makes_no_folder()
+    {
+        var path = Path.Combine(folder.Path, "no such folder", "deeper", "quorvel.log");
+
+        using var log = new FileLog(path, clock);
+        log.Info("one");
+
+        Assert.True(log.WritesToStandardError);
+        Assert.Contains($"WARN Could not open log file {path}", standardError.ToString());
+        Assert.False(Directory.Exists(folder.File("no such folder")));
     }
 }
