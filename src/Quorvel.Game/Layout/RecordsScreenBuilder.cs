@@ -17,11 +17,11 @@ internal static class RecordsScreenBuilder
     public const float ReviewPitch = 168;
 
     public static readonly (string Name, string Caption)[] ClassicFigures =
-        [("Today", "Today"), ("BestDay", "Best day"), ("Total", "Total")];
+        [("Today", "Classic today"), ("BestDay", "Best classic day"), ("Total", "Classic in all")];
     public static readonly (string Name, string Caption)[] StreakFigures =
-        [("Streak", "Streak"), ("BestStreak", "Best streak"), ("Days", "Days in a row"), ("BestDays", "Best days")];
+        [("Streak", "Hint-free run"), ("BestStreak", "Best hint-free"), ("Days", "Days in a row"), ("BestDays", "Most in a row")];
     public static readonly (string Name, string Caption)[] TimedFigures =
-        [("Games", "Timed games"), ("BestScore", "Best score"), ("Average", "Average")];
+        [("Games", "Timed games"), ("BestScore", "Best timed score"), ("Average", "Average timed")];
 
     public static void Build(NodeKit kit, Node root, GameSceneNodes nodes, int achievements)
     {
@@ -52,7 +52,7 @@ internal static class RecordsScreenBuilder
         FigureRow(kit, figures, ClassicFigures, 180, 320);
         FigureRow(kit, figures, StreakFigures, 0, 240);
         FigureRow(kit, figures, TimedFigures, -180, 320);
-        Chart(kit, body, "DayChart", "Puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
+        Chart(kit, body, "DayChart", "Classic puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
         Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
     }
 

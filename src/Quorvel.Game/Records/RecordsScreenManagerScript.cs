@@ -59,7 +59,8 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
 
         var history = GameCenterManagerScript.instance.history;
         var today = DateOnly.FromDateTime(Services.SystemClock.Now);
-        var perDay = history.SolvesPerDay(today, RecordsScreenBuilder.ChartDays);
+        // Classic solves, as Today and Best day beside it count them: a timed run's solves are its score, charted below.
+        var perDay = history.SolvesPerDay(today, RecordsScreenBuilder.ChartDays, "classic");
         int mostDay = perDay.Max();
         FillChart(DayChart, perDay, perDay.Length - 1, "today", mostDay == 0 ? "" : "Most in a day: " + Plain(mostDay), crown: false);
         var lastScores = history.LastScores(RecordsScreenBuilder.ChartGames);

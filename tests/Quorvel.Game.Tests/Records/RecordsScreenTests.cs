@@ -161,6 +161,41 @@ public sealed class RecordsScreenTests
         }.OrderBy(p => p.Key), shown.OrderBy(p => p.Key));
     }
 
+    [Fact]
+    public void The_day_chart_counts_what_the_day_figures_count_and_every_caption_says_what_that_is()
+    {
+        // Three classic solves and two timed ones today, as the history and the statistics keep them.
+        var folder = Directory.CreateTempSubdirectory("quorvel-records-").FullName;
+        var store = HistoryStore.Open(new AppendFile(Path.Combine(folder, HistoryStore.FileName)), new MemoryLog());
+        for (int i = 0; i < 5; i++)
+            store.Add(new SolveRecord(Now.Date.AddHours(8).AddMinutes(i), i < 3 ? "classic" : "timed", i + 1, "3*4", 9.5, false));
+        // And a folded day a week ago: four solves, one of them timed.
+        var folded = HistoryStore.Line(new DayRecord(DateOnly.FromDateTime(Now.AddDays(-7)), 4, 0, 1, 1, 1, TimedSolves: 1));
+        File.WriteAllBytes(Path.Combine(folder, HistoryStore.FileName), [.. folded, .. File.ReadAllBytes(Path.Combine(folder, HistoryStore.FileName))]);
+        using var h = new GameHarness(dataDirectory: folder, now: Now);
+        h.Prefs.SetString("Date", h.ScoreStore.Today);
+        foreach (var (key, value) in new[] { ("TodayScore", 3), ("OneDayHighScore", 3), ("Score", 3) }) h.Prefs.SetInt(key, value);
+
+        var panel = Open(h, h.Nodes.leaderboardButton, h.Nodes.recordsPanel);
+        var chart = RecordsScreenManagerScript.instance.DayChart;
+        var figures = panel.FindDescendant("Figures")!;
+
+        Assert.Equal("03", figures.FindChild("Today")!.FindChild("Value")!.Text!.Value);
+        Assert.Equal("03", figures.FindChild("BestDay")!.FindChild("Value")!.Text!.Value);
+        Assert.Equal("Most in a day: 3", chart.FindChild("Best")!.Text!.Value);
+        var bars = Bars(chart);
+        Assert.Equal(Area, bars[29], 0.01f);
+        Assert.Equal(Area, bars[22], 0.01f);
+        // The chart and the figures beside it both say they count classic puzzles.
+        Assert.Contains("Classic", chart.FindChild("Caption")!.Text!.Value);
+        foreach (var name in new[] { "Today", "BestDay", "Total" })
+            Assert.Contains("classic", figures.FindChild(name)!.FindChild("Caption")!.Text!.Value, StringComparison.OrdinalIgnoreCase);
+        foreach (var name in new[] { "Games", "BestScore", "Average" })
+            Assert.Contains("timed", figures.FindChild(name)!.FindChild("Caption")!.Text!.Value, StringComparison.OrdinalIgnoreCase);
+        Assert.All(figures.Children, f => Assert.True(f.FindChild("Caption")!.Text!.PreferredWidth <= f.Width,
+            $"the caption of {f.Name} is wider than its card"));
+    }
+
     public static TheoryData<string> Screens => new() { "records", "achievements" };
 
     [Theory]

@@ -21,8 +21,15 @@ public sealed record TimedGameRecord(DateTime At, int Score, double[] Times, int
     public DateOnly Day => DateOnly.FromDateTime(At);
 }
 
-/// <summary>What is left of a day's detail once it is folded: the counts and the timed scores' best and sum.</summary>
-public sealed record DayRecord(DateOnly Day, int Solves, int Hints, int Games, int BestScore, int ScoreSum) : HistoryRecord;
+/// <summary>
+/// What is left of a day's detail once it is folded: the counts and the timed scores' best and sum.
+/// <see cref="Solves"/> counts both modes and <see cref="TimedSolves"/> the timed ones among them; days
+/// folded before the split was kept read as all classic.
+/// </summary>
+public sealed record DayRecord(DateOnly Day, int Solves, int Hints, int Games, int BestScore, int ScoreSum, int TimedSolves = 0) : HistoryRecord
+{
+    public int ClassicSolves => Solves - TimedSolves;
+}
 
 [JsonSerializable(typeof(HistoryRecord))]
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]

@@ -151,15 +151,19 @@ public sealed class HistoryStore
         return count;
     }
 
-    /// <summary>Solves per day for the <paramref name="count"/> days ending with <paramref name="today"/>, oldest first.</summary>
-    public int[] SolvesPerDay(DateOnly today, int count)
+    /// <summary>
+    /// Solves per day for the <paramref name="count"/> days ending with <paramref name="today"/>, oldest first:
+    /// of one mode ("classic" or "timed"), or of both when <paramref name="mode"/> is null.
+    /// </summary>
+    public int[] SolvesPerDay(DateOnly today, int count, string? mode = null)
     {
         var result = new int[count];
         var first = today.AddDays(1 - count);
         foreach (var (day, folded) in days)
-            if (day >= first && day <= today) result[day.DayNumber - first.DayNumber] += folded.Solves;
+            if (day >= first && day <= today)
+                result[day.DayNumber - first.DayNumber] += mode switch { "classic" => folded.ClassicSolves, "timed" => folded.TimedSolves, _ => folded.Solves };
         foreach (var s in solves)
-            if (s.Day >= first && s.Day <= today) result[s.Day.DayNumber - first.DayNumber]++;
+            if (s.Day >= first && s.Day <= today && (mode == null || s.Mode == mode)) result[s.Day.DayNumber - first.DayNumber]++;
         return result;
     }
 
@@ -190,7 +194,7 @@ public sealed class HistoryStore
         solves.Sort((a, b) => a.At.CompareTo(b.At));
         games.Sort((a, b) => a.At.CompareTo(b.At));
         int oldSolves = Math.Max(0, solves.Count - limits.Solves);
-        foreach (var s in solves.Take(oldSolves)) Fold(new DayRecord(s.Day, 1, s.Hint ? 1 : 0, 0, 0, 0));
+        foreach (var s in solves.Take(oldSolves)) Fold(new DayRecord(s.Day, 1, s.Hint ? 1 : 0, 0, 0, 0, s.Mode == "timed" ? 1 : 0));
         solves.RemoveRange(0, oldSolves);
         int oldGames = Math.Max(0, games.Count - limits.Games);
         foreach (var g in games.Take(oldGames)) Fold(new DayRecord(g.Day, 0, 0, 1, g.Score, g.Score));
@@ -211,7 +215,7 @@ public sealed class HistoryStore
     void Fold(DayRecord d) => days[d.Day] = days.TryGetValue(d.Day, out var had) ? Merge(had, d) : d;
 
     static DayRecord Merge(DayRecord a, DayRecord b) =>
-        new(a.Day, a.Solves + b.Solves, a.Hints + b.Hints, a.Games + b.Games, Math.Max(a.BestScore, b.BestScore), a.ScoreSum + b.ScoreSum);
+        new(a.Day, a.Solves + b.Solves, a.Hints + b.Hints, a.Games + b.Games, Math.Max(a.BestScore, b.BestScore), a.ScoreSum + b.ScoreSum, a.TimedSolves + b.TimedSolves);
 
     /// <summary>The checksum in eight hex digits, a space, the record as JSON, a line break.</summary>
     public static byte[] Line(HistoryRecord record)
@@ -244,7 +248,7 @@ public sealed class HistoryStore
     {
         SolveRecord s => s.Mode is "classic" or "timed" && s.Expression != null && double.IsFinite(s.Seconds) && s.Seconds >= 0,
         TimedGameRecord g => g.Score >= 0 && g.Times != null && g.Skips != null,
-        DayRecord d => d.Solves >= 0 && d.Hints >= 0 && d.Games >= 0 && d.ScoreSum >= 0,
+        DayRecord d => d.Solves >= 0 && d.Hints >= 0 && d.Games >= 0 && d.ScoreSum >= 0 && d.TimedSolves >= 0 && d.TimedSolves <= d.Solves,
         _ => false,
     };
 

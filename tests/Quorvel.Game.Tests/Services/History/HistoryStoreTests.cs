@@ -219,6 +219,23 @@ public sealed class HistoryStoreTests
     }
 
     [Fact]
+    public void Folded_days_keep_classic_and_timed_solves_apart_and_a_day_folded_without_the_split_counts_as_classic()
+    {
+        var day = new DateOnly(2026, 3, 14);
+        var file = new MemoryAppendFile(HistoryStore.Line(new DayRecord(day.AddDays(-1), 6, 0, 1, 4, 4)));
+        var store = HistoryStore.Open(file, new MemoryLog(), new HistoryLimits(Solves: 2, Games: 2, Days: 10));
+        for (int i = 0; i < 6; i++)
+            store.Add(new SolveRecord(day.ToDateTime(new TimeOnly(9, i)), i % 3 == 0 ? "timed" : "classic", i + 1, "1+1", 1, false));
+
+        var reopened = HistoryStore.Open(file, new MemoryLog());
+
+        Assert.Contains(reopened.Days, d => d.Day == day);
+        Assert.Equal([6, 4], reopened.SolvesPerDay(day, 2, "classic"));
+        Assert.Equal([0, 2], reopened.SolvesPerDay(day, 2, "timed"));
+        Assert.Equal([6, 6], reopened.SolvesPerDay(day, 2));
+    }
+
+    [Fact]
     public void A_byte_order_mark_before_the_first_record_costs_nothing()
     {
         var clean = new MemoryAppendFile();
