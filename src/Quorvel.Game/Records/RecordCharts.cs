@@ -4,6 +4,8 @@ namespace Quorvel.Game.Records;
 public static class RecordCharts
 {
     public const float Stub = 8;
+    /// <summary>What a crowned chart keeps free above its tallest bar: the crown and a little air.</summary>
+    public const float CrownRoom = 48;
 
     /// <summary>Heights for the values in <paramref name="area"/> units, each at least <see cref="Stub"/>.</summary>
     public static float[] Heights(IReadOnlyList<int> values, float area)

@@ -86,7 +86,9 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     {
         var bars = chart.FindChild("Bars")!;
         bool empty = values.Count == 0 || values.All(v => v == 0);
-        var heights = RecordCharts.Heights(values, RecordsScreenBuilder.BarArea);
+        // A crowned chart keeps room above its tallest bar, so the crown never reaches the caption line.
+        float area = RecordsScreenBuilder.BarArea - (crown ? RecordCharts.CrownRoom : 0);
+        var heights = RecordCharts.Heights(values, area);
         for (int i = 0; i < bars.ChildCount; i++)
         {
             var bar = bars.GetChild(i);

@@ -104,7 +104,8 @@ public sealed class RecordsScreenTests
             return;
         }
         int max = shown.Max();
-        Assert.Equal(shown.Select(s => Math.Max(Stub, Area * s / max)), bars);
+        const float crowned = Area - RecordCharts.CrownRoom;
+        Assert.Equal(shown.Select(s => Math.Max(Stub, crowned * s / max)), bars);
         var bestBar = chart.FindChild("Bars")!.GetChild(best);
         Assert.Equal(ColourRoles.ButtonOprator, bestBar.Tag);
         Assert.True(crown.ActiveSelf);
@@ -194,6 +195,28 @@ public sealed class RecordsScreenTests
             Assert.Contains("timed", figures.FindChild(name)!.FindChild("Caption")!.Text!.Value, StringComparison.OrdinalIgnoreCase);
         Assert.All(figures.Children, f => Assert.True(f.FindChild("Caption")!.Text!.PreferredWidth <= f.Width,
             $"the caption of {f.Name} is wider than its card"));
+    }
+
+    public static TheoryData<int[]> LeftmostBests => new() { new[] { 7 }, new[] { 9, 3, 5 }, new[] { 12, 12, 2, 1 }.Reverse().ToArray() };
+
+    [Theory]
+    [MemberData(nameof(LeftmostBests))]
+    public void The_crown_of_a_best_score_clears_the_chart_s_caption_and_best_line_wherever_the_best_bar_stands(int[] scores)
+    {
+        using var h = Seeded([], scores);
+        Open(h, h.Nodes.leaderboardButton, h.Nodes.recordsPanel);
+        var chart = RecordsScreenManagerScript.instance.ScoreChart;
+        var crown = chart.FindChild("Crown")!;
+        Assert.True(crown.ActiveSelf);
+
+        float crownTop = crown.WorldPosition.Y + crown.Height / 2;
+        foreach (var label in new[] { chart.FindChild("Caption")!, chart.FindChild("Best")! })
+        {
+            float labelBottom = label.WorldPosition.Y - label.Height / 2;
+            Assert.True(crownTop <= labelBottom, $"the crown's top ({crownTop}) is above the bottom of \"{label.Text!.Value}\" ({labelBottom})");
+        }
+        var bestBar = chart.FindChild("Bars")!.GetChild(RecordCharts.Best(scores));
+        Assert.True(crown.WorldPosition.Y - crown.Height / 2 >= bestBar.WorldPosition.Y + bestBar.Height / 2 - 0.01f, "the crown sits on top of the best bar, not in it");
     }
 
     public static TheoryData<string> Screens => new() { "records", "achievements" };
