@@ -1,4 +1,5 @@
 using Quorvel.Desktop.Hosting;
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
 using Quorvel.Game;
 using Quorvel.Game.Common;
@@ -20,8 +21,8 @@ public static class IconFiles
             {
                 var path = Path.Combine(folder, RelativePath(size));
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temporary = path + ".tmp";
-                File.WriteAllBytes(temporary, PngEncoder.Encode(AppIcon.Paint(size)));
+                string temporary;
+                using (var stream = SafeFile.CreateTemporary(path, out temporary)) stream.Write(PngEncoder.Encode(AppIcon.Paint(size)));
                 File.Move(temporary, path, overwrite: true);
             }
             return ExitCodes.Success;
