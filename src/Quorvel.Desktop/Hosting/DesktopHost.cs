@@ -50,7 +50,7 @@ public static class DesktopHost
             {
                 if (!SaveProblems.IsDiskFull(writeProblem))
                     return CannotStart(options, $"The data folder {dataDirectory} cannot be used: it cannot be written ({writeProblem.Message})");
-                saves.Failed(SaveProblems.AtStart, writeProblem);
+                saves.Failed(SaveProblems.Unretried, writeProblem);
             }
             return Run(options, director, dataDirectory, saves);
         }

@@ -73,7 +73,8 @@ public sealed class FileLog : ILog, IDisposable
         // The game runs on one thread, but a crash handler may log from another.
         lock (gate)
         {
-            if (file == null && failedAt is { } failed && clock.Now - failed >= RetryInterval) Reopen();
+            // A clock set back counts as time gone by: the file is never given up for good.
+            if (file == null && failedAt is { } failed && (clock.Now - failed >= RetryInterval || clock.Now < failed)) Reopen();
             if (file != null && TryWrite(line)) return;
             WriteStandardError(line);
         }

@@ -176,7 +176,9 @@ public static class SafeFile
         if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         var kind = Posix.KindOf(fd);
-        if (kind == Posix.Regular || (allowTerminal && Posix.isatty(fd) == 1))
+        // A system that will not say what it opened (statx refused in some sandboxes) gets the benefit of the doubt:
+        // the open did not wait, and every read is capped.
+        if (kind == Posix.Regular || kind == -1 || (allowTerminal && Posix.isatty(fd) == 1))
         {
             Posix.ClearNonBlocking(fd);
             return handle;

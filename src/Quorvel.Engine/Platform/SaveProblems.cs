@@ -8,8 +8,11 @@ namespace Quorvel.Engine.Platform;
 /// </summary>
 public sealed class SaveProblems
 {
-    /// <summary>The saver name for a failure found before anything was saved: it ends with the first save that works.</summary>
-    public const string AtStart = "start";
+    /// <summary>
+    /// The saver name for a failure no one retries (the start's write check, a new puzzle that could not be
+    /// kept): it ends with the first save of any kind that works.
+    /// </summary>
+    public const string Unretried = "unretried";
 
     readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
 
@@ -29,7 +32,7 @@ public sealed class SaveProblems
     public void Saved(string saver)
     {
         failing.Remove(saver);
-        failing.Remove(AtStart);
+        failing.Remove(Unretried);
         if (failing.Count == 0) Note = null;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
 using Quorvel.Game.Common;
@@ -90,13 +91,12 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         try
         {
             MySerializer.Save(QuestionFilePath, fresh);
-            Services.Saves.Saved("puzzle");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The puzzle still plays; it just will not come back after a restart.
             Services.Log.Error($"Could not save the puzzle to {QuestionFilePath}: {e.Message}");
-            Services.Saves.Failed("puzzle", e);
+            Services.Saves.Failed(SaveProblems.Unretried, e);
         }
         return fresh;
     }

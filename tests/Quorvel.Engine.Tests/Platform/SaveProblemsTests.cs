@@ -10,8 +10,8 @@ public sealed class SaveProblemsTests
     [InlineData("prefs! prefs history!", 2)]
     [InlineData("prefs! history! prefs history prefs!", 2)]
     [InlineData("prefs! history! prefs prefs!", 1)]
-    [InlineData("start! prefs!", 1)]
-    [InlineData("start! prefs prefs!", 2)]
+    [InlineData("unretried! prefs!", 1)]
+    [InlineData("unretried! prefs prefs!", 2)]
     [InlineData("prefs history", 0)]
     public void A_note_is_raised_once_per_spell_and_the_spell_ends_when_every_saver_has_saved_again(string steps, int notes)
     {
