@@ -62,6 +62,7 @@ public static class DesktopHost
         using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
         log.Info($"{GameInfo.Title} {GameInfo.Version} starting; data folder {dataDirectory}");
         saves.Began += note => log.Warn($"Told the player: \"{note}\"");
+        foreach (var leftover in SafeFile.RemoveLeftovers(dataDirectory)) log.Info($"Removed {leftover}, left by a save that did not finish.");
         if (saves.Note is { } note)
         {
             log.Error($"The data folder {dataDirectory} is on a full disk: the game plays, and saves once there is room.");

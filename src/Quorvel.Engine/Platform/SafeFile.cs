@@ -89,6 +89,34 @@ public static class SafeFile
     /// <summary>The pattern that matches every temporary file <see cref="CreateTemporary"/> makes for <paramref name="fileName"/>.</summary>
     public static string TemporaryPattern(string fileName) => fileName + ".*.tmp";
 
+    /// <summary>
+    /// Deletes the temporary files a kill or a power cut left in <paramref name="folder"/> (only a finished one is
+    /// ever moved into place, so none holds anything); for the folder's owner, while no one else writes there.
+    /// Returns the names deleted.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveLeftovers(string folder)
+    {
+        var removed = new List<string>();
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*." + new string('?', 32) + ".tmp"))
+            {
+                try
+                {
+                    File.Delete(path);
+                    removed.Add(Path.GetFileName(path));
+                }
+                catch (Exception e) when (FileErrors.IsExpected(e))
+                {
+                }
+            }
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+        }
+        return removed;
+    }
+
     static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
 
     /// <summary>

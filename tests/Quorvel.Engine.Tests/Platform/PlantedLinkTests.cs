@@ -49,4 +49,16 @@ public sealed class PlantedLinkTests : IDisposable
         }
         Assert.Equal("keep me", File.ReadAllText(victim));
     }
+
+    [Fact]
+    public void Temporary_files_left_by_a_kill_are_removed_and_nothing_else_is()
+    {
+        using (SafeFile.CreateTemporary(folder.File("window.json"), out var left)) { }
+        foreach (var kept in new[] { "window.json", "notes.tmp", "history.log.damaged-20260314T100000123Z" }) File.WriteAllText(folder.File(kept), "");
+
+        var removed = SafeFile.RemoveLeftovers(folder.Path);
+
+        Assert.Single(removed);
+        Assert.Equal(["history.log.damaged-20260314T100000123Z", "notes.tmp", "window.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+    }
 }
