@@ -41,8 +41,13 @@ public sealed class ShareToast : Behaviour
     {
         if (Shared<ShareManagerScript>.Instance is { } share) share.Finished += (message, _) => Show(message);
         Services.Saves.Began += Show;
-        if (Services.Saves.Note is { } note) Show(note);
+        // Found before the scene was there (a full disk at start): said once the splash has made way for home.
+        if (Services.Saves.Note != null)
+            Tweens.Sequence().AppendInterval(StartNoteDelay).AppendCallback(() => { if (Services.Saves.Note is { } note) Show(note); });
     }
+
+    /// <summary>How long a note found at start waits: past the splash and most of home's entrance.</summary>
+    public const float StartNoteDelay = 2.5f;
 
     protected override void OnDestroy() => Services.Saves.Began -= Show;
 
