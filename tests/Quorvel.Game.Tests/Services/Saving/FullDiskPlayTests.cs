@@ -8,11 +8,13 @@ using Quorvel.Tests.Shared;
 
 namespace Quorvel.Game.Tests.Saving;
 
-/// <summary>The disk under the data folder fills during play and is freed again: no solve is lost and the game never stops.</summary>
+/// <summary>The disk under the data folder fills (or turns read-only) during play and comes back: no solve is lost and the game never stops.</summary>
 public sealed class FullDiskPlayTests
 {
-    [SkippableFact]
-    public void Solves_made_while_the_disk_is_full_are_all_in_the_score_and_the_history_once_it_is_freed()
+    [SkippableTheory]
+    [InlineData("full", "Progress cannot be saved: disk full")]
+    [InlineData("read-only", "Progress cannot be saved: the disk is read-only")]
+    public void Solves_made_while_the_disk_takes_nothing_are_all_in_the_score_and_the_history_once_it_does_again(string how, string note)
     {
         using var disk = SmallDisk.Mount(kilobytes: 1024);
         var data = Directory.CreateDirectory(Path.Combine(disk.Path, "data")).FullName;
@@ -25,19 +27,21 @@ public sealed class FullDiskPlayTests
             for (int i = 0; i < 2; i++)
             {
                 // Kept full: a solve frees the saved puzzle's bit of the disk, which another program would take.
-                disk.Fill();
+                if (how == "full") disk.Fill();
+                else if (i == 0) disk.ReadOnly(true);
                 game.SolveClassic();
                 game.Next();
             }
             // Once per spell of failures: the game's own deletes free a little now and then, and a save that works ends a spell.
             Assert.NotEmpty(notes);
-            Assert.All(notes, n => Assert.Equal("Progress cannot be saved: disk full", n));
-            Assert.Equal("Progress cannot be saved: disk full", game.Shown(game.Host.Scene.Root.FindChild("ShareToast")!));
+            Assert.All(notes, n => Assert.Equal(note, n));
+            Assert.Equal(note, game.Shown(game.Host.Scene.Root.FindChild("ShareToast")!));
             Assert.Equal(2, game.Prefs.GetInt(PreferenceKeys.Score));
             int shown = notes.Count;
             Assert.Contains(game.Host.Log.Lines, l => l.StartsWith("ERROR Could not add to the history", StringComparison.Ordinal));
 
-            disk.Free();
+            if (how == "full") disk.Free();
+            else disk.ReadOnly(false);
             game.SolveClassic();
             game.Next();
 
