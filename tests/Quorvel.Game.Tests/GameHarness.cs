@@ -18,9 +18,11 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="tutorialDone">Whether the how-to-play tutorial counts as finished, so it does not start by itself.</param>
     /// <param name="screenHeight">The window's height for a width of 1080: taller shapes move the target.</param>
-    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true, int screenHeight = 1920)
+    /// <param name="log">Also gets every line the game logs.</param>
+    public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true, int screenHeight = 1920,
+        Engine.Platform.ILog? log = null)
     {
-        Host = new HeadlessHost(seed, dataDirectory, now, screenHeight: screenHeight, preferenceCheck: Quorvel.Game.Common.PreferenceKeys.Problem);
+        Host = new HeadlessHost(seed, dataDirectory, now, screenHeight: screenHeight, preferenceCheck: Quorvel.Game.Common.PreferenceKeys.Problem, forwardLog: log);
         if (tutorialDone && !Host.Services.Preferences.HasKey("HTP_Done")) Host.Services.Preferences.SetInt("HTP_Done", 0);
         Nodes = null!;
         Host.Load(scene => Nodes = QuorvelScene.Build(scene));

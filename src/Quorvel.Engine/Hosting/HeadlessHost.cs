@@ -18,12 +18,13 @@ public sealed class HeadlessHost : IDisposable
     readonly bool ownsDataDirectory;
 
     /// <param name="preferenceCheck">The game's rule for its stored values, as the desktop host applies it.</param>
+    /// <param name="forwardLog">Also gets every line, as a real log file would.</param>
     public HeadlessHost(int seed = 1, string? dataDirectory = null, DateTime? now = null, int screenWidth = 1080, int screenHeight = 1920,
-        Func<string, object, string?>? preferenceCheck = null)
+        Func<string, object, string?>? preferenceCheck = null, ILog? forwardLog = null)
     {
         ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
-        Log = new MemoryLog();
+        Log = new MemoryLog(forwardLog);
         SystemClock = new ManualSystemClock(now ?? new DateTime(2026, 3, 14, 10, 0, 0));
         Links = new RecordingLinkOpener();
         Screen = new FixedScreen(screenWidth, screenHeight);

@@ -19,7 +19,10 @@ public sealed class FullDiskPlayTests
         using var disk = SmallDisk.Mount(kilobytes: 1024);
         var data = Directory.CreateDirectory(Path.Combine(disk.Path, "data")).FullName;
         var notes = new List<string>();
-        using (var game = new GameHarness(dataDirectory: data))
+        // On a full disk the log is there too, as the game keeps it: a line it cannot write must not stop a solve half-way.
+        // (A disk with a file open for writing cannot be remounted read-only, so that case logs in memory only.)
+        using var log = how == "full" ? new FileLog(Path.Combine(data, FileLog.DefaultFileName)) : null;
+        using (var game = new GameHarness(dataDirectory: data, log: log))
         {
             game.Host.Services.Saves.Began += notes.Add;
             game.StartClassic();
@@ -27,7 +30,11 @@ public sealed class FullDiskPlayTests
             for (int i = 0; i < 2; i++)
             {
                 // Kept full: a solve frees the saved puzzle's bit of the disk, which another program would take.
-                if (how == "full") disk.Fill();
+                if (how == "full")
+                {
+                    EndOnAPage(log!, Path.Combine(data, FileLog.DefaultFileName));
+                    disk.Fill();
+                }
                 else if (i == 0) disk.ReadOnly(true);
                 game.SolveClassic();
                 game.Next();
@@ -52,6 +59,17 @@ public sealed class FullDiskPlayTests
         Assert.Equal(3, OnDisk(data).GetInt(PreferenceKeys.Score));
         var history = HistoryStore.Open(new AppendFile(Path.Combine(data, HistoryStore.FileName)), new MemoryLog());
         Assert.Equal(3, history.Solves.Count);
+    }
+
+    /// <summary>Pads the log to the end of its last block, so that its next line needs a new one from the full disk.</summary>
+    static void EndOnAPage(FileLog log, string path)
+    {
+        const int block = 4096, stamp = 29;
+        long length = new FileInfo(path).Length;
+        int missing = (int)(block - length % block);
+        if (missing < stamp + 2) missing += block;
+        log.Info(new string('.', missing - stamp - Environment.NewLine.Length));
+        Assert.Equal(0, new FileInfo(path).Length % block);
     }
 
     static PreferenceStore OnDisk(string data) => new(Path.Combine(data, PreferenceStore.DefaultFileName), new MemoryLog());
