@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Engine.Platform;
 
 namespace Quorvel.Engine.Preferences;
@@ -161,10 +160,9 @@ public sealed class PreferenceStore
         const int shownReasons = 8;
         var reason = string.Join("; ", reasons.Take(shownReasons)) + (reasons.Count > shownReasons ? $"; and {reasons.Count - shownReasons} more" : "");
         var outcome = kept == 0 ? "started from defaults" : $"kept the {kept} values that could be read";
-        var aside = $"{FilePath}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(FilePath, aside);
+            var aside = SafeFile.MoveAside(FilePath, ".damaged");
             log.Error($"Preferences file {FilePath} is damaged ({reason}); moved it to {aside} and {outcome}.");
             return true;
         }
