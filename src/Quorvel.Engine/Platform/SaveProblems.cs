@@ -21,9 +21,12 @@ public sealed class SaveProblems
 
     public event Action<string>? Began;
 
-    public void Failed(string saver, Exception problem)
+    public void Failed(string saver, Exception problem) => Failed(saver, Reason(problem));
+
+    /// <summary>A failure the saver words itself, for one that is no file system error.</summary>
+    public void Failed(string saver, string reason)
     {
-        failing[saver] = Reason(problem);
+        failing[saver] = reason;
         if (Note != null) return;
         Note = "Progress cannot be saved: " + failing[saver];
         Began?.Invoke(Note);

@@ -81,6 +81,7 @@ public sealed class PreferenceStore
         {
             if (!lastSaveFailed) log.Error($"Not saving preferences to {FilePath}: it could not be read at start, so it is left as it is. This run's values are kept in memory only.");
             lastSaveFailed = true;
+            saves?.Failed(SaverName, $"{Path.GetFileName(FilePath)} could not be read");
             return;
         }
         string? temporary = null;

@@ -230,6 +230,25 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("left as it is", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_run_that_keeps_its_values_in_memory_only_tells_the_player_once()
+    {
+        SavedWithScore(412);
+        var saves = new SaveProblems();
+        var notes = new List<string>();
+        saves.Began += notes.Add;
+        PreferenceStore store;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = new PreferenceStore(FilePath, log, saves: saves);
+
+        store.SetInt("Score", 1);
+        store.Save();
+        store.SetInt("Score", 2);
+        store.Save();
+
+        Assert.Equal(["Progress cannot be saved: preferences.json could not be read"], notes);
+    }
+
     string[] Temporaries() => Directory.GetFiles(folder.Path, SafeFile.TemporaryPattern(PreferenceStore.DefaultFileName));
 
     public static TheoryData<string> UnwritableTargets => new() { "under-a-file", "a-folder" };
