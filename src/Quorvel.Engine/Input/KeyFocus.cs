@@ -28,6 +28,13 @@ public sealed class KeyFocus
     /// <summary>The root child whose controls are in reach.</summary>
     public Node? Panel { get; private set; }
     public IReadOnlyList<Node> Controls => controls;
+    /// <summary>Controls that take taps but are no stops for the keyboard (a draggable decoration).</summary>
+    public Func<Node, bool> Skipped { get; set; } = _ => false;
+    /// <summary>
+    /// Whether the focus may come to rest on a control by itself; one that costs the player something
+    /// is reached only by moving to it.
+    /// </summary>
+    public Func<Node, bool> SafeToLandOn { get; set; } = _ => true;
 
     /// <summary>
     /// Finds the controls again. Once moved, the focus stays where it is while that control is
@@ -37,7 +44,7 @@ public sealed class KeyFocus
     /// </summary>
     public void Refresh(Node root, Func<IReadOnlyList<Node>, Node?>? preferred = null)
     {
-        var panel = Collect(root, controls);
+        var panel = Collect(root, controls, Skipped);
         if (panel != Panel) moved = false;
         Panel = panel;
         bool kept = Focused != null && controls.Contains(Focused);
@@ -47,7 +54,7 @@ public sealed class KeyFocus
         lostAt = null;
         var pick = preferred?.Invoke(controls);
         if (pick != null && controls.Contains(pick)) Focused = pick;
-        else if (!kept) Focused = controls.Count > 0 ? controls[0] : null;
+        else if (!kept || !SafeToLandOn(Focused!)) Focused = controls.FirstOrDefault(SafeToLandOn);
     }
 
     /// <summary>How long a control the player moved to may be out of reach (a tile flying over it) before the focus gives up on it.</summary>
@@ -125,13 +132,14 @@ public sealed class KeyFocus
         return new Vector2(p.X, p.Y);
     }
 
-    static Node? Collect(Node root, List<Node> into)
+    static Node? Collect(Node root, List<Node> into, Func<Node, bool> skipped)
     {
         into.Clear();
         for (int i = root.ChildCount - 1; i >= 0; i--)
         {
             var panel = root.GetChild(i);
             Gather(root, panel, 1f, into);
+            into.RemoveAll(c => skipped(c));
             if (into.Count == 0) continue;
             SortReadingOrder(into);
             return panel;

@@ -28,6 +28,8 @@ public sealed class PointerDispatcher
     public bool HadActivity { get; private set; }
     /// <summary>How many presses have been dispatched so far; a change means the pointer was used.</summary>
     public int PressCount { get; private set; }
+    /// <summary>The control the last tap reached, so that the keyboard can come back to it.</summary>
+    public Node? LastTapped { get; private set; }
 
     public void Press(Vector2 position) => pending.Enqueue((PointerAction.Down, position, 0));
     public void Move(Vector2 position) => pending.Enqueue((PointerAction.Move, position, 0));
@@ -118,7 +120,11 @@ public sealed class PointerDispatcher
         else if (tapEligible && tapHandler != null)
         {
             var releasedOn = HandlerNode<ITapHandler>(HitTest(root, position));
-            if (releasedOn == tapHandler) Invoke<ITapHandler>(tapHandler, h => h.OnTap(current));
+            if (releasedOn == tapHandler)
+            {
+                LastTapped = tapHandler;
+                Invoke<ITapHandler>(tapHandler, h => h.OnTap(current));
+            }
         }
         current.IsDragging = false;
         current.PointerDrag = null;

@@ -26,6 +26,12 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     public Node[] startControls = [];
     /// <summary>What Enter and Space press while the ring is hidden: the screen's obvious next step.</summary>
     public Node[] enterControls = [];
+    /// <summary>Controls that cost the player something (a run, a hint, a puzzle): the focus lands on them only when the player moves there.</summary>
+    public Node[] costlyControls = [];
+    /// <summary>Trays whose first live tile is the screen's main control when nothing else is named.</summary>
+    public Node[] startTrays = [];
+    /// <summary>Whatever lies under one of these takes taps but is no Tab stop (the title's letters).</summary>
+    public Node[] skippedUnder = [];
     public Node hintButton = null!;
     public Node solutionButton = null!;
     public Node themePanel = null!;
@@ -72,6 +78,24 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         ring.SetActive(false);
         Scene.Root.AddChild(ring);
         pressesSeen = Scene.Pointer.PressCount;
+        focus.Skipped = control => skippedUnder.Any(under => IsUnder(control, under));
+        focus.SafeToLandOn = control => !costlyControls.Contains(control);
+    }
+
+    /// <summary>For each screen, the control last pressed on it: coming back to the screen, the focus returns there.</summary>
+    readonly Dictionary<Node, Node> openers = [];
+    Node? lastTapped;
+
+    void NoteOpener(Node control)
+    {
+        if (PanelOf(control) is { } panel) openers[panel] = control;
+    }
+
+    Node? PanelOf(Node control)
+    {
+        var n = control;
+        while (n.Parent != null && n.Parent != Scene.Root) n = n.Parent;
+        return n.Parent == Scene.Root ? n : null;
     }
 
     protected override void Update()
@@ -80,6 +104,11 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         {
             pressesSeen = Scene.Pointer.PressCount;
             ringShown = false;
+        }
+        if (Scene.Pointer.LastTapped is { } tapped && tapped != lastTapped)
+        {
+            lastTapped = tapped;
+            NoteOpener(tapped);
         }
         if (ringShown) Refresh();
         FocusInTrayLeft();
@@ -90,7 +119,7 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     {
         switch (e.Key)
         {
-            case EngineKey.Escape: PressFirst(Back()); break;
+            case EngineKey.Escape: GoBack(); break;
             case EngineKey.H: Refresh(); PressFirst(focus.Controls.Contains(hintButton) ? hintButton : solutionButton); break;
             case EngineKey.Tab: Step(e.Shift ? FocusStep.Previous : FocusStep.Next); break;
             case EngineKey.Up: Step(FocusStep.Up); break;
@@ -101,9 +130,21 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         }
     }
 
-    void Refresh() => focus.Refresh(Scene.Root, startPick ??= controls => FirstOf(startControls, controls));
+    void Refresh() => focus.Refresh(Scene.Root, startPick ??= StartOf);
 
     Func<IReadOnlyList<Node>, Node?>? startPick;
+
+    /// <summary>Back on a screen, the control that led away from it; else the screen's own start, or its first live tile.</summary>
+    Node? StartOf(IReadOnlyList<Node> controls)
+    {
+        var panel = controls.Count > 0 ? PanelOf(controls[0]) : null;
+        if (panel != null && openers.TryGetValue(panel, out var opener) && controls.Contains(opener) && !costlyControls.Contains(opener))
+            return opener;
+        if (FirstOf(startControls, controls) is { } listed) return listed;
+        foreach (var tray in startTrays)
+            if (controls.FirstOrDefault(c => c.Parent == tray && Live(c)) is { } tile) return tile;
+        return null;
+    }
 
     static Node? FirstOf(Node[] preferred, IReadOnlyList<Node> controls)
     {
@@ -133,12 +174,16 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         Refresh();
         if (ringShown)
         {
-            if (focus.Focused is { } focused) PressKeepingPlace(focused);
+            if (focus.Focused is { } focused)
+            {
+                NoteOpener(focused);
+                PressKeepingPlace(focused);
+            }
             return;
         }
         ringShown = true;
         // Without the ring, Enter and Space press only an obvious next step; elsewhere they show where the focus is.
-        if (FirstOf(enterControls, focus.Controls) is { } next) focus.Press(next);
+        if (FirstOf(enterControls, focus.Controls) is { } next) PressFirst(next);
         Place();
     }
 
@@ -187,7 +232,23 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
 
     void PressFirst(Node? control)
     {
-        if (control != null) focus.Press(control);
+        if (control == null) return;
+        NoteOpener(control);
+        focus.Press(control);
+    }
+
+    /// <summary>A way back that costs the player something takes two presses: the first only moves the focus onto it.</summary>
+    void GoBack()
+    {
+        var back = Back();
+        if (back != null && costlyControls.Contains(back) && !(ringShown && focus.Focused == back))
+        {
+            focus.FocusOn(back);
+            ringShown = true;
+            Place();
+            return;
+        }
+        PressFirst(back);
     }
 
     void Place()

@@ -62,10 +62,13 @@ static class KeyScreens
     {
         var n = h.Nodes;
         if (n.themePopUpPanel.ActiveSelf) return "pop-up";
+        if (n.reviewPanel.ActiveSelf) return "review";
+        if (n.recordsPanel.ActiveSelf) return "records";
         if (n.infoPanel.ActiveSelf) return "info";
         if (n.morePanel.ActiveSelf) return "more";
         if (n.settingsPanel.ActiveSelf) return "settings";
         if (n.themePanel.ActiveSelf) return "theme";
+        if (n.achievementsPanel.ActiveSelf) return "achievements";
         if (n.gameFinishPanel.ActiveSelf) return "finished";
         if (n.gameOverPanel.ActiveSelf) return "game over";
         if (n.gamePanel.ActiveSelf) return h.Game.timer ? "timed" : "classic";

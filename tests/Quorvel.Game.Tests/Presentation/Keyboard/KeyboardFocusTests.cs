@@ -27,7 +27,9 @@ public sealed class KeyboardFocusTests : IDisposable
         { "info", "Escape", "theme" },
         { "classic", "Escape", "more" },
         { "more", "Escape", "classic" },
-        { "timed", "Escape", "home" },
+        // Quitting a run costs it: the first Escape only moves the focus onto the quit button.
+        { "timed", "Escape", "timed" },
+        { "timed", "Escape Escape", "home" },
         { "finished", "Escape", "home" },
         { "game over", "Escape", "home" },
         { "pop-up", "Escape", "finished" },
@@ -46,8 +48,8 @@ public sealed class KeyboardFocusTests : IDisposable
         { "pop-up", "Enter", "finished" },
         { "pop-up", "Tab Down Enter", "finished" },
         { "info", "Tab Escape", "theme" },
-        // Back on home with the ring up, the ring waits for the play button while it bounces in.
-        { "settings", "Tab Escape Wait Wait Enter", "classic" },
+        // Back on home the focus is on the control that led away, waiting for it while it bounces in.
+        { "settings", "Tab Escape Wait Wait Enter", "settings" },
         // Keys meet the guards taps meet: during the change into the game nothing can be pressed.
         { "home", "Enter Enter Escape Escape", "classic" },
     };
@@ -72,9 +74,9 @@ public sealed class KeyboardFocusTests : IDisposable
         "settings" => (n.settingsPanel, n.soundButton),
         "theme" => (n.themePanel, n.activeButton),
         "info" => (n.infoPanel, n.infoCloseButton),
-        "classic" => (n.gamePanel, n.moreButton),
+        "classic" => (n.gamePanel, n.NumberTray.GetChild(0)),
         "more" => (n.morePanel, n.moreCloseButton),
-        "timed" => (n.gamePanel, n.quitButton),
+        "timed" => (n.gamePanel, n.NumberTray.GetChild(0)),
         "finished" => (n.gameFinishPanel, n.nextButton),
         "game over" => (n.gameOverPanel, n.retryButton),
         "pop-up" => (n.themePopUpPanel, n.popUpApplyButton),
@@ -222,7 +224,7 @@ public sealed class KeyboardFocusTests : IDisposable
         var tray = h.Nodes.NumberTray;
         var first = tray.GetChild(0);
         string firstDigit = first.TextInChildren()!.Value;
-        KeyScreens.Keys(h, "Tab Tab Tab");
+        KeyScreens.Keys(h, "Tab");
         Assert.Same(first, Focus.Focused);
 
         // A number is used up: the focus moves on to the next one.

@@ -1,0 +1,127 @@
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
+
+namespace Quorvel.Game.Tests.Presentation.Keyboard;
+
+/// <summary>Keys that could cost the player a run, a hint, a puzzle or a typed tile, and the rule that keeps them from doing so.</summary>
+public sealed class KeyTrapTests : IDisposable
+{
+    readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    static KeyboardFocus Focus => KeyScreens.Focus;
+
+    [Fact]
+    public void A_timed_game_started_from_the_keyboard_starts_on_the_numbers_and_Enter_places_one()
+    {
+        KeyScreens.Keys(h, "Tab");
+        for (int i = 0; i < 10 && Focus.Focused != h.Nodes.timerButton; i++) KeyScreens.Keys(h, "Tab");
+        KeyScreens.Keys(h, "Enter");
+        h.Run(0.2f + GameHarness.IntoGameSeconds + 0.5f);
+        Assert.Equal("timed", KeyScreens.Showing(h));
+
+        KeyScreens.Keys(h, "Enter", settle: 1.5f);
+
+        Assert.Equal("timed", KeyScreens.Showing(h));
+        Assert.True(h.Game.timer);
+        Assert.Equal(1, h.TilesPlacedOrFlying());
+    }
+
+    [Fact]
+    public void Escape_in_a_timed_game_first_moves_to_quit_and_only_a_second_press_ends_the_run()
+    {
+        h.StartTimed();
+        KeyScreens.Keys(h, "Escape", settle: 1f);
+        Assert.Equal("timed", KeyScreens.Showing(h));
+        Assert.Same(h.Nodes.quitButton, Focus.Focused);
+        Assert.True(Focus.ring.ActiveSelf);
+
+        KeyScreens.Keys(h, "Escape");
+        h.Run(3f);
+        Assert.Equal("home", KeyScreens.Showing(h));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_more_menu_with_Escape_returns_to_the_more_button_not_to_the_hint_or_reveal(bool hintUsed)
+    {
+        KeyScreens.Open(h, "classic");
+        var button = hintUsed ? h.Nodes.solutionButton : h.Nodes.hintButton;
+        if (hintUsed)
+        {
+            RunUntil(() => KeyFocus.IsReachable(h.Host.Scene.Root, h.Nodes.hintButton), 40f, "the hint button");
+            h.Tap(h.Nodes.hintButton);
+        }
+        RunUntil(() => KeyFocus.IsReachable(h.Host.Scene.Root, button), 40f, "the hint or reveal button");
+
+        KeyScreens.Keys(h, "Tab Escape Wait Escape Wait Enter Wait Wait");
+
+        Assert.Equal("more", KeyScreens.Showing(h));
+        Assert.Equal(hintUsed, h.Game.hintUsed);
+        Assert.False(h.Game.isGiveUp);
+        Assert.False(h.Game.gameDone);
+    }
+
+    public static TheoryData<string> Screens => new(KeyScreens.All);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Focus_never_starts_on_a_control_that_costs(string screen)
+    {
+        KeyScreens.Open(h, screen);
+        KeyScreens.Keys(h, "Tab");
+        var focused = Focus.Focused;
+        Assert.NotNull(focused);
+        Node[] costly = [h.Nodes.quitButton, h.Nodes.hintButton, h.Nodes.solutionButton, h.Nodes.skipButton, h.Nodes.moreHomeButton];
+        Assert.False(costly.Contains(focused), $"{screen}: the focus starts on {KeyScreens.Name(focused)}");
+    }
+
+    /// <summary>A control on a screen, the keys that open a menu or screen from it, and the screen that Escape returns to.</summary>
+    public static TheoryData<string, string, string> Openers => new()
+    {
+        { "home", "settingsButton", "settings" },
+        { "home", "themeButton", "theme" },
+        { "home", "leaderboardButton", "records" },
+        { "home", "achievementButton", "achievements" },
+        { "theme page", "infoButton", "info" },
+        { "classic", "moreButton", "more" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void After_Escape_closes_what_a_control_opened_the_focus_is_back_on_that_control(string screen, string opener, string opened)
+    {
+        KeyScreens.Open(h, screen == "theme page" ? "theme" : screen);
+        if (screen == "theme page")
+        {
+            // Classic has no namesake to tell about: page on first.
+            Quorvel.Game.ThemeScreen.SwipHandler.Page(1);
+            h.Run(1.5f);
+            screen = "theme";
+        }
+        var control = (Node)typeof(GameSceneNodes).GetProperty(opener)!.GetValue(h.Nodes)!;
+        KeyScreens.Keys(h, "Tab");
+        for (int i = 0; i < 30 && Focus.Focused != control; i++) KeyScreens.Keys(h, "Tab");
+        Assert.Same(control, Focus.Focused);
+
+        KeyScreens.Keys(h, "Enter Wait Wait");
+        Assert.Equal(opened, KeyScreens.Showing(h));
+        KeyScreens.Keys(h, "Escape Wait Wait Wait");
+
+        Assert.Equal(screen, KeyScreens.Showing(h));
+        Assert.Same(control, Focus.Focused);
+    }
+
+    void RunUntil(Func<bool> done, float within, string what)
+    {
+        for (float t = 0; !done(); t += GameHarness.Frame)
+        {
+            Assert.True(t <= within, $"{what} did not come within {within} s");
+            h.Run(GameHarness.Frame);
+        }
+    }
+}
