@@ -12,6 +12,9 @@ namespace Quorvel.Game.Board;
 /// <see cref="Presentation.KeyboardFocus"/>). A key reaches
 /// a control only when the pointer could: the control is shown and no panel above it has its
 /// input switched off, so keys cannot slip through a transition.
+/// Keys typed while the board is busy (a tile on its way home, the row being emptied) wait in
+/// order and are placed as soon as they can be; one that can never be placed is dropped.
+/// Hooks: <c>Update</c> places what waits.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour, IKeyHandler
 {
@@ -19,12 +22,72 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
 
     static readonly PointerEvent KeyTap = new();
 
+    /// <summary>How long a typed key may wait for the board: longer than any tile's way home or the emptying of the row.</summary>
+    public const float MaxWaitSeconds = 2f;
+
+    const char Backspace = '\b';
+    readonly Queue<(char Key, float At)> waiting = new();
+
+    enum Outcome { Placed, Wait, Dropped }
+
     public void OnKey(KeyEvent e)
     {
-        if (e.Key == EngineKey.Backspace) Tap(sceneNodes.clearButton);
-        else if (char.IsAsciiDigit(e.Character) && e.Character != '0') Tap(LiveTile(sceneNodes.NumberTray, TileNames.Number(e.Character)));
-        else if (OperatorFor(e.Character) is { } symbol) Tap(LiveTile(sceneNodes.OperatorTray, TileNames.Operator(symbol)));
+        char key = e.Key == EngineKey.Backspace ? Backspace
+            : char.IsAsciiDigit(e.Character) && e.Character != '0' ? e.Character
+            : OperatorFor(e.Character) ?? '\0';
+        if (key == '\0') return;
+        waiting.Enqueue((key, Time.Time));
+        PlaceWaiting();
     }
+
+    protected override void Update() => PlaceWaiting();
+
+    void PlaceWaiting()
+    {
+        while (waiting.TryPeek(out var head))
+        {
+            var outcome = Place(head.Key);
+            if (outcome == Outcome.Wait && Time.Time - head.At <= MaxWaitSeconds) return;
+            if (outcome != Outcome.Placed) Services.Log.Info($"Typed {(head.Key == Backspace ? "Backspace" : head.Key)} dropped: nothing to place it on");
+            waiting.Dequeue();
+        }
+    }
+
+    Outcome Place(char key)
+    {
+        if (key == Backspace) return Press(sceneNodes.clearButton);
+        if (char.IsAsciiDigit(key))
+        {
+            string name = TileNames.Number(key);
+            if (LiveTile(sceneNodes.NumberTray, name) is { } tile) return Press(tile);
+            return ComingHome(name) && BoardInPlay ? Outcome.Wait : Outcome.Dropped;
+        }
+        return LiveTile(sceneNodes.OperatorTray, TileNames.Operator(key)) is { } op ? Press(op) : Outcome.Dropped;
+    }
+
+    Outcome Press(Node node)
+    {
+        if (TakesInput(node))
+        {
+            Tap(node);
+            return Outcome.Placed;
+        }
+        return BoardInPlay ? Outcome.Wait : Outcome.Dropped;
+    }
+
+    /// <summary>The game screen is up with nothing over it: whatever holds its input back will pass.</summary>
+    bool BoardInPlay
+    {
+        get
+        {
+            var n = sceneNodes;
+            return n.gamePanel.ActiveInHierarchy && !n.morePanel.ActiveSelf && !n.gameFinishPanel.ActiveSelf && !n.gameOverPanel.ActiveSelf;
+        }
+    }
+
+    bool ComingHome(string name) =>
+        sceneNodes.draggingButtonHolder.Children.Concat(sceneNodes.dropZone.Children)
+            .Any(t => t.Name == name && t.GetBehaviour<Drag>() is { } d && (d.State == TileState.FlyingHome || d.isGoingToDown));
 
     static char? OperatorFor(char c) => c switch
     {

@@ -60,4 +60,52 @@ public sealed class KeyboardPlayTests : IDisposable
         h.Run(1f);
         Assert.Equal(digit.ToString(), h.RowText());
     }
+
+    string Digits => string.Concat(h.Nodes.NumberTray.Children.Take(4).Select(t => t.TextInChildren()!.Value));
+
+    [Fact]
+    public void Keys_typed_while_a_tile_flies_home_are_placed_in_order_once_it_lands()
+    {
+        var d = Digits;
+        Type(d[0] + "+" + d[1]);
+        h.Run(1.5f);
+        h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.Backspace));
+        h.Host.Scene.QueueKey(KeyEvent.Press(EngineKey.Backspace));
+        h.Run(0.05f);
+        // Typed at once, while the digit and the plus are still on their way home.
+        foreach (char c in "-" + d[1] + "*" + d[2]) h.Host.Scene.QueueKey(KeyEvent.Typed(c));
+        h.Run(3f);
+
+        Assert.Equal(d[0] + "-" + d[1] + "*" + d[2], h.RowText());
+    }
+
+    [Fact]
+    public void Keys_typed_while_a_held_clear_empties_the_row_are_placed_after_it()
+    {
+        var d = Digits;
+        Type(d[0] + "+" + d[1]);
+        h.Run(1.5f);
+        var clear = Engine.Hosting.HeadlessHost.At(h.Nodes.clearButton);
+        h.Host.Press(clear);
+        h.Run(0.6f);
+        h.Host.Release(clear);
+        h.Run(0.05f);
+        Type(d[1] + "+" + d[0]);
+        h.Run(3f);
+
+        Assert.Equal(d[1] + "+" + d[0], h.RowText());
+    }
+
+    [Fact]
+    public void A_key_for_a_number_that_is_not_coming_back_is_dropped_without_holding_up_the_others()
+    {
+        var d = Digits;
+        Type(d[0].ToString());
+        h.Run(1.5f);
+        // The number is in the row to stay, and 0 is no tile: both are skipped, the rest placed.
+        foreach (char c in d[0] + "0+" + d[1]) h.Host.Scene.QueueKey(KeyEvent.Typed(c));
+        h.Run(3f);
+
+        Assert.Equal(d[0] + "+" + d[1], h.RowText());
+    }
 }
