@@ -112,6 +112,7 @@ public sealed partial class GameManagerScript
         Navigate(pressed, homePanel, childBump: true, () =>
         {
             ThemeScreenManagerScript.instance.setThemeOnOpen();
+            ThemeScreenManagerScript.instance.openedFrom = null;
             return Transitions.homeToThemeTransition();
         });
 
@@ -120,7 +121,10 @@ public sealed partial class GameManagerScript
     {
         Sound.playTapSound();
         SetInput(themePanel, false);
-        Transitions.themeToHomeTransition().OnComplete(() =>
+        // Opened on a page from another screen, it goes back there rather than home.
+        var back = ThemeScreenManagerScript.instance.openedFrom;
+        ThemeScreenManagerScript.instance.openedFrom = null;
+        (back?.Invoke() ?? Transitions.themeToHomeTransition()).OnComplete(() =>
         {
             var themes = ThemeManagerScript.instance;
             themes.applyTheme(themes.getCurrentThemeName(), title, false);

@@ -21,10 +21,26 @@ public sealed partial class TweenTransitions
             panel.SetActive(true);
             SetInput(panel, false);
         });
-        float arrive = s.Duration;
+        return PanelArrives(s, s.Duration, panel);
+    }
+
+    /// <summary>Back from the theme screen to the screen that opened it on a page, as it came in from home.</summary>
+    public Sequence themeToPanelTransition(Node panel)
+    {
+        var s = ThemeLeaves(() =>
+        {
+            panel.SetActive(true);
+            SetInput(panel, false);
+        });
+        return PanelArrives(s, ThemeLeaveSeconds, panel);
+    }
+
+    Sequence PanelArrives(Sequence s, float arrive, Node panel)
+    {
+        var content = panel.GetChild(0);
         s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
             .Insert(arrive, Bounce(Child(content, "Heading")))
-            .Insert(arrive, body.TweenGroupAlpha(1, 0.5f));
+            .Insert(arrive, Child(content, "Body").TweenGroupAlpha(1, 0.5f));
         return s.AppendCallback(() => SetInput(panel, true));
     }
 

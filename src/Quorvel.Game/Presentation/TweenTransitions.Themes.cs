@@ -76,8 +76,21 @@ public sealed partial class TweenTransitions
     /// <summary>The theme screen fades away and the home buttons bounce back in under the title; 1.4 s.</summary>
     public Sequence themeToHomeTransition()
     {
+        var home = Nodes.homePanel;
+        var s = ThemeLeaves(() =>
+        {
+            SetInput(home, false);
+            home.SetActive(true);
+        });
+        return HomeReturns(s, ThemeLeaveSeconds);
+    }
+
+    const float ThemeLeaveSeconds = 0.5f;
+
+    /// <summary>The theme screen's parts go; at 0.5 s it is put away, the title back on home, and <paramref name="gone"/> runs.</summary>
+    Sequence ThemeLeaves(Action gone)
+    {
         var nodes = Nodes;
-        var home = nodes.homePanel;
         var theme = nodes.themePanel;
         var content = theme.GetChild(0);
         SetInput(theme, false);
@@ -85,23 +98,21 @@ public sealed partial class TweenTransitions
         var closeRest = close.LocalPosition;
 
         var s = Tweens.Sequence()
-            .Insert(0, SlideDown(close, 0.5f))
-            .Insert(0, BackScale(Child(content, "Action"), 0.5f));
-        foreach (var part in ThemeFades(content)) s.Insert(0, part.TweenGroupAlpha(0, 0.5f));
+            .Insert(0, SlideDown(close, ThemeLeaveSeconds))
+            .Insert(0, BackScale(Child(content, "Action"), ThemeLeaveSeconds));
+        foreach (var part in ThemeFades(content)) s.Insert(0, part.TweenGroupAlpha(0, ThemeLeaveSeconds));
 
-        const float leave = 0.5f;
-        s.InsertCallback(leave, () =>
+        s.InsertCallback(ThemeLeaveSeconds, () =>
         {
             RestoreTitleTheme();
-            SetInput(home, false);
+            gone();
             SetInput(theme, true);
-            home.SetActive(true);
             // Child 2 is where the home entrances look for the title row.
-            nodes.title.SetParentKeepWorld(home, 2);
+            nodes.title.SetParentKeepWorld(nodes.homePanel, 2);
             theme.SetActive(false);
             close.LocalPosition = closeRest;
         });
-        return HomeReturns(s, leave);
+        return s;
     }
 
     /// <summary>The theme's name, its description and the page dots, which fade in and out as a whole.</summary>

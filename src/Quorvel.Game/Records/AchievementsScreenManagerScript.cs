@@ -40,6 +40,12 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
 
     public void setOnOpen()
     {
+        Fill();
+        Scroll.ScrollTo(0);
+    }
+
+    void Fill()
+    {
         var scores = ScoreManager.instance;
         var figures = new ProgressFigures(scores.getTotalScore(), scores.getTodayScore(), scores.getActiveDayCount(),
             scores.getTimerGameCount(), scores.getTimerHighScore());
@@ -54,7 +60,13 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
             FillRow(Rows.GetChild(i), theme, AchievementProgress.Of(theme, open, figures));
         }
         Heading.FindChild("Subline")!.Text!.Value = $"{unlocked} of {Rows.ChildCount} unlocked";
-        Scroll.ScrollTo(0);
+    }
+
+    /// <summary>Back from a theme's page: the list as the player left it, in the theme now applied.</summary>
+    public Sequence reopen()
+    {
+        Fill();
+        return TweenTransitions.instance.themeToPanelTransition(panel);
     }
 
     void FillRow(Node row, ThemeEntry theme, AchievementStanding standing)
@@ -82,7 +94,11 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
         var card = Rows.GetChild(row);
         SetInputOff();
         TweenAnimations.instance.DefaultBump(card).OnComplete(() =>
-            TweenTransitions.instance.panelToThemeTransition(panel, () => ThemeScreenManagerScript.instance.setThemeOnPage(row + 1)));
+            TweenTransitions.instance.panelToThemeTransition(panel, () =>
+            {
+                ThemeScreenManagerScript.instance.setThemeOnPage(row + 1);
+                ThemeScreenManagerScript.instance.openedFrom = reopen;
+            }));
     }
 
     void SetInputOff() => panel.AddGroup().Interactable = false;

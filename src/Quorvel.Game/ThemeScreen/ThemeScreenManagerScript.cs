@@ -37,6 +37,8 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     public Node infoPanel = null!;
 
     public int currentIndex;
+    /// <summary>The way back to the screen that opened this one on a page; null when it came from home.</summary>
+    public Func<Sequence>? openedFrom;
     public bool anim;
 
     static ThemeManagerScript Themes => ThemeManagerScript.instance;

@@ -118,7 +118,7 @@ public sealed class AchievementsScreenTests
     }
 
     [Fact]
-    public void Choosing_a_card_opens_the_theme_screen_on_its_page_and_its_close_brings_home_back()
+    public void Choosing_a_card_opens_the_theme_screen_on_its_page_and_its_close_goes_back_to_the_list_where_it_was()
     {
         using var h = Opened(h => h.Prefs.SetInt("SCORE_60", 0));
         List.ScrollTo(10);
@@ -136,10 +136,19 @@ public sealed class AchievementsScreenTests
         Assert.Equal("Apply", h.Nodes.activeButton.GetChild(0).TextInChildren()!.Value);
         Assert.Same(h.Nodes.themePanel.GetChild(0), h.Nodes.title.Parent);
 
+        float scrolled = h.Nodes.achievementList.GetChild(0).LocalPosition.Y;
         h.Tap(h.Nodes.themeCloseButton);
         h.Run(1.6f);
-        Assert.True(h.Nodes.homePanel.ActiveSelf);
+        Assert.False(h.Nodes.homePanel.ActiveSelf);
+        Assert.False(h.Nodes.themePanel.ActiveSelf);
+        Assert.True(h.Nodes.achievementsPanel.ActiveSelf);
+        Assert.True(h.Nodes.achievementsPanel.Group!.Interactable);
+        Assert.Equal(scrolled, h.Nodes.achievementList.GetChild(0).LocalPosition.Y);
         Assert.Same(h.Nodes.title, h.Nodes.homePanel.GetChild(2));
+
+        h.Tap(h.Nodes.achievementsCloseButton);
+        h.Run(1.6f);
+        Assert.True(h.Nodes.homePanel.ActiveSelf);
         Assert.Equal("Classic", ThemeManagerScript.instance.getCurrentThemeName());
     }
 

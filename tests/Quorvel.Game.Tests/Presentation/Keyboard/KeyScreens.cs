@@ -33,6 +33,8 @@ static class KeyScreens
             case "classic": StartClassic(h); break;
             case "more": StartClassic(h); h.Tap(n.moreButton); h.Run(1f); break;
             case "timed": h.StartTimed(); break;
+            case "records": h.Tap(n.leaderboardButton); h.Run(2f); break;
+            case "achievements": h.Tap(n.achievementButton); h.Run(2f); break;
             case "finished": h.StartClassic(); h.SolveClassic(); h.Run(2f); break;
             case "game over": h.StartTimed(); h.Run(h.Timers.totalTime + 3f); break;
             case "pop-up":

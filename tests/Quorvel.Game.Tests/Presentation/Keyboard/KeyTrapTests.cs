@@ -116,6 +116,47 @@ public sealed class KeyTrapTests : IDisposable
         Assert.Same(control, Focus.Focused);
     }
 
+    /// <summary>Paths into the game's screens and where each Escape after them goes, one screen per Escape.</summary>
+    public static TheoryData<string, string[]> BackPaths => new()
+    {
+        { "achievements card", ["achievements", "home", "home"] },
+        { "achievements", ["home"] },
+        { "records", ["home"] },
+        { "review", ["game over", "home"] },
+        { "info", ["theme", "home"] },
+        { "more", ["classic", "more"] },
+        { "pop-up", ["finished", "home"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackPaths))]
+    public void Escape_walks_back_the_way_the_player_came(string path, string[] backs)
+    {
+        var n = h.Nodes;
+        switch (path)
+        {
+            case "achievements card":
+                KeyScreens.Open(h, "achievements");
+                h.Tap(n.achievementList.GetChild(0).GetChild(2));
+                h.Run(2.5f);
+                Assert.Equal("theme", KeyScreens.Showing(h));
+                Assert.Equal(3, Quorvel.Game.ThemeScreen.ThemeScreenManagerScript.instance.currentIndex);
+                break;
+            case "review":
+                KeyScreens.Open(h, "game over");
+                h.Tap(n.gameOverReviewButton);
+                h.Run(1.5f);
+                break;
+            default: KeyScreens.Open(h, path); break;
+        }
+        foreach (var back in backs)
+        {
+            KeyScreens.Keys(h, "Escape");
+            h.Run(2.5f);
+            Assert.Equal(back, KeyScreens.Showing(h));
+        }
+    }
+
     void RunUntil(Func<bool> done, float within, string what)
     {
         for (float t = 0; !done(); t += GameHarness.Frame)
