@@ -59,6 +59,10 @@ public static class QuorvelScene
             sceneNodes = nodes,
         });
         tutorial.clearingBoard += game.hideButtonWhenGiveUp;
+        var confirm = managers.AddBehaviour(new ConfirmQuestion { sceneNodes = nodes });
+        Bind(nodes.confirmYesButton, confirm.yesClicked);
+        Bind(nodes.confirmNoButton, confirm.noClicked);
+        Bind(nodes.tutorialSkipButton, tutorial.skipButtonClicked);
 
         nodes.numberTemplate.AddBehaviour(new Drag { isNumber = true });
         nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
@@ -200,12 +204,12 @@ public static class QuorvelScene
     // Last, so that the focus ring it adds is the canvas's last child and draws over everything.
     static void AttachKeyboardFocus(GameSceneNodes n) => n.managers.AddBehaviour(new KeyboardFocus
     {
-        backControls = [n.popUpCloseButton, n.infoCloseButton, n.moreCloseButton, n.settingsCloseButton, n.themeCloseButton,
+        backControls = [n.confirmNoButton, n.tutorialSkipButton, n.popUpCloseButton, n.infoCloseButton, n.moreCloseButton, n.settingsCloseButton, n.themeCloseButton,
             n.finishHomeButton, n.gameOverHomeButton, n.quitButton, n.moreButton],
-        startControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton, n.classicButton, n.activeButton,
+        startControls = [n.confirmNoButton, n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton, n.classicButton, n.activeButton,
             n.moreCloseButton, n.infoCloseButton],
         enterControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton],
-        costlyControls = [n.quitButton, n.hintButton, n.solutionButton, n.skipButton, n.moreHomeButton],
+        costlyControls = [n.confirmYesButton, n.quitButton, n.hintButton, n.solutionButton, n.skipButton, n.moreHomeButton],
         startTrays = [n.NumberTray],
         skippedUnder = [n.title],
         hintButton = n.hintButton,

@@ -55,12 +55,13 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
 
     Outcome Place(char key)
     {
+        if (!BoardInPlay) return Outcome.Dropped;
         if (key == Backspace) return Press(sceneNodes.clearButton);
         if (char.IsAsciiDigit(key))
         {
             string name = TileNames.Number(key);
             if (LiveTile(sceneNodes.NumberTray, name) is { } tile) return Press(tile);
-            return ComingHome(name) && BoardInPlay ? Outcome.Wait : Outcome.Dropped;
+            return ComingHome(name) ? Outcome.Wait : Outcome.Dropped;
         }
         return LiveTile(sceneNodes.OperatorTray, TileNames.Operator(key)) is { } op ? Press(op) : Outcome.Dropped;
     }
@@ -72,16 +73,17 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
             Tap(node);
             return Outcome.Placed;
         }
-        return BoardInPlay ? Outcome.Wait : Outcome.Dropped;
+        return Outcome.Wait;
     }
 
-    /// <summary>The game screen is up with nothing over it: whatever holds its input back will pass.</summary>
+    /// <summary>The game screen is up with nothing over it: whatever holds its input back will pass; a key typed under a menu or a question is dropped.</summary>
     bool BoardInPlay
     {
         get
         {
             var n = sceneNodes;
-            return n.gamePanel.ActiveInHierarchy && !n.morePanel.ActiveSelf && !n.gameFinishPanel.ActiveSelf && !n.gameOverPanel.ActiveSelf;
+            return n.gamePanel.ActiveInHierarchy && !n.morePanel.ActiveSelf && !n.gameFinishPanel.ActiveSelf && !n.gameOverPanel.ActiveSelf
+                && !n.confirmPanel.ActiveSelf;
         }
     }
 

@@ -44,6 +44,21 @@ internal static class CardPanelsBuilder
             "Close", "x", 270, 0, 300, ButtonHeight, 52);
     }
 
+    /// <summary>A question that guards a way out: what leaving means above, staying and leaving below. Staying is on the right, where Resume is.</summary>
+    public static void BuildConfirm(NodeKit kit, Node root, GameSceneNodes nodes)
+    {
+        var panel = Backdrop(kit, root, "ConfirmPanel");
+        nodes.confirmPanel = panel;
+        var card = NodeKit.Box(panel, "Card", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
+        var (blue, red) = Cards(kit, card, 380, 300);
+        nodes.confirmQuestion = kit.Label(blue, "Question", ColourRoles.Text, "", 0, 80, 900, 100, 68);
+        nodes.confirmDetail = kit.Label(blue, "Detail", ColourRoles.Text, "", 0, -70, 900, 120, 44, FontWeight.Bold);
+        nodes.confirmYesButton = kit.PillButton(red, "Yes", ColourRoles.Background, ColourRoles.ButtonOprator,
+            "Skip", "skip-forward", -230, 0, 400, ButtonHeight, 52);
+        nodes.confirmNoButton = kit.PillButton(red, "No", ColourRoles.Background, ColourRoles.ButtonOprator,
+            "Stay", "play", 230, 0, 400, ButtonHeight, 52);
+    }
+
     /// <summary>A dimmed, tap-blocking backdrop that starts fully transparent; opening fades it to 0.75.</summary>
     public static Node Backdrop(NodeKit kit, Node root, string name) =>
         kit.Panel(root, name, ColourRoles.HintText, alpha: 0, active: false);

@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         CoverPanelsBuilder.Splash(kit, root, nodes);
         ShareCardBuilder.Build(kit, root, nodes);
         RecordsScreenBuilder.Build(kit, root, nodes, achievements);
+        CardPanelsBuilder.BuildConfirm(kit, root, nodes);
         return nodes;
     }
 }

@@ -150,6 +150,15 @@ public sealed class GameSceneNodes
     /// <summary>The review's list window: rows first, the scroll bar second, the row template third.</summary>
     public Node reviewList { get; internal set; } = null!;
 
+    // Leaving the tutorial early: its Skip control over the game screen, and the question that confirms a way out.
+    public Node tutorialSkipButton { get; internal set; } = null!;
+    /// <summary>The question over everything: its cards first, the question and its detail in the upper one.</summary>
+    public Node confirmPanel { get; internal set; } = null!;
+    public Node confirmQuestion { get; internal set; } = null!;
+    public Node confirmDetail { get; internal set; } = null!;
+    public Node confirmYesButton { get; internal set; } = null!;
+    public Node confirmNoButton { get; internal set; } = null!;
+
     /// <summary>The number tray: the first child of <see cref="numbersHolder"/>.</summary>
     public Node NumberTray => numbersHolder.GetChild(0);
     /// <summary>The operator tray: the first child of <see cref="opertorsHolder"/>.</summary>

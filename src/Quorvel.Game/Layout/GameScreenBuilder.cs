@@ -24,6 +24,7 @@ internal static class GameScreenBuilder
         nodes.draggingButtonHolder = NodeKit.Box(game, "DraggingLayer", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         nodes.Banner = Banner(kit, game);
         nodes.fullScreenButton = TutorialBuilder.FullScreenButton(kit, game);
+        nodes.tutorialSkipButton = TutorialBuilder.SkipButton(kit, game, TopBarY);
     }
 
     static void TopBar(NodeKit kit, Node game, GameSceneNodes nodes)

@@ -59,4 +59,12 @@ internal static class TutorialBuilder
         button.SetActive(false);
         return button;
     }
+
+    /// <summary>A small way out in the corner where the more button sits in play, over the full-screen button.</summary>
+    public static Node SkipButton(NodeKit kit, Node game, float y)
+    {
+        var button = kit.PillButton(game, "TutorialSkip", ColourRoles.HintButton, ColourRoles.HintText, "Skip", "skip-forward", 395, y, 230, 110, 48);
+        button.SetActive(false);
+        return button;
+    }
 }

@@ -99,8 +99,8 @@ public sealed partial class HowToPlayManager
                 usingAll.SetActive(false);
                 SetInput(nodes.numbersHolder, true);
                 SetInput(nodes.opertorsHolder, true);
-                runAnimation = fifthAnim;
                 Play.gameDone = false;
+                if (!LeavingInstead()) runAnimation = fifthAnim;
             });
     }
 

@@ -77,7 +77,7 @@ public sealed partial class HowToPlayManager
                 attachText.LocalPosition = attachText.LocalPosition with { Y = attachRestY };
                 attachText.SetActive(false);
                 attachText.AddGroup().Alpha = 1;
-                runAnimation = seventhAnim;
+                if (!LeavingInstead()) runAnimation = seventhAnim;
             });
     }
 
@@ -86,6 +86,7 @@ public sealed partial class HowToPlayManager
     {
         var nodes = Nodes;
         SetInput(nodes.gamePanel, false);
+        nodes.tutorialSkipButton.SetActive(false);
         SolvedBanner(ColourRoles.ButtonOprator, "Let\u2019s play!", () =>
             {
                 ClearBoard();
@@ -97,10 +98,7 @@ public sealed partial class HowToPlayManager
             {
                 nodes.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(currentQuestionAnswer);
                 nodes.overlayPanel.SetActive(false);
-                var prefs = Services.Preferences;
-                if (prefs.HasKey(PreferenceKeys.TutorialDone)) return;
-                prefs.SetInt(PreferenceKeys.TutorialDone, 0);
-                prefs.Save();
+                MarkDone();
             })
             .OnComplete(() => Play.howToPlay = false);
     }

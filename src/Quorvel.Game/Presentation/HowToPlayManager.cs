@@ -66,6 +66,8 @@ public sealed partial class HowToPlayManager : Behaviour
         runAnimation = null;
         nodes.quitButton.SetActive(false);
         fullScreenButton.SetActive(false);
+        leaveAsked = false;
+        nodes.tutorialSkipButton.SetActive(true);
 
         Play.howToPlay = true;
         Play.hintUsed = false;
@@ -142,6 +144,7 @@ public sealed partial class HowToPlayManager : Behaviour
     /// <summary>The next step waits for a tap on the full-screen button.</summary>
     void Arm(Action step)
     {
+        if (LeavingInstead()) return;
         runAnimation = step;
         fullScreenButton.SetActive(true);
     }

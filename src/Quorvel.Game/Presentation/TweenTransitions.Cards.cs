@@ -16,6 +16,10 @@ public sealed partial class TweenTransitions
 
     public Sequence infoCloseTrasition() => CloseCards(Nodes.infoPanel, Nodes.infoPanel.GetChild(0));
 
+    public Sequence confirmOpenTransition() => OpenCards(Nodes.confirmPanel, Nodes.confirmPanel.GetChild(0));
+
+    public Sequence confirmCloseTransition() => CloseCards(Nodes.confirmPanel, Nodes.confirmPanel.GetChild(0));
+
     /// <summary>The upper card (child 0 of <paramref name="cards"/>) and the lower one (child 1) each rise by their own height; 0.3 s.</summary>
     Sequence OpenCards(Node panel, Node cards)
     {
