@@ -36,7 +36,9 @@ public static class DesktopHost
         switch (DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out var lockProblem))
         {
             case DataFolderLockStatus.Busy:
-                Console.Error.WriteLine($"{GameInfo.Title} is already running with the data folder {dataDirectory}.");
+                Console.Error.WriteLine(RaiseRequests.Ask(dataDirectory)
+                    ? $"{GameInfo.Title} is already running with the data folder {dataDirectory}; its window was brought to the front."
+                    : $"{GameInfo.Title} is already running with the data folder {dataDirectory}.");
                 return ExitCodes.AlreadyRunning;
             case DataFolderLockStatus.Failed:
                 return CannotStart(options, $"The data folder {dataDirectory} cannot be used: {lockProblem}");
@@ -74,7 +76,7 @@ public static class DesktopHost
         RaylibLog.RouteTo(log, options.LogLevel == LogLevel.Debug ? TraceLogLevel.All : TraceLogLevel.Warning);
         // No multisampling: shapes smooth their own edges, and the canvas is kept between frames in a texture.
         // On macOS the window asks for the screen's full pixel density; elsewhere the window is in pixels already.
-        var window = new GameWindow(dataDirectory, log);
+        using var window = new GameWindow(dataDirectory, log);
         if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0), GameInfo.Title))
             return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
         WindowIcon.Set();

@@ -40,8 +40,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
-        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !statistics.StopRequested; frame++)
+        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
+            window.Tend();
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)
@@ -71,6 +72,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             frameStart = stopwatch.Elapsed;
             NoticeFocus();
         }
+        if (input.QuitAsked) log.Info("Quit from the keyboard");
         canvas.Dispose();
         return screenshotWritten;
     }

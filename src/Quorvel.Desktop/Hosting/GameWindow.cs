@@ -6,11 +6,14 @@ namespace Quorvel.Desktop.Hosting;
 
 /// <summary>
 /// The window's place on the desktop: chosen when it opens, switched to borderless fullscreen and back
-/// (F11, Alt+Enter), and kept in the data folder when the game closes.
+/// (F11, Alt+Enter), maximised and back, brought to the front by a second start, and kept in the
+/// data folder when the game closes.
 /// </summary>
-sealed class GameWindow(string dataDirectory, ILog log)
+sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
 {
     PixelRect windowed;
+    RaiseRequests? raise;
+    bool wasMinimised;
 
     /// <summary>Fullscreen on the current monitor, borderless, with the canvas letterboxed as in a window.</summary>
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -23,16 +26,54 @@ sealed class GameWindow(string dataDirectory, ILog log)
         Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, title);
         if (!Raylib.IsWindowReady()) return false;
 
-        var (bounds, fullscreen) = WindowPlacement.Choose(Monitors.WorkAreas(), Raylib.GetCurrentMonitor(), WindowFile.Load(dataDirectory, log),
-            Requested(options));
+        var stored = WindowFile.Load(dataDirectory, log);
+        var (bounds, fullscreen) = WindowPlacement.Choose(Monitors.WorkAreas(), Raylib.GetCurrentMonitor(), stored, Requested(options));
         Raylib.SetWindowSize(bounds.Width, bounds.Height);
         Raylib.SetWindowPosition(bounds.X, bounds.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = bounds;
         log.Info($"Window {bounds}");
+        // The place it had decides; a size asked on the command line is a plain window.
+        if (stored is { Maximized: true } && bounds == stored.Bounds && !fullscreen)
+        {
+            Raylib.MaximizeWindow();
+            log.Info("Window maximised, as it was");
+        }
         if (fullscreen) ToggleFullscreen();
+        raise = RaiseRequests.Listen(dataDirectory, log, WakeEventWait());
         return true;
     }
+
+    static bool Maximized => Raylib.IsWindowMaximized();
+
+    /// <summary>GLFW's own way to end its wait for events from another thread; without it the request waits for the next event.</summary>
+    unsafe Action WakeEventWait()
+    {
+        if (GlfwLibrary.TryFind(["glfwPostEmptyEvent"], out string why) is not { } glfw)
+        {
+            log.Info($"A minimised window comes to the front on its next event only: {why}");
+            return () => { };
+        }
+        var post = (delegate* unmanaged[Cdecl]<void>)glfw["glfwPostEmptyEvent"];
+        return () => post();
+    }
+
+    /// <summary>Once a frame: notes the plain window's place, and comes to the front when a second start asks.</summary>
+    public void Tend()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != wasMinimised) log.Info(minimised ? "Window minimised" : "Window shown again");
+        wasMinimised = minimised;
+        if (!Fullscreen && !Maximized && !minimised) windowed = Current();
+        if (raise?.TakeAsked() != true) return;
+        // GLFW reads the minimised state from the window itself, which raylib's flag may have missed;
+        // a maximised window is left as it is, as restoring it would also shrink it.
+        if (Raylib.IsWindowMinimized() || !Maximized) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log.Info("Brought to the front by a second start");
+    }
+
+    public void Dispose() => raise?.Dispose();
 
     public void ToggleFullscreen()
     {
@@ -42,8 +83,12 @@ sealed class GameWindow(string dataDirectory, ILog log)
         log.Info(Fullscreen ? $"Fullscreen on monitor {monitor} ({Raylib.GetMonitorWidth(monitor)} × {Raylib.GetMonitorHeight(monitor)})" : $"Windowed, back to {windowed}");
     }
 
-    /// <summary>Keeps the window's place for the next start; in fullscreen, the window it came from.</summary>
-    public void Save() => WindowFile.Save(dataDirectory, new StoredWindow(Fullscreen ? windowed : Current(), Fullscreen), log);
+    /// <summary>Keeps the window's place for the next start; in fullscreen or maximised, the window it came from.</summary>
+    public void Save()
+    {
+        bool maximized = !Fullscreen && Maximized;
+        WindowFile.Save(dataDirectory, new StoredWindow(Fullscreen || maximized ? windowed : Current(), Fullscreen, maximized), log);
+    }
 
     static PixelRect Current()
     {

@@ -9,7 +9,7 @@ namespace Quorvel.Desktop.Hosting;
 /// second start reads and writes no file there. Where a socket cannot be had (a path too long for
 /// one), the game runs without, and a second start only says that it is already running.
 /// </summary>
-sealed class RaiseRequests : IDisposable
+public sealed class RaiseRequests : IDisposable
 {
     public const string FileName = "quorvel.sock";
     // The system's limit for a socket's path is about a hundred bytes.
@@ -17,11 +17,22 @@ sealed class RaiseRequests : IDisposable
 
     readonly Socket listener;
     readonly string path;
+    readonly Action wake;
+    int asked;
 
-    RaiseRequests(Socket listener, string path) => (this.listener, this.path) = (listener, path);
+    RaiseRequests(Socket listener, string path, Action wake)
+    {
+        (this.listener, this.path, this.wake) = (listener, path, wake);
+        // A minimised window's frame loop sleeps in the window system's wait for events, so the
+        // request is taken on a thread of its own, which then wakes that wait.
+        new Thread(TakeCalls) { IsBackground = true, Name = "Raise requests" }.Start();
+    }
 
-    /// <summary>Starts listening; call only while holding the data folder's lock, which makes a socket left there by a killed game ours to replace.</summary>
-    public static RaiseRequests? Listen(string dataDirectory, ILog log)
+    /// <summary>
+    /// Starts listening; call only while holding the data folder's lock, which makes a socket left
+    /// there by a killed game ours to replace. <paramref name="wake"/> is called from another thread.
+    /// </summary>
+    public static RaiseRequests? Listen(string dataDirectory, ILog log, Action wake)
     {
         var path = Path.Combine(dataDirectory, FileName);
         if (System.Text.Encoding.UTF8.GetByteCount(path) > MaximumPathBytes || !Socket.OSSupportsUnixDomainSockets)
@@ -36,8 +47,7 @@ sealed class RaiseRequests : IDisposable
             socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Bind(new UnixDomainSocketEndPoint(path));
             socket.Listen(4);
-            socket.Blocking = false;
-            return new RaiseRequests(socket, path);
+            return new RaiseRequests(socket, path, wake);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException)
         {
@@ -47,24 +57,25 @@ sealed class RaiseRequests : IDisposable
         }
     }
 
-    /// <summary>Whether a second start has asked since the last look; never waits.</summary>
-    public bool TakeAsked()
+    void TakeCalls()
     {
-        bool asked = false;
         try
         {
-            while (listener.Poll(0, SelectMode.SelectRead))
+            while (true)
             {
                 using var caller = listener.Accept();
-                asked = true;
+                Volatile.Write(ref asked, 1);
+                wake();
             }
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            // A caller gone before it was taken asked all the same.
+            // Closed as the game closes.
         }
-        return asked;
     }
+
+    /// <summary>Whether a second start has asked since the last look; never waits.</summary>
+    public bool TakeAsked() => Interlocked.Exchange(ref asked, 0) == 1;
 
     /// <summary>From a second start: asks the game that holds the folder to come to the front; false if none answered.</summary>
     public static bool Ask(string dataDirectory)

@@ -25,7 +25,8 @@ public static class WindowFile
             var root = json.RootElement;
             var bounds = new PixelRect(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"));
             bool fullscreen = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
-            return new StoredWindow(bounds, fullscreen);
+            bool maximized = root.TryGetProperty("maximized", out var m) && m.ValueKind == JsonValueKind.True;
+            return new StoredWindow(bounds, fullscreen, maximized);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException || IsFileError(e))
         {
@@ -49,6 +50,7 @@ public static class WindowFile
                 writer.WriteNumber("width", window.Bounds.Width);
                 writer.WriteNumber("height", window.Bounds.Height);
                 writer.WriteBoolean("fullscreen", window.Fullscreen);
+                writer.WriteBoolean("maximized", window.Maximized);
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);

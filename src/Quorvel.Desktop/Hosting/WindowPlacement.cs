@@ -14,8 +14,8 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public override string ToString() => $"{Width} × {Height} at ({X}, {Y})";
 }
 
-/// <summary>Where the window was when the game last closed.</summary>
-public sealed record StoredWindow(PixelRect Bounds, bool Fullscreen);
+/// <summary>Where the window was when the game last closed; when maximised or fullscreen, the window it came from.</summary>
+public sealed record StoredWindow(PixelRect Bounds, bool Fullscreen, bool Maximized = false);
 
 /// <summary>
 /// Where the window opens: the place it had last time if that still fits a connected monitor,

@@ -20,7 +20,7 @@ sealed class DesktopInput
 
     readonly GlfwCallbacks? callbacks;
     Vector2 lastPixel = new(float.NaN);
-    bool altSeen;
+    bool altSeen, controlSeen, commandSeen;
 
     /// <param name="callbacks">Button events in order when available; otherwise buttons are read as per-poll edges.</param>
     public DesktopInput(GlfwCallbacks? callbacks) => this.callbacks = callbacks;
@@ -61,10 +61,21 @@ sealed class DesktopInput
         pointer.Move(view.ToWorld(pixel));
     }
 
+    /// <summary>Whether the quit chord (Ctrl+Q, Cmd+Q on macOS) was pressed: the game closes as its close button closes it.</summary>
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>Q with Ctrl, or on macOS with Cmd; Ctrl+Q on a Mac is left alone, as Mac programs do.</summary>
+    public static bool IsQuitChord(KeyboardKey key, bool control, bool command, bool macOS) =>
+        key == KeyboardKey.Q && (macOS ? command : control);
+
     /// <summary>Whether F11 or Alt+Enter was pressed since the host last took the request.</summary>
     public bool FullscreenAsked { get; set; }
 
     static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    static bool ControlDown => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+    static bool CommandDown => Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
 
     static bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
@@ -78,6 +89,13 @@ sealed class DesktopInput
             // even when its release came in the same poll; so do Alt and Shift, for a quick Alt+Enter or Shift+Tab.
             if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altSeen = true;
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            if (key is KeyboardKey.LeftControl or KeyboardKey.RightControl) controlSeen = true;
+            if (key is KeyboardKey.LeftSuper or KeyboardKey.RightSuper) commandSeen = true;
+            if (IsQuitChord(key, controlSeen || ControlDown, commandSeen || CommandDown, OperatingSystem.IsMacOS()))
+            {
+                QuitAsked = true;
+                continue;
+            }
             if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (altSeen || AltDown)))
             {
                 FullscreenAsked = true;
@@ -86,7 +104,7 @@ sealed class DesktopInput
             foreach (var (k, engineKey) in Keys)
                 if (k == key) scene.QueueKey(KeyEvent.Press(engineKey, shift));
         }
-        altSeen = false;
+        altSeen = controlSeen = commandSeen = false;
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (cp is < 0x20 or > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;

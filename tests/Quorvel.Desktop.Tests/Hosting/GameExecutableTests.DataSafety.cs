@@ -168,8 +168,8 @@ public sealed partial class GameExecutableTests
         foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
         {
             var info = new FileInfo(file);
-            // The lock file cannot be opened while it is held, which is the point of it.
-            var content = info.Name == DataFolderLock.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
+            // The lock file cannot be opened while it is held, which is the point of it; the socket is no file to read.
+            var content = info.Name is DataFolderLock.FileName or RaiseRequests.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
             text.AppendLine($"{info.Name} {info.Length} {info.LastWriteTimeUtc:O} {content}");
         }
         return text.ToString();

@@ -6,12 +6,15 @@ namespace Quorvel.Desktop.Tests.Hosting;
 
 public sealed class WindowFileTests
 {
-    [Fact]
-    public void A_saved_window_loads_back_as_it_was()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_saved_window_loads_back_as_it_was(bool fullscreen, bool maximized)
     {
         using var temp = new TempFolder();
         var log = new MemoryLog();
-        var window = new StoredWindow(new PixelRect(-1200, 40, 367, 653), true);
+        var window = new StoredWindow(new PixelRect(-1200, 40, 367, 653), fullscreen, maximized);
 
         WindowFile.Save(temp.Path, window, log);
 
@@ -51,6 +54,15 @@ public sealed class WindowFileTests
 
         Assert.Null(WindowFile.Load(temp.Path, log));
         Assert.True(log.Contains("Ignoring the stored window place"), string.Join("\n", log.Lines));
+    }
+
+    [Fact]
+    public void A_file_from_before_windows_were_kept_maximised_loads_as_a_plain_window()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(WindowFile.FileName), "{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 534, \"fullscreen\": false}");
+
+        Assert.Equal(new StoredWindow(new PixelRect(1, 2, 300, 534), false, false), WindowFile.Load(temp.Path, new MemoryLog()));
     }
 
     [Fact]

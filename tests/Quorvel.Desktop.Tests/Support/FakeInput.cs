@@ -60,6 +60,19 @@ sealed partial class FakeInput : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Holds <paramref name="modifier"/> ("Control_L", "Super_L") around a press of <paramref name="keysym"/>, all sent at once.</summary>
+    public void PressChord(string modifier, string keysym)
+    {
+        uint held = XKeysymToKeycode(display, XStringToKeysym(modifier));
+        uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        if (held == 0 || code == 0) throw new ArgumentException($"no key for \"{modifier}+{keysym}\"");
+        XTestFakeKeyEvent(display, held, true, 0);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XTestFakeKeyEvent(display, held, false, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]

@@ -60,6 +60,8 @@ sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public int ExitCode => process.ExitCode;
+
     void Append(string? line)
     {
         if (line == null) return;

@@ -1,0 +1,52 @@
+using Quorvel.Desktop.Hosting;
+using Quorvel.Desktop.Input;
+using Quorvel.Desktop.Tests.Support;
+using Raylib_cs;
+using static Quorvel.Desktop.Tests.Support.Waiting;
+
+namespace Quorvel.Desktop.Tests.Hosting;
+
+/// <summary>The quit key closes the game from anywhere, as the window's close button does.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class QuitKeyTests
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData(KeyboardKey.Q, true, false, false, true)]
+    [InlineData(KeyboardKey.Q, false, false, false, false)]
+    [InlineData(KeyboardKey.W, true, false, false, false)]
+    [InlineData(KeyboardKey.Q, false, true, true, true)]
+    // On a Mac, Ctrl+Q is not the quit key, and Cmd+Q is nothing elsewhere.
+    [InlineData(KeyboardKey.Q, true, false, true, false)]
+    [InlineData(KeyboardKey.Q, false, true, false, false)]
+    public void Ctrl_Q_quits_and_on_macOS_Cmd_Q(KeyboardKey key, bool control, bool command, bool macOS, bool quits) =>
+        Assert.Equal(quits, DesktopInput.IsQuitChord(key, control, command, macOS));
+
+    [SkippableFact]
+    public void Ctrl_Q_in_the_real_window_closes_the_game_keeping_its_window_place_mid_game()
+    {
+        Display.SkipIfMissing();
+        using var input = FakeInput.TryOpen(out var reason);
+        Skip.If(input == null, reason);
+        using var temp = new TempFolder();
+        var data = Directory.CreateDirectory(temp.File("data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"HTP_Done\": 0}");
+        var logPath = temp.File("quorvel.log");
+
+        using var game = GameProcess.Start("--data-dir", data, "--log", logPath);
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("Home panel height"), Patience), $"the home screen did not come in:\n{ReadShared(logPath)}");
+        // Into a classic game by keyboard first: the key quits from anywhere.
+        input.PressKey("Return");
+        input.PressKey("Return");
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains("Focus on"), Patience), $"the keys did not reach the game:\n{ReadShared(logPath)}");
+        input.PressChord("Control_L", "q");
+
+        Assert.True(WaitFor(() => game.HasExited, Patience), $"Ctrl+Q did not close the game:\n{ReadShared(logPath)}");
+        Assert.Equal(ExitCodes.Success, game.ExitCode);
+        var log = ReadShared(logPath);
+        Assert.Contains("Quit from the keyboard", log);
+        Assert.Contains("closed", log);
+        Assert.True(File.Exists(Path.Combine(data, WindowFile.FileName)));
+    }
+}
