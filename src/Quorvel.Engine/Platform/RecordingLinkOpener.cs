@@ -4,10 +4,12 @@ namespace Quorvel.Engine.Platform;
 public sealed class RecordingLinkOpener : ILinkOpener
 {
     public List<string> Opened { get; } = [];
+    /// <summary>Whether it answers as a machine without a browser does.</summary>
+    public bool Fails { get; set; }
 
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return !Fails;
     }
 }

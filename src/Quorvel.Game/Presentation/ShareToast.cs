@@ -9,12 +9,15 @@ namespace Quorvel.Game.Presentation;
 /// <summary>
 /// A short note after every share, low on the screen above whatever is shown: what was copied and saved,
 /// or that it failed. The same note says when progress stops reaching the disk, once per spell of failed
-/// saves. It fades in, stays a moment and fades out, and never takes a tap.
+/// saves, and other things of the kind (a link no browser could open). It fades in, stays a moment and
+/// fades out, and never takes a tap.
 /// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the share manager and
 /// to the saves (showing a failure found before the scene was there); <c>OnDestroy</c> stops listening.
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
+    public static ShareToast instance => Shared<ShareToast>.Instance!;
+
     public const float FadeIn = 0.2f, Hold = 1.8f, FadeOut = 0.4f;
     const float Y = 360, Height = 110, FontSize = 52, Padding = 60;
 
@@ -23,6 +26,7 @@ public sealed class ShareToast : Behaviour
 
     protected override void Awake()
     {
+        Shared<ShareToast>.Register(this);
         toast = new Node("ShareToast") { Tag = ColourRoles.ExpactedAnswer, Size = new(600, Height), LocalPosition = new(0, Y - GameScene.CanvasHeight / 2, 0) };
         var pill = toast.AddImage();
         pill.CornerRadius = Height / 2;

@@ -35,11 +35,13 @@ public sealed partial class ThemeScreenManagerScript
             Transitions.infoCloseTrasition().OnComplete(() => SetInput(Node, true)));
     }
 
+    public const string NoBrowser = "No browser could open the link";
+
     public void learnMoreButtonClicked()
     {
         var link = LearnMoreLink(Themes.mathematiciansNames[currentIndex]);
         Services.Log.Info($"Learn more: {link}");
-        Services.Links.Open(link);
+        if (!Services.Links.Open(link)) ShareToast.instance.Show(NoBrowser);
     }
 
     /// <summary>The base link with the name escaped, so spaces and letters beyond ASCII survive the trip.</summary>

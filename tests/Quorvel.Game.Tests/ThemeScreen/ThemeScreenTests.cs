@@ -267,6 +267,26 @@ public sealed class ThemeScreenTests
         Assert.Equal(name, Uri.UnescapeDataString(link[Screen.encyclopediaBaseLink.Length..]));
         Assert.Equal("https://en.wikipedia.org/wiki/Ada%20Lovelace", Screen.LearnMoreLink("Ada Lovelace"));
         Assert.True(h.Host.Log.Contains(link));
+        h.Run(1f);
+        Assert.False(h.Host.Scene.Root.FindChild("ShareToast")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Learn_more_without_a_browser_says_so_on_screen()
+    {
+        using var h = OpenScreen();
+        h.Host.Links.Fails = true;
+        PageTo(h, 5);
+        h.Tap(h.Nodes.infoButton);
+        h.Run(0.5f);
+
+        h.Tap(h.Nodes.infoLearnMoreButton);
+        h.Run(0.5f);
+
+        var note = h.Host.Scene.Root.FindChild("ShareToast")!;
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(ThemeScreenManagerScript.NoBrowser, note.GetChild(0).Text!.Value);
+        Assert.Same(note, h.Host.Scene.Root.GetChild(h.Host.Scene.Root.ChildCount - 1));
     }
 
     [Fact]
