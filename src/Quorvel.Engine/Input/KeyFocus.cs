@@ -171,7 +171,7 @@ public sealed class KeyFocus
         }
     }
 
-    // Nearest ahead in the direction. Sideways, what counts is the gap between the two controls'
+    // Nearest ahead in the direction, within a cone about it. Sideways, what counts is the gap between the two controls'
     // edges, counted double: a control that lines up with this one wins over a closer one off
     // to the side, and a wide control lines up with everything under it; among those that line
     // up, the one whose middle is nearest wins.
@@ -191,12 +191,17 @@ public sealed class KeyFocus
             float reach = Vector2.Dot(fromHalf + HalfSize(c), sideways);
             float offset = MathF.Abs(Vector2.Dot(d, sideways));
             float across = MathF.Max(0, offset - reach);
+            // Only what lies ahead counts: a control far off to the side is no neighbour, however near.
+            if (across > along * ConeSlope) continue;
             // Of the controls that line up, the one nearest the middle.
             float score = along + 2 * across + offset / 4;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
     }
+
+    /// <summary>How far to the side of a direction, for each unit along it, a control may lie and still be reached by that arrow.</summary>
+    public const float ConeSlope = 1.5f;
 
     static Vector2 HalfSize(Node node) => node.Size * Vector2.Abs(node.WorldScale) / 2;
 }

@@ -228,6 +228,39 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
+    public void An_arrow_never_jumps_to_a_control_far_off_to_the_side_even_when_it_is_a_little_that_way()
+    {
+        // The game screen's shape: the more button alone in the top right corner, the tiles far below and a little to its left.
+        var panel = Panel(Root, "panel");
+        var corner = Button(panel, "corner", 450, 875, 120, 120);
+        Button(panel, "tile", 200, -300, 180, 180);
+        host.Load();
+        focus.Refresh(Root, controls => corner);
+
+        focus.Move(FocusStep.Left);
+        Assert.Equal("corner", focus.Focused!.Name);
+        focus.Move(FocusStep.Down);
+        Assert.Equal("tile", focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void The_focus_comes_to_rest_by_itself_only_on_a_control_that_is_safe_to_land_on()
+    {
+        var panel = Panel(Root, "panel");
+        var quit = Button(panel, "quit", -300, 500);
+        Button(panel, "tile", 0, 0);
+        host.Load();
+        focus.SafeToLandOn = c => c != quit;
+        focus.Refresh(Root);
+        Assert.Equal("tile", focus.Focused!.Name);
+
+        // Moved there by the player, it stays.
+        focus.FocusOn(quit);
+        focus.Refresh(Root);
+        Assert.Same(quit, focus.Focused);
+    }
+
+    [Fact]
     public void Press_taps_a_control_in_reach_and_nothing_else()
     {
         var panel = Panel(Root, "panel");

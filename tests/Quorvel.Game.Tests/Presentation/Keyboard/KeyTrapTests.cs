@@ -157,6 +157,56 @@ public sealed class KeyTrapTests : IDisposable
         }
     }
 
+    public static TheoryData<string> EveryScreen => new([.. KeyScreens.All, "records", "achievements"]);
+
+    [Theory]
+    [MemberData(nameof(EveryScreen))]
+    public void Tab_follows_reading_order_skips_the_title_letters_and_arrows_go_only_to_a_neighbour(string screen)
+    {
+        KeyScreens.Open(h, screen);
+        KeyScreens.Keys(h, "Tab");
+        var controls = Focus.Controls.ToList();
+        Assert.DoesNotContain(controls, c => c.Parent == h.Nodes.title);
+
+        for (int i = 1; i < controls.Count; i++)
+        {
+            var (a, b) = (Box(controls[i - 1]), Box(controls[i]));
+            bool sameRow = MathF.Abs(a.Y - b.Y) <= a.HalfH;
+            Assert.True(sameRow ? b.X > a.X : b.Y < a.Y, $"{screen}: Tab goes from {KeyScreens.Name(controls[i - 1])} to {KeyScreens.Name(controls[i])}");
+        }
+
+        foreach (var from in controls)
+            foreach (var (key, dx, dy) in new[] { ("Up", 0, 1), ("Down", 0, -1), ("Left", -1, 0), ("Right", 1, 0) })
+            {
+                // A list scrolled by the arrows takes some of its cards out of reach.
+                if (!MoveFocus(from)) continue;
+                // Measured before the key: Up and Down also scroll a list.
+                var boxes = Focus.Controls.ToDictionary(c => c, Box);
+                KeyScreens.Keys(h, key, settle: GameHarness.Frame);
+                var to = Focus.Focused!;
+                if (to == from) continue;
+                // A card that the move scrolled into reach is measured with the list where it is now.
+                var (a, b) = boxes.TryGetValue(to, out var before) ? (boxes[from], before) : (Box(from), Box(to));
+                float along = (b.X - a.X) * dx + (b.Y - a.Y) * dy;
+                // The gap between the two across the way, edge to edge.
+                float across = dx != 0 ? MathF.Abs(b.Y - a.Y) - a.HalfH - b.HalfH : MathF.Abs(b.X - a.X) - a.HalfW - b.HalfW;
+                Assert.True(along > 0 && across <= along * KeyFocus.ConeSlope, $"{screen}: {key} jumps from {KeyScreens.Name(from)} to {KeyScreens.Name(to)} ({along:0} along, {across:0} across)");
+            }
+    }
+
+    bool MoveFocus(Node to)
+    {
+        for (int i = 0; i < Focus.Controls.Count && Focus.Focused != to; i++) KeyScreens.Keys(h, "Tab", settle: GameHarness.Frame);
+        return Focus.Focused == to;
+    }
+
+    static (float X, float Y, float HalfW, float HalfH) Box(Node n)
+    {
+        var at = Engine.Hosting.HeadlessHost.At(n);
+        var size = n.Size * System.Numerics.Vector2.Abs(new System.Numerics.Vector2(n.WorldScale.X, n.WorldScale.Y));
+        return (at.X, at.Y, size.X / 2, size.Y / 2);
+    }
+
     void RunUntil(Func<bool> done, float within, string what)
     {
         for (float t = 0; !done(); t += GameHarness.Frame)
