@@ -42,7 +42,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Raylib.PollInputEvents();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
-            window.Tend();
+            window.Tend(() => quit.Asked);
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)

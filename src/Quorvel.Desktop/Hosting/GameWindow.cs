@@ -40,32 +40,54 @@ sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
             log.Info("Window maximised, as it was");
         }
         if (fullscreen) ToggleFullscreen();
-        raise = RaiseRequests.Listen(dataDirectory, log, WakeEventWait());
+        TakeOverMinimisedWait();
         return true;
     }
 
     static bool Maximized => Raylib.IsWindowMaximized();
 
-    /// <summary>GLFW's own way to end its wait for events from another thread; without it the request waits for the next event.</summary>
-    unsafe Action WakeEventWait()
+    unsafe delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
+
+    /// <summary>
+    /// Raylib sleeps in GLFW's wait for events while the window is minimised, and nothing else can
+    /// run; the game does that wait itself instead, so that a second start is heard and a SIGTERM
+    /// still closes it. Where GLFW cannot be reached, raylib keeps its wait and a second start
+    /// brings back only a window that is not minimised.
+    /// </summary>
+    unsafe void TakeOverMinimisedWait()
     {
-        if (GlfwLibrary.TryFind(["glfwPostEmptyEvent"], out string why) is not { } glfw)
+        if (GlfwLibrary.TryFind(["glfwPostEmptyEvent", "glfwWaitEventsTimeout"], out string why) is not { } glfw)
         {
-            log.Info($"A minimised window comes to the front on its next event only: {why}");
-            return () => { };
+            log.Info($"A minimised window cannot be brought back by a second start: {why}");
+            raise = RaiseRequests.Listen(dataDirectory, log, () => { });
+            return;
         }
         var post = (delegate* unmanaged[Cdecl]<void>)glfw["glfwPostEmptyEvent"];
-        return () => post();
+        waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)glfw["glfwWaitEventsTimeout"];
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+        raise = RaiseRequests.Listen(dataDirectory, log, () => post());
     }
 
-    /// <summary>Once a frame: notes the plain window's place, and comes to the front when a second start asks.</summary>
-    public void Tend()
+    /// <summary>
+    /// Once a frame: while minimised, nothing runs until the window comes back, a second start asks for it or
+    /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place and comes to
+    /// the front if asked.
+    /// </summary>
+    public unsafe void Tend(Func<bool> quitting)
     {
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != wasMinimised) log.Info(minimised ? "Window minimised" : "Window shown again");
         wasMinimised = minimised;
-        if (!Fullscreen && !Maximized && !minimised) windowed = Current();
-        if (raise?.TakeAsked() != true) return;
+        bool asked = raise?.TakeAsked() == true;
+        if (waitEventsTimeout != null)
+            while (!asked && Raylib.IsWindowMinimized() && !quitting())
+            {
+                // Woken at once by a second start; a quarter of a second at most for a signal.
+                waitEventsTimeout(0.25);
+                asked = raise?.TakeAsked() == true;
+            }
+        if (!Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
+        if (!asked) return;
         // GLFW reads the minimised state from the window itself, which raylib's flag may have missed;
         // a maximised window is left as it is, as restoring it would also shrink it.
         if (Raylib.IsWindowMinimized() || !Maximized) Raylib.RestoreWindow();
