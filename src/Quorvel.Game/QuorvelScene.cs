@@ -70,7 +70,7 @@ public static class QuorvelScene
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
         nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
         nodes.clearButton.AddBehaviour(new Clear()).held += game.clearHeld;
-        managers.AddBehaviour(new KeyboardPlay { sceneNodes = nodes });
+        var typing = managers.AddBehaviour(new KeyboardPlay { sceneNodes = nodes });
         nodes.splashController.AddBehaviour(new SplashScreenController { sceneNodes = nodes, homeEntrance = game.StartAnim });
         AttachTitle(nodes);
 
@@ -88,7 +88,7 @@ public static class QuorvelScene
         AttachThemeScreen(nodes, game);
         AttachServices(scene, nodes, game);
         AttachRecords(nodes);
-        AttachKeyboardFocus(nodes);
+        typing.typed += AttachKeyboardFocus(nodes).LeaveCostly;
         return nodes;
     }
 
@@ -202,7 +202,7 @@ public static class QuorvelScene
     }
 
     // Last, so that the focus ring it adds is the canvas's last child and draws over everything.
-    static void AttachKeyboardFocus(GameSceneNodes n) => n.managers.AddBehaviour(new KeyboardFocus
+    static KeyboardFocus AttachKeyboardFocus(GameSceneNodes n) => n.managers.AddBehaviour(new KeyboardFocus
     {
         backControls = [n.confirmNoButton, n.tutorialSkipButton, n.popUpCloseButton, n.infoCloseButton, n.moreCloseButton, n.settingsCloseButton, n.themeCloseButton,
             n.finishHomeButton, n.gameOverHomeButton, n.quitButton, n.moreButton],

@@ -30,6 +30,9 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
 
     enum Outcome { Placed, Wait, Dropped }
 
+    /// <summary>Raised when a typed key has pressed a tile or the clear control: the player is playing.</summary>
+    public event Action? typed;
+
     public void OnKey(KeyEvent e)
     {
         char key = e.Key == EngineKey.Backspace ? Backspace
@@ -71,6 +74,7 @@ public sealed class KeyboardPlay : Behaviour, IKeyHandler
         if (TakesInput(node))
         {
             Tap(node);
+            typed?.Invoke();
             return Outcome.Placed;
         }
         return Outcome.Wait;

@@ -237,6 +237,13 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         focus.Press(control);
     }
 
+    /// <summary>Back to playing, by typing a tile: a focus left on a control that costs something goes back to the screen's start.</summary>
+    public void LeaveCostly()
+    {
+        Refresh();
+        if (focus.Focused is { } focused && costlyControls.Contains(focused) && StartOf(focus.Controls) is { } start) focus.FocusOn(start);
+    }
+
     /// <summary>A way back that costs the player something takes two presses: the first only moves the focus onto it.</summary>
     void GoBack()
     {

@@ -44,6 +44,22 @@ public sealed class KeyTrapTests : IDisposable
         Assert.Equal("home", KeyScreens.Showing(h));
     }
 
+    [Fact]
+    public void Typing_a_tile_after_Escape_took_the_focus_to_quit_brings_it_back_to_the_tiles()
+    {
+        h.StartTimed();
+        KeyScreens.Keys(h, "Escape", settle: 0.5f);
+        Assert.Same(h.Nodes.quitButton, Focus.Focused);
+        char digit = h.Nodes.NumberTray.GetChild(0).TextInChildren()!.Value[0];
+        h.Host.Scene.QueueKey(KeyEvent.Typed(digit));
+        h.Run(1f);
+
+        KeyScreens.Keys(h, "Enter", settle: 1.5f);
+
+        Assert.Equal("timed", KeyScreens.Showing(h));
+        Assert.Equal(2, h.TilesPlacedOrFlying());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
