@@ -5,10 +5,11 @@ using Quorvel.Game.Layout;
 namespace Quorvel.Game.Presentation;
 
 // Leaving early: Escape or the Skip control asks first; a tutorial left counts as done, so it does
-// not start by itself again, and the settings screen still plays it.
+// not start by itself again, and the settings screen still plays it. It goes back where it was started.
 public sealed partial class HowToPlayManager
 {
     bool leaveAsked;
+    Node? startedFrom;
 
     /// <summary>The Skip control, and Escape through it: asks whether to leave.</summary>
     public void skipButtonClicked()
@@ -51,8 +52,10 @@ public sealed partial class HowToPlayManager
                 }
                 nodes.opertorsHolder.LocalPosition = nodes.opertorsHolder.LocalPosition with { Y = operatorsRestY };
                 nodes.gamePanel.SetActive(false);
-                nodes.homePanel.SetActive(true);
-                SetInput(nodes.homePanel, true);
+                // Back the way the player came: to the settings screen it was started from, or home.
+                var back = startedFrom == nodes.settingsPanel ? nodes.settingsPanel : nodes.homePanel;
+                back.SetActive(true);
+                SetInput(back, true);
             })
             .AppendCallback(() =>
             {

@@ -67,6 +67,7 @@ public sealed partial class HowToPlayManager : Behaviour
         nodes.quitButton.SetActive(false);
         fullScreenButton.SetActive(false);
         leaveAsked = false;
+        startedFrom = fromPanel;
         nodes.tutorialSkipButton.SetActive(true);
 
         Play.howToPlay = true;

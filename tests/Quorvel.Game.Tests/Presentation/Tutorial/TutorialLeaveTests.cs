@@ -33,12 +33,13 @@ public sealed class TutorialLeaveTests : IDisposable
 
     void WaitForTap() => RunUntil(() => h.Nodes.fullScreenButton.ActiveInHierarchy, 4f, "the tutorial's wait for a tap");
 
-    /// <summary>Asked to leave, the game is home with the tutorial over, and it stays over on the next start.</summary>
-    void AssertLeftForGood()
+    /// <summary>Asked to leave, the game is back on <paramref name="screen"/> (home by default) with the tutorial over for good.</summary>
+    void AssertLeftForGood(Node? screen = null)
     {
+        screen ??= h.Nodes.homePanel;
         RunUntil(() => !h.Game.howToPlay, 4f, "the end of the tutorial");
         h.Run(1f);
-        Assert.True(h.Nodes.homePanel.ActiveSelf && h.Nodes.homePanel.Group!.Interactable);
+        Assert.True(screen.ActiveSelf && screen.Group!.Interactable);
         Assert.False(h.Nodes.gamePanel.ActiveSelf);
         Assert.False(Confirm.ActiveSelf);
         Assert.True(h.Prefs.HasKey("HTP_Done"));
@@ -80,12 +81,20 @@ public sealed class TutorialLeaveTests : IDisposable
         h.Run(2f);
         Assert.False(h.Game.howToPlay);
 
-        // Still there from the settings screen.
+        // Still there from the settings screen, and left from there it goes back there, then home.
         h.Tap(h.Nodes.settingsButton);
         h.Run(2f);
         h.Tap(h.Nodes.howToPlayButton);
         h.Run(1.5f);
         Assert.True(h.Game.howToPlay);
+        WaitForTap();
+        KeyScreens.Keys(h, "Escape", settle: 0.5f);
+        h.Tap(h.Nodes.confirmYesButton);
+        AssertLeftForGood(h.Nodes.settingsPanel);
+        Assert.Equal("settings", KeyScreens.Showing(h));
+        KeyScreens.Keys(h, "Escape");
+        h.Run(2f);
+        Assert.Equal("home", KeyScreens.Showing(h));
     }
 
     [Fact]
