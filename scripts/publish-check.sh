@@ -5,7 +5,7 @@
 # AppStream files where their validators are installed. Needs DISPLAY for the play check (test.sh gives
 # it one). One line per check, then "release checks: N passed, N failed, N skipped".
 # Native AOT needs clang; as root it is installed with apt-get when missing (as Xvfb is), and so are
-# the validators (Debian's appstream and desktop-file-utils).
+# the validators (Debian's appstream, desktop-file-utils and lintian).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -23,11 +23,12 @@ if [[ "$(uname -s)-$(uname -m)" != Linux-x86_64 ]]; then
     skip "the linux-x64 build (this is not an x86-64 Linux machine)"
     summary
 fi
-# As root, what the checks use is installed when missing: clang for Native AOT, and the two validators.
+# As root, what the checks use is installed when missing: clang for Native AOT, and the validators.
 missing=()
 command -v clang >/dev/null || missing+=(clang)
 command -v appstreamcli >/dev/null || missing+=(appstream)
 command -v desktop-file-validate >/dev/null || missing+=(desktop-file-utils)
+command -v lintian >/dev/null || missing+=(lintian)
 if ((${#missing[@]} > 0)) && [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
     echo "Installing ${missing[*]} with apt-get ..."
     apt_get() { DEBIAN_FRONTEND=noninteractive apt-get "$@" >/dev/null 2>&1; }
@@ -103,18 +104,69 @@ else
     fail "the game's process tests pass on the published build"
 fi
 
-prefix=$work/prefix
+# A menu entry's Exec line as the desktop runs it, into the array entry_args: the value is an escaped
+# string first (\\ is one backslash, \s a space), then double-quoted arguments whose escapes are the
+# shell's own inside double quotes, and %% is a per cent sign.
+entry_command() {
+    local line
+    line=$(sed -n 's/^Exec=//p' "$1" | head -n 1)
+    line=$(printf '%s' "$line" | sed -e 's/\\\\/\x01/g' -e 's/\\s/ /g' -e 's/\x01/\\/g')
+    line=${line//%%/%}
+    eval "entry_args=($line)"
+}
+
+# Installed under a prefix with a space (and other characters the menu must quote), the entry still starts the game.
+prefix="$work/a prefix with spaces, \$signs & 'quotes'"
 desktop=$prefix/share/applications/org.quorvel.Quorvel.desktop
-if "$work/$name/install.sh" "$prefix" >/dev/null &&
-    exec_line=$(grep '^Exec=' "$desktop") && [[ "$("${exec_line#Exec=}" --version)" == "$version" ]] &&
+if "$work/$name/install.sh" "$prefix" >/dev/null && entry_command "$desktop" &&
+    [[ "$("${entry_args[@]}" --version)" == "$version" ]] &&
     [[ "$("$prefix/bin/quorvel" --version)" == "$version" ]] &&
+    { ! command -v desktop-file-validate >/dev/null || [[ -z "$(desktop-file-validate "$desktop" 2>&1)" ]]; } &&
     [[ -s $prefix/share/icons/hicolor/16x16/apps/org.quorvel.Quorvel.png && -s $prefix/share/icons/hicolor/512x512/apps/org.quorvel.Quorvel.png ]] &&
     [[ -s $prefix/share/metainfo/org.quorvel.Quorvel.metainfo.xml ]] &&
     "$work/$name/install.sh" --uninstall "$prefix" >/dev/null &&
     [[ -z "$(find "$prefix" -type f -o -type l)" ]]; then
-    pass "install.sh installs a menu entry that starts the game, and --uninstall removes every file"
+    pass "install.sh into a prefix with spaces and quotes: its menu entry starts the game, and --uninstall removes every file"
 else
-    fail "install.sh installs a menu entry that starts the game, and --uninstall removes every file"
+    grep '^Exec=' "$desktop" 2>/dev/null | sed 's/^/    /'
+    fail "install.sh into a prefix with spaces and quotes: its menu entry starts the game, and --uninstall removes every file"
+fi
+
+# The oldest glibc each binary loads on, from the symbol versions it asks for; INSTALL.txt and the README must say the newest of them.
+floor_of() { readelf --dyn-syms --wide "$1" | grep -oE '@GLIBC_[0-9]+(\.[0-9]+)+' | sed 's/@GLIBC_//' | sort -uV | tail -n 1; }
+game_floor=$(floor_of "$game") raylib_floor=$(floor_of "$work/$name/libraylib.so")
+floor=$(printf '%s\n' "$game_floor" "$raylib_floor" | sort -V | tail -n 1)
+if [[ -n $floor ]] && grep -q "glibc $floor or later" "$work/$name/INSTALL.txt" && grep -q "glibc $floor or later" README.md; then
+    pass "glibc floor: $floor (Quorvel $game_floor, libraylib.so $raylib_floor), stated in INSTALL.txt and the README"
+else
+    fail "glibc floor: $floor (Quorvel $game_floor, libraylib.so $raylib_floor) must be stated as \"glibc $floor or later\" in INSTALL.txt and the README"
+fi
+
+# The README's sizes of the Native AOT build are this build's, within a twentieth.
+measured_mb() { awk -v k="$1" 'BEGIN { printf "%.1f", k / 1024 / 1024 }'; }
+folder_bytes=$(du -sb --exclude=share "$work/$name" | cut -f1)
+archive_bytes=$(stat -c %s "$archive")
+readme_row=$(grep -m1 '^| `publish.sh linux-x64` (Native AOT) |' README.md)
+readme_folder=$(sed -nE 's/^[^|]*\| [^|]*\| ([0-9.]+) MB \(archive ([0-9.]+) MB.*/\1/p' <<<"$readme_row")
+readme_archive=$(sed -nE 's/^[^|]*\| [^|]*\| ([0-9.]+) MB \(archive ([0-9.]+) MB.*/\2/p' <<<"$readme_row")
+near() { [[ -n $2 ]] && awk -v m="$1" -v w="$2" 'BEGIN { exit !(w >= m * 0.95 && w <= m * 1.05) }'; }
+if near "$(measured_mb "$folder_bytes")" "$readme_folder" && near "$(measured_mb "$archive_bytes")" "$readme_archive"; then
+    pass "the README's sizes match this build: $(measured_mb "$folder_bytes") MB, archive $(measured_mb "$archive_bytes") MB (README: $readme_folder and $readme_archive)"
+else
+    fail "the README's sizes match this build: measured $(measured_mb "$folder_bytes") MB, archive $(measured_mb "$archive_bytes") MB; the README says ${readme_folder:-nothing} and ${readme_archive:-nothing}"
+fi
+
+# The licences of what it carries, in the archive and in the package.
+notices_ok=true
+for library in ".NET runtime" "System.CommandLine" "raylib" "GLFW" "Raylib-cs" "miniaudio" "OFL.txt" "The .NET runtime's own third-party notices"; do
+    grep -qF "$library" "$work/$name/THIRD-PARTY-NOTICES.txt" 2>/dev/null || { echo "    THIRD-PARTY-NOTICES.txt does not name $library"; notices_ok=false; }
+done
+$notices_ok && pass "the archive's THIRD-PARTY-NOTICES.txt holds the licences of the runtime, the libraries and the fonts" ||
+    fail "the archive's THIRD-PARTY-NOTICES.txt holds the licences of the runtime, the libraries and the fonts"
+if grep -qE '<(url|image)[ >]' "$work/$name/share/metainfo/org.quorvel.Quorvel.metainfo.xml"; then
+    fail "the AppStream file links to no address (the game has no site that serves one)"
+else
+    pass "the AppStream file links to no address (the game has no site that serves one)"
 fi
 
 share=$work/$name/share
@@ -137,5 +189,62 @@ if command -v desktop-file-validate >/dev/null; then
     fi
 else
     skip ".desktop validation (desktop-file-validate, from Debian's desktop-file-utils, is not installed)"
+fi
+
+# The Debian package: lintian finds no error, apt-get installs it, its menu entry starts the game, and
+# removing it leaves none of its files behind.
+deb=artifacts/quorvel_${version}_amd64.deb
+if [[ ! -s $deb ]]; then
+    fail "scripts/publish.sh linux-x64 builds $deb"
+else
+    if command -v lintian >/dev/null; then
+        lintian --fail-on error "$deb" >"$work/lintian.txt" 2>/dev/null
+        if ! grep -q '^E: ' "$work/lintian.txt"; then pass "lintian finds no error in the .deb ($(grep -c '^W: ' "$work/lintian.txt") warnings)"; else
+            grep '^E: ' "$work/lintian.txt" | sed 's/^/    /'
+            fail "lintian finds no error in the .deb"
+        fi
+    else
+        skip "lintian (Debian's lintian package is not installed)"
+    fi
+    if [[ $(id -u) -ne 0 ]] || ! command -v apt-get >/dev/null; then
+        skip "installing the .deb with apt-get (needs root and apt-get)"
+    elif [[ -n "${QUORVEL_NO_DISPLAY_REASON:-}" || -z "${DISPLAY:-}" ]]; then
+        skip "installing the .deb and starting it from its menu entry (${QUORVEL_NO_DISPLAY_REASON:-no DISPLAY})"
+    else
+        mapfile -t owned < <(dpkg-deb -c "$deb" | awk '$1 !~ /^d/ { sub(/^\./, "", $6); print $6 }')
+        home=$work/deb-home
+        mkdir -p "$home"
+        # One system, so one check at a time installs it; apt waits for dpkg's own lock.
+        (
+            flock -w 600 9 || exit 1
+            apt=(env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=300 -y -qq --no-install-recommends)
+            "${apt[@]}" install "$(realpath "$deb")" >"$work/apt-install.txt" 2>&1 || { echo "    apt-get install failed:"; tail -n 5 "$work/apt-install.txt" | sed 's/^/    /'; exit 1; }
+            entry=/usr/share/applications/org.quorvel.Quorvel.desktop
+            entry_command "$entry" || exit 1
+            # Started as the menu starts it, with nothing added; it runs until the window rests, then is asked to close.
+            (cd / && exec env -u XDG_DATA_HOME -u XDG_STATE_HOME HOME="$home" "${entry_args[@]}" >"$work/deb-run.txt" 2>&1) &
+            run=$!
+            started=false
+            for _ in $(seq 1 600); do
+                log=$(find "$home" -name quorvel.log 2>/dev/null | head -n 1)
+                [[ -n $log ]] && grep -q ' INFO start called' "$log" && { started=true; break; }
+                kill -0 "$run" 2>/dev/null || break
+                sleep 0.1
+            done
+            kill -TERM "$run" 2>/dev/null
+            wait "$run"
+            code=$?
+            $started || { echo "    the game from the menu entry did not start (exit code $code):"; tail -n 5 "$work/deb-run.txt" | sed 's/^/    /'; }
+            "${apt[@]}" purge quorvel >"$work/apt-purge.txt" 2>&1 || { echo "    apt-get purge failed"; exit 1; }
+            left=()
+            for f in "${owned[@]}"; do [[ -e $f || -L $f ]] && left+=("$f"); done
+            [[ -e /usr/lib/quorvel || -e /usr/share/doc/quorvel ]] && left+=(/usr/lib/quorvel /usr/share/doc/quorvel)
+            ((${#left[@]} == 0)) || { echo "    left behind: ${left[*]}"; exit 1; }
+            ! dpkg -s quorvel >/dev/null 2>&1 && $started && ((code == 0 || code == 143))
+        ) 9>/tmp/quorvel-deb-check.lock
+        if (($? == 0)); then pass "apt-get installs the .deb, its menu entry starts the game, and purging it leaves none of its ${#owned[@]} files"; else
+            fail "apt-get installs the .deb, its menu entry starts the game, and purging it leaves none of its files"
+        fi
+    fi
 fi
 summary

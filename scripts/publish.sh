@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Publishes a self-contained build that runs without an installed .NET:
-#   bash scripts/publish.sh linux-x64    # Native AOT; the folder, the desktop files and a .tar.gz
+#   bash scripts/publish.sh linux-x64    # Native AOT; the folder, the desktop files, a .tar.gz and a .deb
 #   bash scripts/publish.sh win-x64      # self-contained .NET; the folder and a .zip
-#   bash scripts/publish.sh osx-arm64    # self-contained .NET; the folder and a .tar.gz (osx-x64 too)
+#   bash scripts/publish.sh osx-arm64    # self-contained .NET; Quorvel.app in a folder and a .tar.gz (osx-x64 too)
 # Everything lands in artifacts/: quorvel-VERSION-RID/ and its archive. The version is the one in
 # Directory.Build.props. Native AOT compiles only for the system it runs on, so the Windows and macOS
 # builds carry the .NET runtime instead (their runtime packs come from NuGet); a Linux build made on
@@ -31,9 +31,13 @@ esac
 version=$(dotnet msbuild src/Quorvel.Desktop -getProperty:Version)
 name=quorvel-$version-$rid
 out=artifacts/$name
+deb=artifacts/quorvel_${version}_amd64.deb
 rm -rf "$out" "artifacts/$name".*
+[[ $rid == linux-x64 ]] && rm -f "$deb"
+sized() { echo "$1 ($(du -h "$1" | cut -f1))"; }
 
-properties=(-p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false)
+# The runtime packs of frameworks the game does not use (ASP.NET Core's, about 40 MB each) are not fetched.
+properties=(-p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false -p:DisableTransitiveFrameworkReferenceDownloads=true)
 if [[ $mode == aot ]]; then
     if ! command -v clang >/dev/null; then
         echo "Native AOT needs clang (apt-get install clang), or publish with --jit." >&2
@@ -61,8 +65,26 @@ echo "Publishing Quorvel $version for $rid ($mode) into $out ..."
 dotnet publish src/Quorvel.Desktop -c Release -r "$rid" -o "$out" "${properties[@]}" </dev/null
 rm -f "$out"/*.dbg "$out"/*.pdb
 
+# The licences of what the build carries: the libraries' own, then the notices of the .NET runtime pack it was made from.
+runtime_version=$(dotnet msbuild src/Quorvel.Desktop -getProperty:BundledNETCoreAppPackageVersion)
+packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
+runtime_pack=microsoft.netcore.app.runtime.$rid
+[[ $mode == aot ]] && runtime_pack=microsoft.netcore.app.runtime.nativeaot.$rid
+runtime_notices=${packages%/}/$runtime_pack/$runtime_version/THIRD-PARTY-NOTICES.TXT
+notices=$out/THIRD-PARTY-NOTICES.txt
+{
+    cat packaging/common/THIRD-PARTY-NOTICES.txt
+    printf '\n%s\nThe .NET runtime'"'"'s own third-party notices (%s %s)\n%s\n' "$(printf '=%.0s' {1..78})" "$runtime_pack" "$runtime_version" "$(printf '=%.0s' {1..78})"
+    cat "$runtime_notices"
+} >"$notices"
+
 case "$rid" in
     linux-*)
+        # Shipped as a distribution would ship it: without the symbol tables the game has no use for.
+        strip --strip-unneeded "$out/libraylib.so"
+        # The oldest glibc the build loads on: the newest GLIBC_ symbol version the binaries ask for.
+        glibc=$(for f in "$out/Quorvel" "$out/libraylib.so"; do readelf --dyn-syms --wide "$f"; done |
+            grep -oE '@GLIBC_[0-9]+(\.[0-9]+)+' | sed 's/@GLIBC_//' | sort -uV | tail -n 1)
         # The icons are painted by the game itself, so they match the window's.
         share=$out/share
         "$out/Quorvel" --write-icons "$share/icons/hicolor"
@@ -71,18 +93,24 @@ case "$rid" in
         mkdir -p "$share/metainfo"
         sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" packaging/linux/org.quorvel.Quorvel.metainfo.xml \
             >"$share/metainfo/org.quorvel.Quorvel.metainfo.xml"
-        sed -e "s/@VERSION@/$version/" packaging/linux/INSTALL.txt >"$out/INSTALL.txt"
+        sed -e "s/@VERSION@/$version/g" -e "s/@GLIBC@/$glibc/g" packaging/linux/INSTALL.txt >"$out/INSTALL.txt"
         install -m 755 packaging/linux/install.sh "$out/install.sh"
         tar -C artifacts -czf "artifacts/$name.tar.gz" "$name"
-        archive=artifacts/$name.tar.gz
+        archive="archive $(sized "artifacts/$name.tar.gz")"
+        if command -v dpkg-deb >/dev/null; then
+            bash packaging/linux/make-deb.sh "$out" "$version" "$glibc" "$deb"
+            archive="$archive, package $(sized "$deb")"
+        else
+            echo "No .deb: dpkg-deb is not installed." >&2
+        fi
         ;;
     win-*)
-        archive=artifacts/$name.zip
-        (cd artifacts && python3 -m zipfile -c "$name.zip" "$name") || archive="(none: python3 is missing)"
+        archive="no archive: python3 is missing"
+        (cd artifacts && python3 -m zipfile -c "$name.zip" "$name") && archive="archive $(sized "artifacts/$name.zip")"
         ;;
     osx-*)
         tar -C artifacts -czf "artifacts/$name.tar.gz" "$name"
-        archive=artifacts/$name.tar.gz
+        archive="archive $(sized "artifacts/$name.tar.gz")"
         ;;
 esac
-echo "Published $out ($(du -sh "$out" | cut -f1)); archive $archive${archive:+ ($(du -h "$archive" 2>/dev/null | cut -f1))}"
+echo "Published $out ($(du -sh "$out" | cut -f1)); $archive"

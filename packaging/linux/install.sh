@@ -13,6 +13,12 @@ if [ "${1:-}" = "--uninstall" ]; then
     shift
 fi
 prefix=${1:-$HOME/.local}
+case $prefix in
+    *"
+"*) echo "install.sh: a prefix with a line break cannot be named in a menu entry." >&2; exit 2 ;;
+    /*) ;;
+    *) prefix=$(pwd)/$prefix ;;
+esac
 
 remove() {
     rm -rf "$prefix/lib/quorvel"
@@ -36,10 +42,19 @@ if $uninstall; then
 fi
 
 mkdir -p "$prefix/lib/quorvel" "$prefix/bin" "$prefix/share/applications"
-cp -R "$here/Quorvel" "$here/libraylib.so" "$here/assets" "$prefix/lib/quorvel/"
+cp -R "$here/Quorvel" "$here/libraylib.so" "$here/assets" "$here/THIRD-PARTY-NOTICES.txt" "$prefix/lib/quorvel/"
 ln -s "$prefix/lib/quorvel/Quorvel" "$prefix/bin/quorvel"
 cp -R "$here/share/icons" "$here/share/metainfo" "$prefix/share/"
 # The menu entry starts the game by its full path: a desktop session's PATH may not hold PREFIX/bin.
-sed "s|^Exec=.*|Exec=$prefix/lib/quorvel/Quorvel|" "$here/share/applications/$id.desktop" >"$prefix/share/applications/$id.desktop"
+# The path is quoted for the menu: inside double quotes \ " ` $ take a backslash, then every backslash
+# is doubled again (the entry's values are escaped strings) and % becomes %%.
+exec_path=$(printf '%s\n' "$prefix/lib/quorvel/Quorvel" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+exec_line="Exec=\"$exec_path\""
+while IFS= read -r line; do
+    case $line in
+        Exec=*) printf '%s\n' "$exec_line" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done <"$here/share/applications/$id.desktop" >"$prefix/share/applications/$id.desktop"
 refresh
 echo "Quorvel installed in $prefix: start it from the menu or with $prefix/bin/quorvel."
