@@ -75,6 +75,10 @@ fi
 
 tar -C "$work" -xzf "$archive"
 game=$work/$name/Quorvel
+# Played as a distribution ships it: stripped of every symbol raylib does not export. The quick-tap
+# test below runs on this copy too.
+strip --strip-unneeded "$work/$name/libraylib.so"
+if readelf -S "$work/$name/libraylib.so" | grep -q '\.symtab'; then fail "libraylib.so is stripped of its symbol table"; else pass "libraylib.so is stripped of its symbol table"; fi
 if [[ "$("$game" --version 2>&1)" == "$version" ]]; then pass "--version prints $version"; else fail "--version prints $version (it printed: $("$game" --version 2>&1 | head -n 3))"; fi
 
 if [[ -n "${QUORVEL_NO_DISPLAY_REASON:-}" || -z "${DISPLAY:-}" ]]; then
@@ -85,12 +89,12 @@ else
     (cd "$work" && timeout 60 "$game" --frames 120 --data-dir "$data" --log "$work/play.log" --screenshot "$work/last.png" >"$work/play.txt" 2>&1)
     code=$?
     first=$(head -n 1 "$work/play.log" 2>/dev/null)
-    if ((code == 0)) && [[ $first == *"Quorvel $version starting"* ]] && [[ -s "$work/last.png" ]] && ! grep -q ' ERROR ' "$work/play.log"; then
-        pass "the published build plays 120 frames with a fresh data folder and exits 0"
+    if ((code == 0)) && [[ $first == *"Quorvel $version starting"* ]] && [[ -s "$work/last.png" ]] && ! grep -qE ' ERROR |unavailable' "$work/play.log"; then
+        pass "the published build plays 120 frames with a fresh data folder and exits 0, its window events watched"
     else
         echo "    exit code $code; log's first line: $first"
         grep -E ' (ERROR|WARN) ' "$work/play.log" 2>/dev/null | head -n 5 | sed 's/^/    /'
-        fail "the published build plays 120 frames with a fresh data folder and exits 0"
+        fail "the published build plays 120 frames with a fresh data folder and exits 0, its window events watched"
     fi
 fi
 

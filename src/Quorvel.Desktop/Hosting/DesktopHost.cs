@@ -125,7 +125,7 @@ public static class DesktopHost
             try
             {
                 scene.StartPending();
-                var callbacks = GlfwCallbacks.TryInstall(log);
+                var callbacks = WindowEvents.TryInstall(log);
                 return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics()).Run(options.Frames, options.ScreenshotPath);
             }
             finally

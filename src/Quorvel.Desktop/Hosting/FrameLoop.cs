@@ -19,7 +19,7 @@ namespace Quorvel.Desktop.Hosting;
 /// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
 /// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
 /// </remarks>
-sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, GlfwCallbacks? callbacks, GameWindow window, QuitSignal quit, ILog log, FrameStatistics statistics)
+sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, WindowEvents? callbacks, GameWindow window, QuitSignal quit, ILog log, FrameStatistics statistics)
 {
     readonly FrameSchedule schedule = new();
     readonly Stopwatch stopwatch = Stopwatch.StartNew();

@@ -22,7 +22,6 @@ sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
     public bool Open(DesktopOptions options, ConfigFlags flags, string title)
     {
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
-        if (!GlfwStart.TryStart(log)) return false;
         Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, title);
         if (!Raylib.IsWindowReady()) return false;
 

@@ -18,12 +18,12 @@ sealed class DesktopInput
         (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Tab, EngineKey.Tab), (KeyboardKey.H, EngineKey.H), (KeyboardKey.F1, EngineKey.F1),
     ];
 
-    readonly GlfwCallbacks? callbacks;
+    readonly WindowEvents? callbacks;
     Vector2 lastPixel = new(float.NaN);
     bool altSeen, controlSeen, commandSeen;
 
     /// <param name="callbacks">Button events in order when available; otherwise buttons are read as per-poll edges.</param>
-    public DesktopInput(GlfwCallbacks? callbacks) => this.callbacks = callbacks;
+    public DesktopInput(WindowEvents? callbacks) => this.callbacks = callbacks;
 
     public void Feed(GameScene scene, CanvasViewport view)
     {

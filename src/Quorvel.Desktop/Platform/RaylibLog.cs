@@ -27,6 +27,15 @@ static unsafe class RaylibLog
         // Said of icon glyphs, which are taller than their font's line; the atlas builder allows for it.
         if (message.Contains("is bigger than expected font size", StringComparison.Ordinal)) return;
         var line = "raylib: " + message;
+        if (WindowStartRetry.Refused(message))
+        {
+            // Raylib would crash as soon as this returns.
+            log.Warn(line);
+            WindowStartRetry.StartAgain(log);
+            log.Error("The window could not be opened: the display turned the connection away.");
+            Console.Error.WriteLine("The window could not be opened: the display turned the connection away.");
+            Environment.Exit(2);
+        }
         switch ((TraceLogLevel)level)
         {
             case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(line); break;
