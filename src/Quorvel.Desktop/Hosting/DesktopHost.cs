@@ -22,9 +22,11 @@ public static class DesktopHost
     {
         SoftwareGl.PreferOneRasteriserThread();
         string dataDirectory;
+        StateDirectory state;
         try
         {
             dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            state = StateDirectory.Resolve(options.DataDirectory, dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
@@ -54,14 +56,16 @@ public static class DesktopHost
                     return CannotStart(options, $"The data folder {dataDirectory} cannot be used: it cannot be written ({writeProblem.Message})");
                 saves.Failed(SaveProblems.Unretried, writeProblem);
             }
-            return Run(options, director, dataDirectory, saves);
+            // Earlier versions kept the log and the window's place with the data; they move before either is opened.
+            var moved = StateMove.Run(dataDirectory, state, [(FileLog.DefaultFileName, true), (FileLog.PreviousPath(FileLog.DefaultFileName), true), (WindowFile.FileName, false)]);
+            return Run(options, director, dataDirectory, state, moved, saves);
         }
     }
 
-    static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, SaveProblems saves)
+    static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director, string dataDirectory, StateDirectory state, IReadOnlyList<string> moved, SaveProblems saves)
     {
         using var quit = new QuitSignal();
-        using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(dataDirectory));
+        using var log = new FileLog(options.LogPath ?? FileLog.DefaultPath(state.Logs));
         log.Info($"{GameInfo.Title} {GameInfo.Version} starting; data folder {dataDirectory}");
         saves.Began += note => log.Warn($"Told the player: \"{note}\"");
         foreach (var leftover in SafeFile.RemoveLeftovers(dataDirectory)) log.Info($"Removed {leftover}, left by a save that did not finish.");
@@ -70,13 +74,14 @@ public static class DesktopHost
             log.Error($"The data folder {dataDirectory} is on a full disk: the game plays, and saves once there is room.");
             log.Warn($"Told the player: \"{note}\"");
         }
+        foreach (var line in moved) log.Info(line);
 
         if (DisplayCheck.Problem() is { } problem) return Stop(log, $"The window could not be opened: {problem}.", ExitCodes.CannotStart);
         // The device lines raylib prints while opening the window are asked for with --log-level debug, as is the rest.
         RaylibLog.RouteTo(log, options.LogLevel == LogLevel.Debug ? TraceLogLevel.All : TraceLogLevel.Warning);
         // No multisampling: shapes smooth their own edges, and the canvas is kept between frames in a texture.
         // On macOS the window asks for the screen's full pixel density; elsewhere the window is in pixels already.
-        using var window = new GameWindow(dataDirectory, log);
+        using var window = new GameWindow(dataDirectory, state.Window, log);
         if (!window.Open(options, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0), GameInfo.Title))
             return Stop(log, "The window could not be opened: raylib could not open it.", ExitCodes.CannotStart);
         WindowIcon.Set();

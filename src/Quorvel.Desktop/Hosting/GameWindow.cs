@@ -6,10 +6,10 @@ namespace Quorvel.Desktop.Hosting;
 
 /// <summary>
 /// The window's place on the desktop: chosen when it opens, switched to borderless fullscreen and back
-/// (F11, Alt+Enter), maximised and back, brought to the front by a second start, and kept in the
-/// data folder when the game closes.
+/// (F11, Alt+Enter), maximised and back, brought to the front by a second start (which reaches it through
+/// the data folder), and kept in the window's own folder when the game closes.
 /// </summary>
-sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
+sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : IDisposable
 {
     PixelRect windowed;
     RaiseRequests? raise;
@@ -25,7 +25,7 @@ sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
         Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, title);
         if (!Raylib.IsWindowReady()) return false;
 
-        var stored = WindowFile.Load(dataDirectory, log);
+        var stored = WindowFile.Load(windowFolder, log);
         var (bounds, fullscreen) = WindowPlacement.Choose(Monitors.WorkAreas(), Raylib.GetCurrentMonitor(), stored, Requested(options));
         Raylib.SetWindowSize(bounds.Width, bounds.Height);
         Raylib.SetWindowPosition(bounds.X, bounds.Y);
@@ -108,7 +108,7 @@ sealed class GameWindow(string dataDirectory, ILog log) : IDisposable
     public void Save()
     {
         bool maximized = !Fullscreen && Maximized;
-        WindowFile.Save(dataDirectory, new StoredWindow(Fullscreen || maximized ? windowed : Current(), Fullscreen, maximized), log);
+        WindowFile.Save(windowFolder, new StoredWindow(Fullscreen || maximized ? windowed : Current(), Fullscreen, maximized), log);
     }
 
     static PixelRect Current()

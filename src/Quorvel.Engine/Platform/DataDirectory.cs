@@ -52,25 +52,25 @@ public static class DataDirectory
         {
             HostOs.Windows => Path.Combine(Known(Environment.SpecialFolder.ApplicationData, "APPDATA"), "Quorvel"),
             HostOs.MacOS => Path.Combine(Home(environment), "Library", "Application Support", "Quorvel"),
-            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(Home(environment), ".local", "share"), "quorvel"),
+            _ => Path.Combine(XdgHome(environment, "XDG_DATA_HOME") ?? Path.Combine(Home(environment), ".local", "share"), "quorvel"),
         };
     }
 
-    /// <summary>XDG_DATA_HOME counts only when it is an absolute path; a relative one is to be ignored.</summary>
-    static string? XdgDataHome(Func<string, string?> environment)
+    /// <summary>An XDG base folder counts only when it is an absolute path; a relative one is to be ignored.</summary>
+    internal static string? XdgHome(Func<string, string?> environment, string variable)
     {
-        var value = environment("XDG_DATA_HOME");
+        var value = environment(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
     }
 
-    static string Home(Func<string, string?> environment)
+    internal static string Home(Func<string, string?> environment)
     {
         var home = environment("HOME");
         if (!string.IsNullOrEmpty(home)) return home;
         return Known(Environment.SpecialFolder.UserProfile, "HOME");
     }
 
-    static string Known(Environment.SpecialFolder folder, string name)
+    internal static string Known(Environment.SpecialFolder folder, string name)
     {
         var path = Environment.GetFolderPath(folder);
         if (string.IsNullOrEmpty(path))

@@ -42,6 +42,9 @@ sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] arguments) => new(arguments);
 
+    /// <summary>Starts it with some environment variables changed (null removes one).</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments) => new(arguments, environment);
+
     /// <summary>Runs to the end; the exit code, or a failure if it takes longer than <paramref name="timeout"/>.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
         Run(timeout, new Dictionary<string, string?>(), arguments);
