@@ -251,4 +251,57 @@ else
         fi
     fi
 fi
+
+# The other systems' builds are made and inspected here, not played: the macOS app's structure and
+# Info.plist, and the notices in every archive.
+for rid in osx-arm64 win-x64; do
+    other=quorvel-$version-$rid
+    started=$SECONDS
+    if ! bash scripts/publish.sh "$rid" >"$work/publish-$rid.txt" 2>&1; then
+        grep -E 'error|Error' "$work/publish-$rid.txt" | head -n 10 | sed 's/^/    /'
+        fail "scripts/publish.sh $rid"
+        continue
+    fi
+    case $rid in
+        osx-*) listing=$(tar -tzf "artifacts/$other.tar.gz") ;;
+        win-*) listing=$(python3 -m zipfile -l "artifacts/$other.zip" | awk 'NR > 1 { print $1 }') ;;
+    esac
+    if grep -qx "$other/THIRD-PARTY-NOTICES.txt" <<<"$listing"; then pass "the $rid archive carries THIRD-PARTY-NOTICES.txt ($((SECONDS - started)) s to publish)"; else
+        fail "the $rid archive carries THIRD-PARTY-NOTICES.txt"
+    fi
+done
+app=artifacts/quorvel-$version-osx-arm64/Quorvel.app
+if [[ -d $app ]]; then
+    if problems=$(python3 - "$app" "$version" <<'PYTHON'
+import plistlib, struct, sys
+from pathlib import Path
+app, version = Path(sys.argv[1]), sys.argv[2]
+problems = []
+info = plistlib.loads((app / "Contents/Info.plist").read_bytes())
+want = {"CFBundleIdentifier": "org.quorvel.Quorvel", "CFBundleShortVersionString": version, "CFBundleVersion": version,
+        "CFBundlePackageType": "APPL", "CFBundleExecutable": "Quorvel", "CFBundleIconFile": "Quorvel"}
+problems += [f"Info.plist: {k} is {info.get(k)!r}, not {v!r}" for k, v in want.items() if info.get(k) != v]
+if "LSMinimumSystemVersion" not in info: problems.append("Info.plist names no LSMinimumSystemVersion")
+program = app / "Contents/MacOS/Quorvel"
+if not program.is_file() or not program.stat().st_mode & 0o111: problems.append("Contents/MacOS/Quorvel is not an executable")
+elif program.read_bytes()[:4] not in (b"Ïúíþ", b"Êþº¾"): problems.append("Contents/MacOS/Quorvel is not a Mach-O program")
+for needed in ("libraylib.dylib", "assets/fonts/OFL.txt", "assets/icons/LICENSE.txt"):
+    if not (app / "Contents/MacOS" / needed).is_file(): problems.append(f"Contents/MacOS/{needed} is missing")
+icns = (app / "Contents/Resources/Quorvel.icns").read_bytes() if (app / "Contents/Resources/Quorvel.icns").is_file() else b""
+if icns[:4] != b"icns" or struct.unpack(">I", icns[4:8])[0] != len(icns): problems.append("Contents/Resources/Quorvel.icns is not a whole icns file")
+else:
+    at, kinds = 8, set()
+    while at < len(icns):
+        kind, size = icns[at:at + 4], struct.unpack(">I", icns[at + 4:at + 8])[0]
+        if icns[at + 8:at + 16] != b"\x89PNG\r\n\x1a\n": problems.append(f"the icns entry {kind} is not a PNG")
+        kinds.add(kind); at += size
+    if not {b"icp4", b"ic07", b"ic09", b"ic14"} <= kinds: problems.append(f"the icns holds only {sorted(kinds)}")
+print("\n".join(problems) if problems else f"macOS {info.get('LSMinimumSystemVersion')} or later")
+sys.exit(1 if problems else 0)
+PYTHON
+    ); then pass "Quorvel.app: bundle id, version $version, executable, icon and libraries in place; Info.plist says $problems"; else
+        sed 's/^/    /' <<<"$problems"
+        fail "Quorvel.app has the structure and Info.plist of a macOS app"
+    fi
+fi
 summary

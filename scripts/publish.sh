@@ -50,20 +50,30 @@ else
 fi
 
 case "$rid" in
-    win-*)
-        # Explorer, the taskbar and the Start menu take the icon from the .exe: the game paints it,
-        # here on this machine, and the pictures are packed into an .ico for the build.
+    win-* | osx-*)
+        # Explorer, the taskbar and the Start menu take the icon from the .exe, the Dock and Finder from the
+        # app's .icns: the game paints it, here on this machine, and the pictures are packed for the build.
         icons=$(mktemp -d)
         trap 'rm -rf "$icons"' EXIT
         dotnet run --project src/Quorvel.Desktop -c Release -- --write-icons "$icons/theme" </dev/null
-        python3 packaging/windows/make-ico.py "$icons/theme" "$icons/quorvel.ico"
-        properties+=(-p:ApplicationIcon="$icons/quorvel.ico")
+        if [[ $rid == win-* ]]; then
+            python3 packaging/windows/make-ico.py "$icons/theme" "$icons/quorvel.ico"
+            properties+=(-p:ApplicationIcon="$icons/quorvel.ico")
+        fi
         ;;
 esac
 
 echo "Publishing Quorvel $version for $rid ($mode) into $out ..."
-dotnet publish src/Quorvel.Desktop -c Release -r "$rid" -o "$out" "${properties[@]}" </dev/null
-rm -f "$out"/*.dbg "$out"/*.pdb
+published=$out
+[[ $rid == osx-* ]] && published=$out.files
+dotnet publish src/Quorvel.Desktop -c Release -r "$rid" -o "$published" "${properties[@]}" </dev/null
+rm -f "$published"/*.dbg "$published"/*.pdb
+if [[ $rid == osx-* ]]; then
+    # A real app for the Dock and Finder: the published files inside Quorvel.app, beside its notices.
+    mkdir -p "$out"
+    python3 packaging/macos/make-app.py "$published" "$icons/theme" "$version" "$out/Quorvel.app"
+    rm -rf "$published"
+fi
 
 # The licences of what the build carries: the libraries' own, then the notices of the .NET runtime pack it was made from.
 runtime_version=$(dotnet msbuild src/Quorvel.Desktop -getProperty:BundledNETCoreAppPackageVersion)
@@ -77,6 +87,7 @@ notices=$out/THIRD-PARTY-NOTICES.txt
     printf '\n%s\nThe .NET runtime'"'"'s own third-party notices (%s %s)\n%s\n' "$(printf '=%.0s' {1..78})" "$runtime_pack" "$runtime_version" "$(printf '=%.0s' {1..78})"
     cat "$runtime_notices"
 } >"$notices"
+[[ $rid == osx-* ]] && cp "$notices" "$out/Quorvel.app/Contents/Resources/THIRD-PARTY-NOTICES.txt"
 
 case "$rid" in
     linux-*)
