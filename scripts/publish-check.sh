@@ -284,7 +284,7 @@ problems += [f"Info.plist: {k} is {info.get(k)!r}, not {v!r}" for k, v in want.i
 if "LSMinimumSystemVersion" not in info: problems.append("Info.plist names no LSMinimumSystemVersion")
 program = app / "Contents/MacOS/Quorvel"
 if not program.is_file() or not program.stat().st_mode & 0o111: problems.append("Contents/MacOS/Quorvel is not an executable")
-elif program.read_bytes()[:4] not in (b"Ïúíþ", b"Êþº¾"): problems.append("Contents/MacOS/Quorvel is not a Mach-O program")
+elif program.read_bytes()[:4] not in (b"\xcf\xfa\xed\xfe", b"\xca\xfe\xba\xbe"): problems.append("Contents/MacOS/Quorvel is not a Mach-O program")
 for needed in ("libraylib.dylib", "assets/fonts/OFL.txt", "assets/icons/LICENSE.txt"):
     if not (app / "Contents/MacOS" / needed).is_file(): problems.append(f"Contents/MacOS/{needed} is missing")
 icns = (app / "Contents/Resources/Quorvel.icns").read_bytes() if (app / "Contents/Resources/Quorvel.icns").is_file() else b""
