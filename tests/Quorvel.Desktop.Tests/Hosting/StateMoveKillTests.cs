@@ -16,8 +16,11 @@ public sealed class StateMoveKillTests
         // No display: the game moves the files, then stops before any window, so each start is short.
         var environment = new Dictionary<string, string?>
         {
-            ["HOME"] = temp.File("home"), ["XDG_DATA_HOME"] = temp.File("share"), ["XDG_STATE_HOME"] = temp.File("state"),
-            ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
+            ["HOME"] = temp.File("home"),
+            ["XDG_DATA_HOME"] = temp.File("share"),
+            ["XDG_STATE_HOME"] = temp.File("state"),
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
         };
         var contents = new Dictionary<string, string>
         {
