@@ -7,8 +7,6 @@ namespace Quorvel.Desktop.Platform;
 /// <summary>The connected monitors' work areas, in desktop pixels; call once the window exists.</summary>
 static unsafe partial class Monitors
 {
-    const string X11 = "libX11.so.6";
-
     /// <summary>Raylib's monitors less the task bars and docks the desktop keeps clear (its work area), where the desktop says.</summary>
     public static List<PixelRect> WorkAreas()
     {
@@ -32,12 +30,12 @@ static unsafe partial class Monitors
     /// <summary>The X desktop's work area on the current virtual desktop (_NET_WORKAREA), or null where there is none.</summary>
     static PixelRect? DesktopWorkArea()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(X11, out _)) return null;
-        nint display = XOpenDisplay(null);
+        if (!Xlib.Available) return null;
+        nint display = Xlib.XOpenDisplay(null);
         if (display == 0) return null;
         try
         {
-            nint root = XDefaultRootWindow(display);
+            nint root = Xlib.XDefaultRootWindow(display);
             var desktop = Cardinals(display, root, "_NET_CURRENT_DESKTOP");
             var work = Cardinals(display, root, "_NET_WORKAREA");
             int index = desktop.Length > 0 ? (int)desktop[0] : 0;
@@ -47,7 +45,7 @@ static unsafe partial class Monitors
         }
         finally
         {
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
         }
     }
 
@@ -65,26 +63,18 @@ static unsafe partial class Monitors
         }
         finally
         {
-            XFree(data);
+            Xlib.XFree(data);
         }
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport(X11)]
-    private static partial nint XDefaultRootWindow(nint display);
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Xlib.Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
         out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 
-    [LibraryImport(X11)]
-    private static partial int XFree(nint data);
 }

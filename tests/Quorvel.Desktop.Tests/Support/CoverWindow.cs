@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Quorvel.Desktop.Platform;
+using static Quorvel.Desktop.Platform.Xlib;
 
 namespace Quorvel.Desktop.Tests.Support;
 
@@ -8,7 +10,7 @@ namespace Quorvel.Desktop.Tests.Support;
 /// </summary>
 sealed unsafe partial class CoverWindow : IDisposable
 {
-    const string X11 = "libX11.so.6";
+    const string X11 = Xlib.Library;
     static readonly nuint AllPlanes = nuint.MaxValue;
     const int ZPixmap = 2;
     const ulong OverrideRedirectMask = 1 << 9;
@@ -20,7 +22,7 @@ sealed unsafe partial class CoverWindow : IDisposable
     public static CoverWindow? TryOpen(out string? reason)
     {
         reason = null;
-        var display = OperatingSystem.IsLinux() && NativeLibrary.TryLoad(X11, out _) ? XOpenDisplay(null) : 0;
+        var display = Available ? XOpenDisplay(null) : 0;
         if (display == 0) reason = "the X display could not be opened";
         return display == 0 ? null : new CoverWindow(display);
     }
@@ -77,14 +79,8 @@ sealed unsafe partial class CoverWindow : IDisposable
         public nint Colormap, Cursor;
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport(X11)]
-    private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11)]
     private static partial nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
@@ -98,8 +94,6 @@ sealed unsafe partial class CoverWindow : IDisposable
     [LibraryImport(X11)]
     private static partial int XDestroyWindow(nint display, nint window);
 
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
     private static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, nuint planes, int format);

@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
+using static Quorvel.Desktop.Platform.Xlib;
 
 namespace Quorvel.Desktop.Tests.Support;
 
 /// <summary>Moves and clicks the X server's pointer and presses its keys through the XTest extension, as a real mouse and keyboard would.</summary>
 sealed partial class FakeInput : IDisposable
 {
-    const string X11 = "libX11.so.6";
+    const string X11 = Quorvel.Desktop.Platform.Xlib.Library;
     const string XTest = "libXtst.so.6";
 
     readonly nint display;
@@ -75,14 +76,8 @@ sealed partial class FakeInput : IDisposable
 
     public void Dispose() => XCloseDisplay(display);
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport(X11)]
-    private static partial int XFlush(nint display);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
