@@ -48,6 +48,10 @@ if ! bash scripts/publish.sh linux-x64 >"$work/publish.txt" 2>&1; then
     summary
 fi
 pass "scripts/publish.sh linux-x64 ($((SECONDS - started)) s)"
+# The restore behind the publish fetches only the runtime packs the game runs on.
+if grep -q 'Microsoft.AspNetCore.App.Runtime' src/Quorvel.Desktop/obj/project.assets.json; then fail "the publish fetches no ASP.NET Core runtime pack"; else
+    pass "the publish fetches no ASP.NET Core runtime pack"
+fi
 version=$(dotnet msbuild src/Quorvel.Desktop -getProperty:Version)
 name=quorvel-$version-linux-x64
 archive=artifacts/$name.tar.gz
