@@ -205,6 +205,12 @@ deb=artifacts/quorvel_${version}_amd64.deb
 if [[ ! -s $deb ]]; then
     fail "scripts/publish.sh linux-x64 builds $deb"
 else
+    contents=$(dpkg-deb -c "$deb" | awk '{ print $6 }')
+    if grep -qx './usr/share/doc/quorvel/THIRD-PARTY-NOTICES.txt.gz' <<<"$contents" && grep -qx './usr/share/doc/quorvel/copyright' <<<"$contents"; then
+        pass "the .deb carries its copyright file and THIRD-PARTY-NOTICES.txt.gz"
+    else
+        fail "the .deb carries its copyright file and THIRD-PARTY-NOTICES.txt.gz"
+    fi
     if command -v lintian >/dev/null; then
         lintian --fail-on error "$deb" >"$work/lintian.txt" 2>/dev/null
         if ! grep -q '^E: ' "$work/lintian.txt"; then pass "lintian finds no error in the .deb ($(grep -c '^W: ' "$work/lintian.txt") warnings)"; else
