@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Platform;
 using Raylib_cs;
 
@@ -32,9 +33,10 @@ static unsafe class RaylibLog
             // Raylib would crash as soon as this returns.
             log.Warn(line);
             WindowStartRetry.StartAgain(log);
-            log.Error("The window could not be opened: the display turned the connection away.");
-            Console.Error.WriteLine("The window could not be opened: the display turned the connection away.");
-            Environment.Exit(2);
+            const string Problem = "The window could not be opened: the display turned the connection away.";
+            log.Error(Problem);
+            Console.Error.WriteLine(Problem);
+            Environment.Exit(ExitCodes.CannotStart);
         }
         switch ((TraceLogLevel)level)
         {
