@@ -8,12 +8,16 @@ namespace Quorvel.Engine.Platform;
 /// </summary>
 public sealed record StateDirectory(string Logs, string Window)
 {
-    /// <summary>The folders for <paramref name="dataDirectory"/>, created; errors as for <see cref="DataDirectory.Resolve"/>.</summary>
+    /// <summary>The folders for <paramref name="dataDirectory"/>, created for the player only; errors as for <see cref="DataDirectory.Resolve"/>.</summary>
     public static StateDirectory Resolve(string? overridePath, string dataDirectory)
     {
         var folders = Locate(overridePath, dataDirectory, HostPlatform.Current, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(folders.Logs);
-        Directory.CreateDirectory(folders.Window);
+        foreach (var folder in new[] { folders.Logs, folders.Window })
+        {
+            // The player's alone, as the data folder is: the log says what they played.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, SafeFile.PrivateFolder);
+        }
         return folders;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Quorvel.Desktop.Tests.Support;
 
 namespace Quorvel.Desktop.Tests.Hosting;
@@ -32,9 +33,9 @@ public sealed class StateMoveKillTests
         // Killed while the log is copied, once the log is in its new place, and while the older log is copied.
         var moments = new (string Name, Func<bool> Reached)[]
         {
-            ("copying the log", () => File.Exists(Path.Combine(newFolder, "quorvel.log.moving"))),
+            ("copying the log", () => Copying(newFolder, "quorvel.log")),
             ("with the log moved", () => File.Exists(Path.Combine(newFolder, "quorvel.log"))),
-            ("copying the older log", () => File.Exists(Path.Combine(newFolder, "quorvel.log.1.moving"))),
+            ("copying the older log", () => Copying(newFolder, "quorvel.log.1")),
         };
         foreach (var (moment, reached) in moments)
         {
@@ -71,9 +72,13 @@ public sealed class StateMoveKillTests
             // The last start writes its own lines after the moved ones.
             Assert.True(name == "quorvel.log" ? moved.StartsWith(text, StringComparison.Ordinal) : moved == text, $"{name} did not arrive whole");
         }
-        Assert.Empty(Directory.GetFiles(newFolder, "*.moving"));
+        Assert.Empty(Directory.GetFiles(newFolder, "*.tmp"));
         Assert.Equal(["preferences.json", "quorvel.lock"], Directory.GetFiles(oldFolder).Select(Path.GetFileName).Order());
     }
+
+    // The copy is made under a temporary name of its own beside the file's new place.
+    static bool Copying(string folder, string name) =>
+        Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any(f => Regex.IsMatch(Path.GetFileName(f), $"^{Regex.Escape(name)}\\.[0-9a-f]{{32}}\\.tmp$"));
 
     static string Lines(string word, int count) => string.Concat(Enumerable.Range(0, count).Select(i => $"2026-01-01 10:00:00.000 INFO {word} {i}\n"));
 }

@@ -35,16 +35,16 @@ public sealed class StateMoveTests
 
     // What a start killed at each step of moving the log leaves behind, and what the next start makes of it.
     [Theory]
-    [InlineData("in the copy", true, "to", false)]
-    [InlineData("after the copy, before the rename", true, "to", false)]
-    [InlineData("after the rename, before the removal", true, null, true)]
-    public void A_start_killed_during_the_move_loses_nothing_and_the_next_finishes_it(string moment, bool oldThere, string? partial, bool newThere)
+    [InlineData("in the copy", 4096, false)]
+    [InlineData("after the copy, before the rename", 100_001, false)]
+    [InlineData("after the rename, before the removal", 0, true)]
+    public void A_start_killed_during_the_move_loses_nothing_and_the_next_finishes_it(string moment, int copied, bool renamed)
     {
         using var f = new Folders();
         var log = new string('x', 100_000) + "\n";
-        if (oldThere) File.WriteAllText(f.Old("quorvel.log"), log);
-        if (partial != null) File.WriteAllText(f.New("quorvel.log") + ".moving", moment == "in the copy" ? log[..4096] : log);
-        if (newThere) File.WriteAllText(f.New("quorvel.log"), log);
+        File.WriteAllText(f.Old("quorvel.log"), log);
+        if (copied > 0) File.WriteAllText($"{f.New("quorvel.log")}.{Guid.NewGuid():N}.tmp", log[..copied]);
+        if (renamed) File.WriteAllText(f.New("quorvel.log"), log);
 
         StateMove.Run(f.Data, f.State, Files);
 
