@@ -45,26 +45,25 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
 
     static bool Maximized => Raylib.IsWindowMaximized();
 
-    unsafe delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
+    MinimisedWait? minimisedWait;
 
     /// <summary>
-    /// Raylib sleeps in GLFW's wait for events while the window is minimised, and nothing else can
+    /// Raylib sleeps in its own wait for events while the window is minimised, and nothing else can
     /// run; the game does that wait itself instead, so that a second start is heard and a SIGTERM
-    /// still closes it. Where GLFW cannot be reached, raylib keeps its wait and a second start
-    /// brings back only a window that is not minimised.
+    /// still closes it. Where the window's connection cannot be reached, raylib keeps its wait and a
+    /// second start brings back only a window that is not minimised.
     /// </summary>
-    unsafe void TakeOverMinimisedWait()
+    void TakeOverMinimisedWait()
     {
-        if (GlfwLibrary.TryFind(["glfwPostEmptyEvent", "glfwWaitEventsTimeout"], out string why) is not { } glfw)
+        if (MinimisedWait.TryCreate(out string why) is not { } wait)
         {
             log.Info($"A minimised window cannot be brought back by a second start: {why}");
             raise = RaiseRequests.Listen(dataDirectory, log, () => { });
             return;
         }
-        var post = (delegate* unmanaged[Cdecl]<void>)glfw["glfwPostEmptyEvent"];
-        waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)glfw["glfwWaitEventsTimeout"];
+        minimisedWait = wait;
         Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
-        raise = RaiseRequests.Listen(dataDirectory, log, () => post());
+        raise = RaiseRequests.Listen(dataDirectory, log, wait.Wake);
     }
 
     /// <summary>
@@ -72,17 +71,18 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
     /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place and comes to
     /// the front if asked.
     /// </summary>
-    public unsafe void Tend(Func<bool> quitting)
+    public void Tend(Func<bool> quitting)
     {
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != wasMinimised) log.Info(minimised ? "Window minimised" : "Window shown again");
         wasMinimised = minimised;
         bool asked = raise?.TakeAsked() == true;
-        if (waitEventsTimeout != null)
+        if (minimisedWait != null)
             while (!asked && Raylib.IsWindowMinimized() && !quitting())
             {
                 // Woken at once by a second start; a quarter of a second at most for a signal.
-                waitEventsTimeout(0.25);
+                minimisedWait.Wait(0.25);
+                Raylib.PollInputEvents();
                 asked = raise?.TakeAsked() == true;
             }
         if (!Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
@@ -94,7 +94,11 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
         log.Info("Brought to the front by a second start");
     }
 
-    public void Dispose() => raise?.Dispose();
+    public void Dispose()
+    {
+        raise?.Dispose();
+        minimisedWait?.Dispose();
+    }
 
     public void ToggleFullscreen()
     {

@@ -38,11 +38,9 @@ sealed unsafe class WindowEvents
     public static WindowEvents? TryInstall(ILog log)
     {
         if (installed != null) return installed;
-        if (!OperatingSystem.IsLinux()) return Refuse(log, "X11 is reachable only on Linux");
-        if (!TryExport(["libGLX.so.0", "libGL.so.1"], "glXGetCurrentDisplay", out var currentDisplay)) return Refuse(log, "no GLX library");
-        if (!TryExport(["libX11.so.6"], "XESetWireToEvent", out var setWireToEvent)) return Refuse(log, "no libX11.so.6");
-        nint display = ((delegate* unmanaged[Cdecl]<nint>)currentDisplay)();
-        if (display == 0) return Refuse(log, "the window's OpenGL context is not a GLX one on an X display");
+        nint display = CurrentDisplay(out string why);
+        if (display == 0) return Refuse(log, why);
+        if (!TryExport([Xlib.Library], "XESetWireToEvent", out var setWireToEvent)) return Refuse(log, $"no {Xlib.Library}");
 
         var set = (delegate* unmanaged[Cdecl]<nint, int, delegate* unmanaged[Cdecl]<nint, XAnyEvent*, nint, int>, delegate* unmanaged[Cdecl]<nint, XAnyEvent*, nint, int>>)setWireToEvent;
         // Xlib reads events only inside calls on this thread, so nothing arrives before the fields are set.
@@ -51,6 +49,17 @@ sealed unsafe class WindowEvents
         passRelease = set(display, ButtonRelease, &OnEvent);
         passExpose = set(display, Expose, &OnEvent);
         return installed;
+    }
+
+    /// <summary>The X connection of the current window's OpenGL context (raylib's own, made by GLFW), or 0 with the reason.</summary>
+    public static nint CurrentDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) why = "X11 is reachable only on Linux";
+        else if (!TryExport(["libGLX.so.0", "libGL.so.1"], "glXGetCurrentDisplay", out var currentDisplay)) why = "no GLX library";
+        else if (((delegate* unmanaged[Cdecl]<nint>)currentDisplay)() is var display and not 0) return display;
+        else why = "the window's OpenGL context is not a GLX one on an X display";
+        return 0;
     }
 
     /// <summary>The next left-button press (true) or release (false) since the last poll, with the pointer's pixel at that moment.</summary>
