@@ -28,6 +28,7 @@ public static class WayFinder
         }
 
         int all = (1 << numbers.Count) - 1;
+        bool repeats = numbers.Distinct().Count() < numbers.Count;
         var forms = new List<Way>[all];
         for (int mask = 1; mask < all; mask++)
         {
@@ -36,6 +37,8 @@ public static class WayFinder
             {
                 if (Way.Combine(op, a, b) is { } way) ways.Add(way);
             });
+            // With a number twice, one form can be built from either copy; keeping it once keeps the next level small.
+            if (repeats) forms[mask] = [.. ways.DistinctBy(w => w.Key)];
         }
 
         // The last level builds only what makes a wanted target.
@@ -98,15 +101,17 @@ public static class WayFinder
     /// Whether <paramref name="a"/> <paramref name="op"/> <paramref name="b"/> is how the way it
     /// makes is built last: the greatest (by key) of what is taken away or divided by comes last
     /// if there is any, otherwise the greatest of what is added or multiplied. So the finder meets
-    /// each way once and never has to compare it with the others.
+    /// each way from few places and never has to compare it with the others. Repeated numbers
+    /// make equal keys (3+3, 8-3-3), where either copy may come last; the ways they make twice
+    /// are one key, and the targets keep one.
     /// </summary>
     static bool IsLastStep(char op, Way a, Way b)
     {
         var kind = op is '+' or '-' ? WayKind.Sum : WayKind.Product;
         bool open = a.Kind == kind;
-        if (op is '-' or '/') return !open || a.Down.Count == 0 || string.CompareOrdinal(a.Down[^1].Key, b.Key) < 0;
+        if (op is '-' or '/') return !open || a.Down.Count == 0 || string.CompareOrdinal(a.Down[^1].Key, b.Key) <= 0;
         if (b.Kind == kind || (open && a.Down.Count > 0)) return false;
-        return string.CompareOrdinal(open ? a.Up[^1].Key : a.Key, b.Key) < 0;
+        return string.CompareOrdinal(open ? a.Up[^1].Key : a.Key, b.Key) <= 0;
     }
 
     /// <summary>The numbers of <paramref name="mask"/> side by side, in every order: one tile, or a number of several digits.</summary>

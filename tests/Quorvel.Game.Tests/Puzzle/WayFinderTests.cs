@@ -36,6 +36,19 @@ public sealed class WayFinderTests
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(5)));
     }
 
+    /// <summary>Numbers may repeat, as in a deck of cards: pairs, two pairs, three and four of a kind.</summary>
+    [Theory]
+    [InlineData(new[] { 3, 3, 8, 8 })]
+    [InlineData(new[] { 1, 1, 2, 3 })]
+    [InlineData(new[] { 2, 2, 5, 9 })]
+    [InlineData(new[] { 4, 4, 6, 6 })]
+    [InlineData(new[] { 1, 1, 9, 9 })]
+    [InlineData(new[] { 5, 5, 5, 1 })]
+    [InlineData(new[] { 2, 2, 2, 7 })]
+    [InlineData(new[] { 1, 1, 1, 1 })]
+    [InlineData(new[] { 6, 6, 6, 6 })]
+    public void Repeated_numbers_have_the_ways_the_slow_search_finds(int[] numbers) => CompareWithBruteForce(numbers);
+
     static void CompareWithBruteForce(int[] numbers)
     {
         var slow = BruteForceWays.Ways(numbers);
@@ -79,6 +92,12 @@ public sealed class WayFinderTests
     [InlineData(new[] { 1, 2, 3, 4 }, 37, "34+2+1")]
     public void Fractions_and_joined_numbers_make_ways(int[] numbers, int target, string way) =>
         Assert.Contains(way, WayFinder.Ways(numbers, target).Select(w => w.Text));
+
+    [Theory]
+    [InlineData(new[] { 3, 3, 8, 8 }, 24, new[] { "8/(3-8/3)" })]
+    [InlineData(new[] { 1, 1, 1, 1 }, 4, new[] { "1+1+1+1", "(1+1)*(1+1)" })]
+    public void Repeated_numbers_count_each_way_once(int[] numbers, int target, string[] expected) =>
+        Assert.Equal(expected.Order(StringComparer.Ordinal), WayFinder.Ways(numbers, target).Select(w => w.Text).Order(StringComparer.Ordinal));
 
     [Fact]
     public void A_target_that_cannot_be_made_has_no_way() =>
