@@ -13,7 +13,7 @@ public sealed class NamespaceDirectionTests
         ["Puzzle", "Layout", "Startup"],
         ["Themes"],
         ["Services"],
-        ["Board", "Progress"],
+        ["Board", "Progress", "Daily"],
         ["Presentation", "TitleAnimation"],
         ["ThemeScreen"],
         ["Records"],
