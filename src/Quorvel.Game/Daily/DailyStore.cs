@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Services.History;
+
+namespace Quorvel.Game.Daily;
+
+/// <summary>
+/// The player's dailies, kept apart from every other statistic: each change to a day appends
+/// that day's whole record as one checksummed line, forced to the disk before the game goes on,
+/// and the last good line of a day is what the day holds. A line cut short or damaged costs that
+/// one change only. The file is rewritten with one line per day when it was found damaged or has
+/// grown to many lines per day. Nothing here throws for a damaged or unwritable file.
+/// </summary>
+public sealed class DailyStore
+{
+    public const string FileName = "daily.log";
+    public const string DamagedSuffix = ".damaged";
+
+    readonly IAppendFile file;
+    readonly ILog log;
+    readonly SortedDictionary<DateOnly, DailyDay> days = [];
+    int lines;
+    bool mayRewrite = true;
+
+    DailyStore(IAppendFile file, ILog log)
+    {
+        this.file = file;
+        this.log = log;
+    }
+
+    public int DamagedLines { get; private set; }
+
+    public IEnumerable<DailyDay> Days => days.Values;
+
+    public static DailyStore Open(IAppendFile file, ILog log)
+    {
+        var store = new DailyStore(file, log);
+        store.Load();
+        return store;
+    }
+
+    void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = file.ReadAll();
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Warn($"The dailies could not be read ({e.Message}); they start empty for this session and are only added to.");
+            mayRewrite = false;
+            return;
+        }
+
+        int start = 0;
+        bool torn = false;
+        while (start < bytes.Length)
+        {
+            int end = Array.IndexOf(bytes, (byte)'\n', start);
+            bool complete = end >= 0;
+            if (!complete) end = bytes.Length;
+            var line = bytes.AsSpan(start, end - start);
+            if (Parse(line) is { } day)
+            {
+                days[day.Day] = day;
+                lines++;
+            }
+            else if (!line.IsEmpty) DamagedLines++;
+            torn = !complete;
+            start = end + 1;
+        }
+
+        if (DamagedLines > 0)
+        {
+            log.Warn($"The dailies had {DamagedLines} damaged line(s); a copy is kept as {FileName}{DamagedSuffix} and the rest is kept.");
+            Try(() => file.KeepCopy(DamagedSuffix, bytes), "keep a copy of the damaged dailies");
+        }
+        if (DamagedLines > 0 || torn || lines > 4 * days.Count + 64) Rewrite();
+    }
+
+    /// <summary>The day as kept, or a fresh one when it was never played.</summary>
+    public DailyDay Get(DateOnly day, int wayCount) =>
+        days.TryGetValue(day, out var had) ? had : DailyDay.Fresh(day, wayCount);
+
+    public bool Has(DateOnly day) => days.ContainsKey(day);
+
+    /// <summary>Keeps the day's new state; on the disk when this returns, unless the disk refused it (logged).</summary>
+    public void Put(DailyDay day)
+    {
+        days[day.Day] = day;
+        if (Try(() => file.Append(Line(day)), "keep the daily")) lines++;
+    }
+
+    /// <summary>Dailies solved, on their day or later.</summary>
+    public int Solved => days.Values.Count(d => d.Solved);
+
+    public int WaysFound => days.Values.Sum(d => d.Ways.Length);
+
+    /// <summary>
+    /// Days in a row, ending today or yesterday, whose daily was solved on its own day. Today's
+    /// not yet solved breaks nothing until the day is over.
+    /// </summary>
+    public int Streak(DateOnly today)
+    {
+        var day = OnTime(today) ? today : today.AddDays(-1);
+        int count = 0;
+        while (OnTime(day))
+        {
+            count++;
+            day = day.AddDays(-1);
+        }
+        return count;
+    }
+
+    /// <summary>The longest run of days solved on their day.</summary>
+    public int BestStreak
+    {
+        get
+        {
+            int best = 0, run = 0;
+            DateOnly? last = null;
+            foreach (var d in days.Values)
+            {
+                if (!(d.Solved && !d.Late))
+                {
+                    run = 0;
+                    last = null;
+                    continue;
+                }
+                run = last is { } l && l.AddDays(1) == d.Day ? run + 1 : 1;
+                last = d.Day;
+                best = Math.Max(best, run);
+            }
+            return best;
+        }
+    }
+
+    bool OnTime(DateOnly day) => days.TryGetValue(day, out var d) && d.Solved && !d.Late;
+
+    void Rewrite()
+    {
+        if (!mayRewrite) return;
+        var text = new MemoryStream();
+        foreach (var day in days.Values) text.Write(Line(day));
+        if (Try(() => file.Replace(text.ToArray()), "rewrite the dailies")) lines = days.Count;
+    }
+
+    /// <summary>The checksum in eight hex digits, a space, the day as JSON, a line break.</summary>
+    public static byte[] Line(DailyDay day)
+    {
+        var json = JsonSerializer.SerializeToUtf8Bytes(day, DailyJson.Default.DailyDay);
+        var head = Encoding.ASCII.GetBytes(Crc32.Of(json).ToString("x8", CultureInfo.InvariantCulture) + " ");
+        return [.. head, .. json, (byte)'\n'];
+    }
+
+    /// <summary>The day on a line without its line break, or null when the line does not check out or holds nonsense.</summary>
+    public static DailyDay? Parse(ReadOnlySpan<byte> line)
+    {
+        if (line.Length < 10 || line[8] != (byte)' ') return null;
+        if (!uint.TryParse(line[..8], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)) return null;
+        var json = line[9..];
+        if (Crc32.Of(json) != crc) return null;
+        try
+        {
+            var day = JsonSerializer.Deserialize(json, DailyJson.Default.DailyDay);
+            return Sound(day) ? day : null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    static bool Sound(DailyDay? day) =>
+        day is { Ways: not null } && double.IsFinite(day.Seconds) && day.Seconds >= 0 && day.WayCount >= 0
+        && day.Ways.All(w => w is { Key: not null, Text: not null });
+
+    bool Try(Action action, string what)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Error($"Could not {what}: {e.Message}");
+            return false;
+        }
+    }
+
+    static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException or ArgumentException;
+}
