@@ -52,6 +52,7 @@ public sealed class DailyHunt
     public HuntFind Solve(string expression, double seconds)
     {
         var key = WayReader.Read(expression)?.Key ?? expression;
+        if (State.Revealed) return HuntFind.HuntOver;
         if (!State.Solved)
         {
             Keep(State with { Solved = true, Late = PlayedLate, Seconds = Math.Max(State.Seconds, seconds), Ways = [new FoundWay(key, expression)] });
@@ -74,10 +75,10 @@ public sealed class DailyHunt
         if (!State.Hint) Keep(State with { Hint = true });
     }
 
-    /// <summary>Shows the ways still hidden and ends the hunt.</summary>
+    /// <summary>Shows the ways still hidden and ends the hunt; before a solve, the daily stays unsolved.</summary>
     public void Reveal()
     {
-        if (State.Solved && !State.Revealed) Keep(State with { Revealed = true });
+        if (!State.Revealed) Keep(State with { Revealed = true });
     }
 
     void Keep(DailyDay day)

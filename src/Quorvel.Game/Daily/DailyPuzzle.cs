@@ -15,7 +15,7 @@ public static class DailyPuzzle
     static readonly int[] tierTotals = [0, 6, 11, 16, 51, 101, 101];
 
     /// <summary>The most ways a daily may have, by weekday, Monday first.</summary>
-    static readonly int[] mostWays = [30, 24, 16, 12, 8, 5, 3];
+    static readonly int[] mostWays = [15, 12, 10, 8, 6, 4, 2];
 
     static readonly int[] groupings = [0b001, 0b010, 0b100, 0b011, 0b110, 0b101, 0, 0, 0, 0, 0, 0];
 

@@ -15,9 +15,15 @@ public sealed partial class GameManagerScript
 {
     public void playButtonClicked()
     {
+        LeaveSide();
+        StartClassicBoard(homePanel, homePanel.FindChild("ClassicButton") ?? homePanel, Transitions.homeToGameTransition);
+    }
+
+    void StartClassicBoard(Node from, Node pressed, Func<Sequence> transition)
+    {
         bannerThemeName = "";
         Sound.playTapSound();
-        SetInput(homePanel, false);
+        SetInput(from, false);
         isGiveUp = false;
         hintUsed = false;
         LeavePlay();
@@ -38,16 +44,16 @@ public sealed partial class GameManagerScript
         Questions.CreateNewQuestion();
         hideButtonWhenGiveUp();
 
-        var pressed = homePanel.FindChild("ClassicButton") ?? homePanel;
         Anim.DefaultBump(pressed).OnComplete(() =>
         {
-            var s = Transitions.homeToGameTransition();
+            var s = transition();
             s.Append(Anim.ShowBanner());
             s.OnComplete(() =>
             {
                 gameDone = false;
                 SetInput(gamePanel, true);
-                if (HintManagerScript.instants.getHintUsedCurrentQuestion()) HintManagerScript.instants.setHint();
+                // The saved hint belongs to the saved classic puzzle.
+                if (side == null && HintManagerScript.instants.getHintUsedCurrentQuestion()) HintManagerScript.instants.setHint();
                 Timers.startHintTimer();
             });
         });
@@ -61,7 +67,12 @@ public sealed partial class GameManagerScript
         {
             if (hintUsed) return;
             MoveTargetAside();
-            HintManagerScript.instants.HintUsed();
+            if (side is { } puzzle)
+            {
+                puzzle.HintUsed();
+                HintManagerScript.instants.HintUsed(keep: false);
+            }
+            else HintManagerScript.instants.HintUsed();
         });
     }
 
@@ -129,11 +140,16 @@ public sealed partial class GameManagerScript
     public void gameFinished()
     {
         Timers.hintTimer = false;
-        Questions.DeleteSavedQuestion();
-        HintManagerScript.instants.setHintUsedCurrentQuestion(false);
+        if (side == null)
+        {
+            Questions.DeleteSavedQuestion();
+            HintManagerScript.instants.setHintUsedCurrentQuestion(false);
+        }
         SolutionWaysScript.instance?.Show(Questions.question, Questions.equationString, isGiveUp);
+        sceneNodes.finishWays.SetActive(side?.ShowsWays ?? true);
         Transitions.gameFinishedTransition().OnComplete(() =>
         {
+            side?.FinishShown();
             foreach (var tile in NumberTray.Children)
                 if (tile.TextInChildren() is { } label) label.Value = "";
             hintButton.SetActive(false);
@@ -151,6 +167,7 @@ public sealed partial class GameManagerScript
         ResetTargetPlace();
         isGiveUp = false;
 
+        side?.KeepLooking();
         var pressed = gameFinishPanel.FindDescendant("Next") ?? gameFinishPanel;
         Anim.DefaultBump(pressed).OnComplete(() =>
         {

@@ -52,6 +52,7 @@ public sealed partial class GameManagerScript
     {
         Timers.hintTimer = false;
         EndPlay();
+        LeaveSide();
         Navigate(pressed, morePanel, childBump: true, Transitions.moreToHomeTrasition);
     }
 
@@ -89,8 +90,11 @@ public sealed partial class GameManagerScript
         });
     }
 
-    public void gameFinishToHomeButtonClicked(Node pressed) =>
+    public void gameFinishToHomeButtonClicked(Node pressed)
+    {
+        LeaveSide();
         Navigate(pressed, gameFinishPanel, childBump: true, Transitions.gameFinishToHomeTrasition);
+    }
 
     public void gameOverHomeClicked(Node pressed) =>
         Navigate(pressed, gameOverPanel, childBump: true, Transitions.gameOverToHomeTrasition);
@@ -165,7 +169,7 @@ public sealed partial class GameManagerScript
     });
 
     public void gameFinisedShareButtonClicked(Node pressed) =>
-        BumpThen(pressed, () => StartRoutine(ShareManagerScript.instance.shareCrackedCounts()));
+        BumpThen(pressed, () => StartRoutine(side?.Share() ?? ShareManagerScript.instance.shareCrackedCounts()));
 
     public void gameOverShareButtonClicked(Node pressed) =>
         BumpThen(pressed, () => StartRoutine(ShareManagerScript.instance.shareTimerScoreCounts()));

@@ -12,6 +12,7 @@ public sealed partial class GameManagerScript
 {
     public void timerButtonClicked()
     {
+        LeaveSide();
         SetInput(homePanel, false);
         Sound.playTapSound();
         ResetTargetPlace();

@@ -129,7 +129,7 @@ public sealed partial class QuestionManager
     {
         if (Game.gameDone) yield break;
         Game.gameDone = true;
-        if (!Game.isGiveUp) RecordKeeper.instance.solved(solvedEquation);
+        if (!Game.isGiveUp && side == null) RecordKeeper.instance.solved(solvedEquation);
         var answer = Game.equationAnswer.TextInChildren()!;
 
         if (Game.timer)
@@ -166,6 +166,22 @@ public sealed partial class QuestionManager
         Game.gamePanel.AddGroup().Interactable = false;
         answer.Colour = Theme[ColourRoles.ButtonNumber];
         var headline = Game.gameOverText.TextInChildren()!;
+        if (side is { } puzzle)
+        {
+            // Outside every statistic: no count, no history line, no achievement.
+            if (Game.isGiveUp)
+            {
+                puzzle.GaveUp();
+                headline.Value = "Better luck next time!";
+            }
+            else
+            {
+                headline.Value = puzzle.Solved(solvedEquation);
+                SoundManagerScript.instance.playCrackSound();
+            }
+            Game.gameFinished();
+            yield break;
+        }
         if (Game.isGiveUp) headline.Value = "Better luck next time!";
         else
         {

@@ -35,6 +35,9 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
     Question? IPuzzleInPlay.question => question;
     int IPuzzleInPlay.timerQuestioncount => timerQuestioncount;
 
+    /// <summary>A puzzle played on the classic board outside the classic run, or null; the controller sets it.</summary>
+    public ISidePuzzle? side;
+
     /// <summary>A timed solve is in its short wait; the clock must not end the game under it.</summary>
     public bool timedSolvePending;
 
@@ -77,7 +80,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         }
         else
         {
-            question = LoadOrCreateClassic();
+            question = side?.NextCopy() ?? LoadOrCreateClassic();
             ResetAllValues();
         }
         Services.Log.Info(question.equation);

@@ -37,9 +37,10 @@ public sealed class HintManagerScript : Behaviour
     /// <summary>Raised after the player asked for the hint; whoever animates the screen swaps the hint button for the solution button.</summary>
     public event Action? used;
 
-    public void HintUsed()
+    /// <param name="keep">Kept with the saved classic puzzle; a side puzzle keeps its own.</param>
+    public void HintUsed(bool keep = true)
     {
-        setHintUsedCurrentQuestion(true);
+        if (keep) setHintUsedCurrentQuestion(true);
         setHint();
         used?.Invoke();
     }

@@ -52,6 +52,17 @@ public sealed class DailyHuntTests
     }
 
     [Fact]
+    public void A_daily_whose_answer_was_revealed_before_a_solve_stays_unsolved()
+    {
+        var store = Open(new MemoryAppendFile());
+        var hunt = new DailyHunt(store, Monday, Monday);
+        hunt.Reveal();
+        Assert.Equal(HuntFind.HuntOver, hunt.Solve("9-8+4+6", 10));
+        Assert.False(store.Get(Monday, 0).Solved);
+        Assert.Equal(0, store.Streak(Monday));
+    }
+
+    [Fact]
     public void A_daily_opened_before_midnight_stays_that_day_s_and_on_time_a_daily_opened_later_is_late()
     {
         var store = Open(new MemoryAppendFile());

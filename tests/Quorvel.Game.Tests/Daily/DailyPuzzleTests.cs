@@ -8,16 +8,16 @@ public sealed class DailyPuzzleTests
     // A date's daily never changes: a change here moves every player's past and future dailies.
     [Theory]
     [InlineData("2026-12-21", "(9.0-8.0)+(4.0+6.0)", 11)] // Monday
-    [InlineData("2026-12-22", "(9.0-6.0)+(7.0-2.0)", 8)]
+    [InlineData("2026-12-22", "(15.0)-(9.0)-(3.0)", 3)]
     [InlineData("2026-12-23", "(6.0*3.0)+(9.0-4.0)", 23)]
-    [InlineData("2026-12-24", "(5.0)+(6.0)+(9.0)*(3.0)", 38)]
+    [InlineData("2026-12-24", "(9.0)*(5.0)-(4.0)/(2.0)", 43)]
     [InlineData("2026-12-25", "(9.0)/(3.0)*(7.0)+(1.0)", 22)]
     [InlineData("2026-12-26", "(6.0)*(59.0)+(8.0)", 362)]
     [InlineData("2026-12-27", "(8.0)*(3.0)*(6.0)+(7.0)", 151)] // Sunday
     [InlineData("2027-01-01", "(6.0)+(42.0)*(8.0)", 342)]
     [InlineData("2028-02-29", "(3.0)+(67.0)+(8.0)", 78)]
     [InlineData("2030-06-15", "(6.0)*(1.0+3.0)*(8.0)", 192)]
-    [InlineData("2036-12-31", "(2.0)*(54.0-9.0)", 90)]
+    [InlineData("2036-12-31", "(3.0)+(6.0)*(7.0)+(5.0)", 50)]
     public void A_date_always_makes_the_same_puzzle(string date, string equation, int target)
     {
         var puzzle = DailyPuzzle.For(DateOnly.Parse(date, System.Globalization.CultureInfo.InvariantCulture));
@@ -29,13 +29,13 @@ public sealed class DailyPuzzleTests
     /// <summary>What each weekday may draw, Monday first: its operators (J for digits side by side), its largest target, its most ways.</summary>
     static readonly (string Operators, int Limit, int Ways)[] weekdays =
     [
-        ("+-", 100, 30),
-        ("+-J", 100, 24),
-        ("+-*J", 100, 16),
-        ("+-*/J", 100, 12),
-        ("+-*/J", 500, 8),
-        ("+-*/J", 10000, 5),
-        ("+-*/J", 10000, 3),
+        ("+-", 100, 15),
+        ("+-J", 100, 12),
+        ("+-*J", 100, 10),
+        ("+-*/J", 100, 8),
+        ("+-*/J", 500, 6),
+        ("+-*/J", 10000, 4),
+        ("+-*/J", 10000, 2),
     ];
 
     [Fact]
