@@ -2,6 +2,8 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Board;
 using Quorvel.Game.Common;
+using Quorvel.Game.Daily;
+using Quorvel.Game.DailyScreen;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
@@ -88,6 +90,7 @@ public static class QuorvelScene
         AttachThemeScreen(nodes, game);
         AttachServices(scene, nodes, game);
         AttachRecords(nodes);
+        AttachDaily(nodes, game, questions);
         typing.typed += AttachKeyboardFocus(nodes).LeaveCostly;
         return nodes;
     }
@@ -201,14 +204,41 @@ public static class QuorvelScene
         Bind(n.gameOverReviewButton, () => review.reviewButtonClicked(n.gameOverReviewButton));
     }
 
+    static void AttachDaily(GameSceneNodes n, GameManagerScript game, QuestionManager questions)
+    {
+        var d = n.daily;
+        n.managers.AddBehaviour(new DailyBook());
+        var board = n.managers.AddBehaviour(new DailyBoard { sceneNodes = n, keepLooking = game.nextButtonClicked });
+        var screen = n.managers.AddBehaviour(new DailyScreenScript { sceneNodes = n, play = game.playSidePuzzle });
+        var own = n.managers.AddBehaviour(new OwnPuzzleScript { sceneNodes = n, play = game.playSidePuzzle });
+        var chip = n.managers.AddBehaviour(new PuzzleCodeChip { sceneNodes = n, puzzle = questions });
+        Bind(d.homeEntry, screen.entryClicked);
+        Bind(d.dailyCloseButton, screen.closeButtonClicked);
+        Bind(d.todayPlayButton, screen.todayClicked);
+        for (int i = 0; i < d.pastDays.Length; i++)
+        {
+            int day = i;
+            Bind(d.pastDays[i], () => screen.pastDayClicked(day));
+        }
+        Bind(d.ownPuzzleButton, screen.ownPuzzleClicked);
+        Bind(d.ownCloseButton, own.closeButtonClicked);
+        foreach (var key in d.ownKeys) Bind(key, () => own.keyClicked(key));
+        Bind(d.ownPlayButton, own.playClicked);
+        Bind(d.ownWaysButton, own.waysClicked);
+        Bind(d.ownCopyButton, own.copyClicked);
+        Bind(d.codeChip, chip.chipClicked);
+        Bind(d.revealButton, board.revealButtonClicked);
+        Bind(d.keepLookingButton, board.keepLookingButtonClicked);
+    }
+
     // Last, so that the focus ring it adds is the canvas's last child and draws over everything.
     static KeyboardFocus AttachKeyboardFocus(GameSceneNodes n) => n.managers.AddBehaviour(new KeyboardFocus
     {
         backControls = [n.confirmNoButton, n.tutorialSkipButton, n.popUpCloseButton, n.infoCloseButton, n.moreCloseButton, n.settingsCloseButton, n.themeCloseButton,
             n.finishHomeButton, n.gameOverHomeButton, n.quitButton, n.moreButton],
         startControls = [n.confirmNoButton, n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton, n.classicButton, n.activeButton,
-            n.moreCloseButton, n.infoCloseButton],
-        enterControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton],
+            n.moreCloseButton, n.infoCloseButton, n.daily.keepLookingButton, n.daily.todayPlayButton, n.daily.ownKeys[0]],
+        enterControls = [n.popUpApplyButton, n.nextButton, n.retryButton, n.fullScreenButton, n.daily.keepLookingButton],
         costlyControls = [n.confirmYesButton, n.quitButton, n.hintButton, n.solutionButton, n.skipButton, n.moreHomeButton],
         startTrays = [n.NumberTray],
         skippedUnder = [n.title],

@@ -16,7 +16,7 @@ public sealed class NamespaceDirectionTests
         ["Board", "Progress", "Daily"],
         ["Presentation", "TitleAnimation"],
         ["ThemeScreen"],
-        ["Records"],
+        ["Records", "DailyScreen"],
         ["Flow"],
         [NamespaceGraph.Root],
     ];

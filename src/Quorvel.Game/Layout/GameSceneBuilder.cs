@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         ShareCardBuilder.Build(kit, root, nodes);
         RecordsScreenBuilder.Build(kit, root, nodes, achievements);
         CardPanelsBuilder.BuildConfirm(kit, root, nodes);
+        nodes.daily = DailyScreensBuilder.Build(kit, root, nodes);
         return nodes;
     }
 }

@@ -159,6 +159,9 @@ public sealed class GameSceneNodes
     public Node confirmYesButton { get; internal set; } = null!;
     public Node confirmNoButton { get; internal set; } = null!;
 
+    /// <summary>The daily puzzle, its hunt and the player's own puzzle.</summary>
+    public DailyNodes daily { get; internal set; } = null!;
+
     /// <summary>The number tray: the first child of <see cref="numbersHolder"/>.</summary>
     public Node NumberTray => numbersHolder.GetChild(0);
     /// <summary>The operator tray: the first child of <see cref="opertorsHolder"/>.</summary>

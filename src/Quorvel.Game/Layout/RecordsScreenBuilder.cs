@@ -22,6 +22,8 @@ internal static class RecordsScreenBuilder
         [("Streak", "Hint-free run"), ("BestStreak", "Best hint-free"), ("Days", "Days in a row"), ("BestDays", "Most in a row")];
     public static readonly (string Name, string Caption)[] TimedFigures =
         [("Games", "Timed games"), ("BestScore", "Best timed score"), ("Average", "Average timed")];
+    public static readonly (string Name, string Caption)[] DailyFigures =
+        [("DailyStreak", "Daily streak"), ("BestDailyStreak", "Best daily"), ("Dailies", "Dailies"), ("WaysFound", "Ways found")];
 
     public static void Build(NodeKit kit, Node root, GameSceneNodes nodes, int achievements)
     {
@@ -30,7 +32,7 @@ internal static class RecordsScreenBuilder
         BuildReview(kit, root, nodes);
     }
 
-    static Node Screen(NodeKit kit, Node root, string name, string heading, out Node body)
+    internal static Node Screen(NodeKit kit, Node root, string name, string heading, out Node body)
     {
         var panel = kit.Panel(root, name, ColourRoles.Background, active: false);
         var content = NodeKit.Box(panel, "Content", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
@@ -54,15 +56,17 @@ internal static class RecordsScreenBuilder
         FigureRow(kit, figures, TimedFigures, -180, 320);
         Chart(kit, body, "DayChart", "Classic puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
         Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
+        var daily = NodeKit.Box(body, "DailyFigures", 0, -622, 1000, 150);
+        FigureRow(kit, daily, DailyFigures, 0, 240, 146);
     }
 
-    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width)
+    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width, float height = 160)
     {
         float gap = 13;
         float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
         foreach (var (name, caption) in figures)
         {
-            var box = kit.Shape(parent, name, ColourRoles.HintTextBg, x, y, width, 160, 36);
+            var box = kit.Shape(parent, name, ColourRoles.HintTextBg, x, y, width, height, 36);
             kit.Label(box, "Value", ColourRoles.ExpactedAnswer, "--", 0, 22, width - 20, 80, 68);
             kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 16, 40, 30, FontWeight.ExtraBold);
             x += width + gap;

@@ -4,6 +4,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
+using Quorvel.Game.Daily;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
@@ -56,6 +57,17 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         SetFigure("BestScore", games == 0 ? "--" : Plain(scores.getTimerHighScore()));
         SetFigure("Average", games == 0 ? "--" : Math.Round((double)scores.getTimerTotalScore() / games, 1, MidpointRounding.ToEven)
             .ToString("0.0", CultureInfo.InvariantCulture));
+
+        // The dailies keep their own figures, apart from every other statistic.
+        if (Shared<DailyBook>.Instance is { } book)
+        {
+            var dailies = book.store;
+            int streak = dailies.Streak(book.Today);
+            SetDailyFigure("DailyStreak", Count(streak));
+            SetDailyFigure("BestDailyStreak", Count(Math.Max(streak, dailies.BestStreak)));
+            SetDailyFigure("Dailies", Count(dailies.Solved));
+            SetDailyFigure("WaysFound", Count(dailies.WaysFound));
+        }
 
         var history = GameCenterManagerScript.instance.history;
         var today = DateOnly.FromDateTime(Services.SystemClock.Now);
@@ -112,6 +124,9 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         markLabel.LocalPosition = markLabel.LocalPosition with { X = x };
         crownIcon.LocalPosition = new(barNode.LocalPosition.X, bars.LocalPosition.Y - RecordsScreenBuilder.BarArea / 2 + barNode.Height + 26, 0);
     }
+
+    void SetDailyFigure(string name, string value) =>
+        Body.FindChild("DailyFigures")!.FindChild(name)!.FindChild("Value")!.Text!.Value = value;
 
     void SetFigure(string name, string value) =>
         Body.FindChild("Figures")!.FindChild(name)!.FindChild("Value")!.Text!.Value = value;

@@ -116,6 +116,6 @@ public sealed class SolutionWaysTests : IDisposable
     public void The_ways_line_comes_after_the_children_the_transitions_address()
     {
         var panel = h.Nodes.gameFinishPanel;
-        Assert.Equal(["Top", "Bottom", "BottomBar", "Ways"], panel.Children.Select(c => c.Name));
+        Assert.Equal(["Top", "Bottom", "BottomBar", "Ways", "DailyHunt"], panel.Children.Select(c => c.Name));
     }
 }

@@ -39,7 +39,7 @@ public sealed class KeyboardFocusTests : IDisposable
         { "home", "Enter", "home" },
         { "home", "Enter Enter", "classic" },
         { "home", "Tab Tab Space", "timed" },
-        { "home", "Tab Down Down Enter", "settings" },
+        { "home", "Tab Down Down Down Enter", "settings" },
         { "settings", "Tab Shift+Tab Enter", "home" },
         { "more", "Tab Left Enter", "home" },
         { "finished", "Enter", "classic" },

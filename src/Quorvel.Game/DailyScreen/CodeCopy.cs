@@ -1,0 +1,22 @@
+using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Presentation;
+using Quorvel.Game.Puzzle;
+
+namespace Quorvel.Game.DailyScreen;
+
+/// <summary>A puzzle's code onto the clipboard, and a short note saying so.</summary>
+static class CodeCopy
+{
+    public static void Copy(EngineServices services, PuzzleCode code)
+    {
+        var toast = Shared<ShareToast>.Instance;
+        if (services.Clipboard is { } clipboard)
+        {
+            clipboard.SetText(code.Text);
+            services.Log.Info("Puzzle code copied: " + code.Text);
+            toast?.Show($"Code {code.Text} copied");
+        }
+        else toast?.Show("No clipboard here: the code is " + code.Text);
+    }
+}

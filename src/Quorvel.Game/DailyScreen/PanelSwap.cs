@@ -1,0 +1,30 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
+
+namespace Quorvel.Game.DailyScreen;
+
+/// <summary>One screen over home gives way to another: the old one fades as the new one comes in, 0.3 s.</summary>
+static class PanelSwap
+{
+    public const float Duration = 0.3f;
+
+    public static void Swap(Node from, Node to)
+    {
+        SetInput(from, false);
+        SetInput(to, false);
+        to.SetActive(true);
+        var content = to.GetChild(0);
+        content.FindChild("Body")!.AddGroup().Alpha = 1;
+        to.Group!.Alpha = 0;
+        to.TweenGroupAlpha(1, Duration).OnComplete(() =>
+        {
+            from.SetActive(false);
+            SetInput(from, true);
+            SetInput(to, true);
+        });
+    }
+
+    public static bool TakesInput(Node panel) => panel.ActiveInHierarchy && panel.Group is not { Interactable: false };
+
+    static void SetInput(Node panel, bool on) => panel.AddGroup().Interactable = on;
+}
