@@ -72,6 +72,7 @@ public sealed class DailyScreenScript : Behaviour
         var day = Store.Get(today, 0);
         n.todayDate.Text!.Value = "Today, " + today.ToString("dddd d MMMM", CultureInfo.InvariantCulture);
         n.todayState.Text!.Value = Describe(day);
+        n.todayWays.Text!.Value = day.Solved ? DailyShareText.Ways(day) + " found" : "";
         int streak = Store.Streak(today);
         n.todayStreak.Text!.Value = $"Daily streak {streak}, best {Math.Max(streak, Store.BestStreak)}";
         n.todayPlayButton.Find("Face/Label")!.Text!.Value = day.Solved && !day.HuntOver ? "Keep looking" : day.Solved || day.Revealed ? "See it again" : "Play today";
@@ -84,7 +85,7 @@ public sealed class DailyScreenScript : Behaviour
             var button = n.pastDays[i];
             button.FindChild("Day")!.Text!.Value = date.ToString("ddd d", CultureInfo.InvariantCulture);
             button.FindChild("Mark")!.Text!.Value = past.Late ? "late"
-                : past.Solved ? $"{past.Ways.Length} of {past.WayCount}"
+                : past.Solved ? $"{past.Ways.Length}/{past.WayCount}"
                 : past.Revealed ? "shown" : past.Started ? "tried" : "";
         }
         var themes = ThemeManagerScript.instance;
@@ -93,7 +94,7 @@ public sealed class DailyScreenScript : Behaviour
 
     static string Describe(DailyDay day)
     {
-        if (day.Solved) return DailyShareText.Outcome(day) + ", " + DailyShareText.Ways(day);
+        if (day.Solved) return DailyShareText.Outcome(day);
         if (day.Revealed) return "Not solved: the ways were shown";
         return day.Started ? "Started, " + DailyShareText.Clock(day.Seconds) + " so far" : "Not started";
     }

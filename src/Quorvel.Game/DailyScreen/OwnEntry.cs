@@ -25,17 +25,17 @@ public sealed class OwnEntry
     public string? Type(char c)
     {
         if (c is '-' or '=' or '/' or ' ')
-            return numbers.Count == 4 ? null : "A code starts with four numbers from 1 to 9.";
-        if (!char.IsAsciiDigit(c)) return $"A code holds only digits and one dash, as in {PuzzleCode.Example}.";
+            return numbers.Count == 4 ? null : PuzzleCode.NumbersMessage;
+        if (!char.IsAsciiDigit(c)) return PuzzleCode.CharactersMessage;
         int digit = c - '0';
         if (numbers.Count < 4)
         {
-            if (digit == 0) return "A code starts with four numbers from 1 to 9.";
+            if (digit == 0) return PuzzleCode.NumbersMessage;
             numbers.Add(digit);
             return null;
         }
-        if (target.Length == 0 && digit == 0) return "The target is a whole number from 1 to 9999.";
-        if (target.Length >= 4) return "The target is a whole number from 1 to 9999.";
+        if (target.Length == 0 && digit == 0) return PuzzleCode.TargetMessage;
+        if (target.Length >= 4) return PuzzleCode.TargetMessage;
         target += c;
         return null;
     }

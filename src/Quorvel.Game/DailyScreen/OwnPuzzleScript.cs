@@ -95,7 +95,7 @@ public sealed class OwnPuzzleScript : Behaviour, IKeyHandler
         get
         {
             if (refusal != null) return refusal;
-            if (entry.Numbers.Count < 4) return $"Type four numbers from 1 to 9, or a code such as {PuzzleCode.Example}";
+            if (entry.Numbers.Count < 4) return $"Type four numbers 1 to 9, or a code: {PuzzleCode.Example}";
             if (entry.Code is not { } code) return "Now the target, from 1 to 9999";
             return ways.Count switch
             {

@@ -15,6 +15,7 @@ public sealed class DailyNodes
     public Node dailyCloseButton { get; internal set; } = null!;
     public Node todayDate { get; internal set; } = null!;
     public Node todayState { get; internal set; } = null!;
+    public Node todayWays { get; internal set; } = null!;
     public Node todayStreak { get; internal set; } = null!;
     public Node todayPlayButton { get; internal set; } = null!;
     /// <summary>One button per past day, oldest first; each holds a "Day" and a "Mark" label.</summary>

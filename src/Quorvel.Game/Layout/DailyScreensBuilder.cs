@@ -46,10 +46,11 @@ internal static class DailyScreensBuilder
         d.dailyCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
 
         var today = kit.Shape(body, "Today", ColourRoles.HintTextBg, 0, 520, 1000, 380, 40);
-        d.todayDate = kit.Label(today, "Date", ColourRoles.ExpactedAnswer, "", 0, 130, 940, 64, 52);
-        d.todayState = kit.Label(today, "State", ColourRoles.ExpactedAnswer, "", 0, 60, 940, 54, 42, FontWeight.ExtraBold);
-        d.todayStreak = kit.Label(today, "Streak", ColourRoles.ExpactedAnswer, "", 0, 0, 940, 50, 40, FontWeight.ExtraBold);
-        d.todayPlayButton = kit.PillButton(today, "Play", ColourRoles.ButtonOprator, ColourRoles.Text, "Play today", "play", 0, -110, 480, 120, 52);
+        d.todayDate = kit.Label(today, "Date", ColourRoles.ExpactedAnswer, "", 0, 145, 940, 64, 52);
+        d.todayState = kit.Label(today, "State", ColourRoles.ExpactedAnswer, "", 0, 85, 940, 52, 42, FontWeight.ExtraBold);
+        d.todayWays = kit.Label(today, "Ways", ColourRoles.ExpactedAnswer, "", 0, 30, 940, 50, 40, FontWeight.ExtraBold);
+        d.todayStreak = kit.Label(today, "Streak", ColourRoles.ExpactedAnswer, "", 0, -25, 940, 50, 40, FontWeight.ExtraBold);
+        d.todayPlayButton = kit.PillButton(today, "Play", ColourRoles.ButtonOprator, ColourRoles.Text, "Play today", "play", 0, -122, 480, 110, 50);
 
         kit.Label(body, "PastCaption", ColourRoles.ExpactedAnswer, "The last 30 days", 0, 270, 1000, 60, 44);
         var grid = NodeKit.Box(body, "PastDays", 0, -120, 1020, 700);
@@ -84,7 +85,7 @@ internal static class DailyScreensBuilder
         kit.Label(fields[4], "Value", ColourRoles.ExpactedAnswer, "", 0, 0, 300, 150, 84);
         d.ownFields = fields;
         var statusCard = kit.Shape(body, "StatusCard", ColourRoles.HintTextBg, 0, 425, 1000, 90, 30);
-        d.ownStatus = kit.Label(statusCard, "Status", ColourRoles.ExpactedAnswer, "", 0, 0, 980, 60, 40, FontWeight.ExtraBold);
+        d.ownStatus = kit.Label(statusCard, "Status", ColourRoles.ExpactedAnswer, "", 0, 0, 980, 60, 38, FontWeight.ExtraBold);
 
         var keypad = NodeKit.Box(body, "Keypad", 0, 150, 1000, 360);
         string[] keys = ["1", "2", "3", "Back", "4", "5", "6", "0", "7", "8", "9", "Clear"];

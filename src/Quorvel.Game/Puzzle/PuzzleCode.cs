@@ -12,6 +12,10 @@ public readonly record struct PuzzleCode
     /// <summary>What the player is shown when a code does not read; the example is a real puzzle.</summary>
     public const string Example = "3388-24";
 
+    public const string NumbersMessage = "A code starts with four numbers from 1 to 9.";
+    public const string TargetMessage = "The target is a whole number from 1 to 9999.";
+    public const string CharactersMessage = "A code is digits and a dash, as in " + Example + ".";
+
     readonly int[]? numbers;
 
     public PuzzleCode(IEnumerable<int> numbers, int target)
@@ -62,11 +66,11 @@ public readonly record struct PuzzleCode
         }
 
         if (!left.All(char.IsAsciiDigit) || !right.All(char.IsAsciiDigit))
-            return Fail($"A code holds only digits and one dash, as in {Example}.", out error);
+            return Fail(CharactersMessage, out error);
         if (left.Length != 4 || left.Contains('0'))
-            return Fail("A code starts with four numbers from 1 to 9.", out error);
+            return Fail(NumbersMessage, out error);
         if (right.Length == 0 || right.Length > 4 || !int.TryParse(right, NumberStyles.None, CultureInfo.InvariantCulture, out int target) || target < 1)
-            return Fail("The target is a whole number from 1 to 9999.", out error);
+            return Fail(TargetMessage, out error);
 
         code = new PuzzleCode(left.Select(c => c - '0'), target);
         return true;

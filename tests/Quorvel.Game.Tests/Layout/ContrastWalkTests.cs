@@ -46,7 +46,43 @@ public sealed class ContrastWalkTests(ITestOutputHelper output)
         ("timed", Timed),
         ("unlock", Unlock),
         ("tutorial", Tutorial),
+        ("daily", Daily),
+        ("own puzzle", OwnPuzzle),
     ];
+
+    static IEnumerable<string> Daily(GameHarness h)
+    {
+        var d = h.Nodes.daily;
+        // A Monday's daily: ways enough for a hunt part-way.
+        h.Host.SystemClock.Now = new DateTime(2026, 12, 21, 12, 0, 0);
+        h.Tap(d.homeEntry);
+        h.Run(2f);
+        yield return "screen";
+        h.Tap(d.todayPlayButton);
+        h.Run(0.2f + GameHarness.IntoGameSeconds + 1.5f);
+        yield return "board with its clock";
+        h.SolveClassic();
+        h.Run(1.5f);
+        yield return "hunt";
+        h.Tap(d.revealButton);
+        h.Run(0.5f);
+        yield return "hunt, the rest shown";
+    }
+
+    static IEnumerable<string> OwnPuzzle(GameHarness h)
+    {
+        var d = h.Nodes.daily;
+        h.Tap(d.homeEntry);
+        h.Run(2f);
+        h.Tap(d.ownPuzzleButton);
+        h.Run(1f);
+        yield return "empty";
+        foreach (char c in "1234-10") h.Host.Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Typed(c));
+        h.Run(0.2f);
+        h.Tap(d.ownWaysButton);
+        h.Run(0.5f);
+        yield return "with its ways";
+    }
 
     static IEnumerable<string> Home(GameHarness h)
     {

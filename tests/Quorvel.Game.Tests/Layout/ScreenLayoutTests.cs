@@ -16,7 +16,7 @@ public sealed class ScreenLayoutTests
     [
         "home", "classic", "reveal", "timed", "target in the corner", "finished", "finished bar", "game over",
         "last puzzle", "settings", "theme", "more", "info", "pop-up", "pop-up over finished", "pop-up over game over", "splash", "overlay",
-        "tutorial captions", "tutorial target", "tutorial joined",
+        "tutorial captions", "tutorial target", "tutorial joined", "daily", "own puzzle", "hunt", "game foot",
     ];
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class ScreenLayoutTests
         Screen screen = name switch
         {
             "home" => new([Open(n.homePanel)],
-                [.. n.homePanel.Children.Take(5), n.homePanel.FindChild("Tagline")!, .. n.buttonPanel.Children]),
+                [.. n.homePanel.Children.Take(5), n.homePanel.FindChild("Tagline")!, .. n.buttonPanel.Children, n.daily.homeEntry]),
             "classic" => Game(f, [n.moreButton, Open(n.hintButton), Hint(f), .. board]),
             "reveal" => Game(f, [n.moreButton, Open(n.solutionButton), Hint(f), .. board]),
             "timed" => Game(f, [Open(n.timerText.Parent!), Open(n.quitButton), Open(n.skipButton), .. board], classic: false),
@@ -119,6 +119,10 @@ public sealed class ScreenLayoutTests
             "tutorial captions" => Game(f, [Open(n.textParent), .. n.NumberTray.Children]),
             "tutorial target" => Game(f, [Open(n.nowMake), Open(n.usingAll), .. board]),
             "tutorial joined" => Game(f, [Open(n.attachText), Well(n)]),
+            "daily" => Daily(n),
+            "own puzzle" => OwnPuzzle(n),
+            "hunt" => Hunt(f),
+            "game foot" => Game(f, [Open(n.daily.clock), n.daily.codeChip, .. board]),
             _ => throw new ArgumentException(name),
         };
         f.Host.Step();
@@ -215,6 +219,51 @@ public sealed class ScreenLayoutTests
         return new([n.themePanel],
             [.. Parts(content, "Today", "Total"), n.title, n.badge, n.themeTitle, n.themeDesc, n.activeButton,
              .. n.dotParent.Children, n.themeCloseButton]);
+    }
+
+    static Screen Daily(GameSceneNodes n)
+    {
+        var d = n.daily;
+        var panel = Open(d.dailyPanel, background: true);
+        d.todayDate.Text!.Value = "Today, Wednesday 30 September";
+        d.todayState.Text!.Value = "Solved late in 1:12:59, with a hint";
+        d.todayWays.Text!.Value = "15 of 15 ways found";
+        d.todayStreak.Text!.Value = "Daily streak 365, best 1000";
+        foreach (var day in d.pastDays)
+        {
+            day.FindChild("Day")!.Text!.Value = "Wed 30";
+            day.FindChild("Mark")!.Text!.Value = "15/15";
+        }
+        var body = panel.GetChild(0).FindChild("Body")!;
+        return new([panel], [body.FindChild("Today")!, body.FindChild("PastCaption")!, .. d.pastDays, d.ownPuzzleButton, d.dailyCloseButton]);
+    }
+
+    static Screen OwnPuzzle(GameSceneNodes n)
+    {
+        var d = n.daily;
+        var panel = Open(d.ownPanel, background: true);
+        Open(d.ownWaysCard);
+        foreach (var field in d.ownFields) field.FindChild("Value")!.Text!.Value = "9";
+        d.ownFields[4].FindChild("Value")!.Text!.Value = "9999";
+        d.ownStatus.Text!.Value = "A code is digits and a dash, as in 3388-24.";
+        d.ownWaysCaption.Text!.Value = "Ways 109 to 120 of 120";
+        foreach (var line in d.ownWayLines) line.Text!.Value = "(9+8)*(7-6)/5";
+        var body = panel.GetChild(0).FindChild("Body")!;
+        return new([panel], [.. d.ownFields, body.FindChild("StatusCard")!, .. d.ownKeys, d.ownPlayButton, d.ownWaysButton, d.ownCopyButton,
+            d.ownWaysCard, d.ownCloseButton]);
+    }
+
+    /// <summary>The hunt of the hardest-to-fill daily, each slot holding a long way, over the finished panel.</summary>
+    static Screen Hunt(SceneFixture f)
+    {
+        var d = f.Nodes.daily;
+        var screen = Finished(f, []);
+        Open(d.hunt);
+        f.Nodes.nextButton.SetActive(false);
+        d.huntCaption.Text!.Value = "14 of 15 ways found";
+        foreach (var slot in d.huntSlots) slot.FindChild("Label")!.Text!.Value = "(9-8)*(7+6)";
+        return new(screen.Shown, [d.huntCaption, d.revealButton, .. d.huntSlots, d.keepLookingButton, f.Nodes.equationAnswer,
+            f.Nodes.finishHomeButton, f.Nodes.finishShareButton]);
     }
 
     static Node[] Cards(Node under) => [under.FindDescendant("bluePanel")!, under.FindDescendant("redPanel")!];

@@ -44,8 +44,8 @@ public sealed class PuzzleCodeTests
     [InlineData("   ", "Type a code such as 3388-24.")]
     [InlineData("338824", "Put a dash between the four numbers and the target, as in 3388-24.")]
     [InlineData("3 3 8 8 24", "Put a dash between the four numbers and the target, as in 3388-24.")]
-    [InlineData("33a8-24", "A code holds only digits and one dash, as in 3388-24.")]
-    [InlineData("3388-24-1", "A code holds only digits and one dash, as in 3388-24.")]
+    [InlineData("33a8-24", "A code is digits and a dash, as in 3388-24.")]
+    [InlineData("3388-24-1", "A code is digits and a dash, as in 3388-24.")]
     [InlineData("338-24", "A code starts with four numbers from 1 to 9.")]
     [InlineData("33880-24", "A code starts with four numbers from 1 to 9.")]
     [InlineData("3308-24", "A code starts with four numbers from 1 to 9.")]
@@ -53,7 +53,7 @@ public sealed class PuzzleCodeTests
     [InlineData("3388-0", "The target is a whole number from 1 to 9999.")]
     [InlineData("3388-10000", "The target is a whole number from 1 to 9999.")]
     [InlineData("3388-99999999999", "The target is a whole number from 1 to 9999.")]
-    [InlineData("٣٣٨٨-24", "A code holds only digits and one dash, as in 3388-24.")]
+    [InlineData("٣٣٨٨-24", "A code is digits and a dash, as in 3388-24.")]
     public void A_bad_code_says_what_is_wrong(string typed, string message)
     {
         Assert.False(PuzzleCode.TryParse(typed, out _, out string error));

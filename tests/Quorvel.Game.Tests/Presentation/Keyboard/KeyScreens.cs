@@ -9,7 +9,7 @@ namespace Quorvel.Game.Tests.Presentation.Keyboard;
 static class KeyScreens
 {
     public static readonly string[] All =
-        ["home", "settings", "theme", "info", "classic", "more", "timed", "finished", "game over", "pop-up"];
+        ["home", "settings", "theme", "info", "classic", "more", "timed", "finished", "game over", "pop-up", "daily", "own puzzle", "hunt"];
 
     public static KeyboardFocus Focus => KeyboardFocus.instance;
 
@@ -43,6 +43,17 @@ static class KeyScreens
                 achievements.StartRoutine(achievements.openThemeForPopUp("Maroon"));
                 h.Run(3f);
                 break;
+            case "daily": h.Tap(n.daily.homeEntry); h.Run(2f); break;
+            case "own puzzle": Open(h, "daily"); h.Tap(n.daily.ownPuzzleButton); h.Run(1f); break;
+            case "hunt":
+                // A Monday's daily, which has ways enough to hunt for.
+                h.Host.SystemClock.Now = new DateTime(2026, 12, 21, 12, 0, 0);
+                Open(h, "daily");
+                h.Tap(n.daily.todayPlayButton);
+                h.Run(0.2f + GameHarness.IntoGameSeconds + 1.5f);
+                h.SolveClassic();
+                h.Run(2f);
+                break;
             default: throw new ArgumentException(screen);
         }
     }
@@ -71,7 +82,9 @@ static class KeyScreens
         if (n.settingsPanel.ActiveSelf) return "settings";
         if (n.themePanel.ActiveSelf) return "theme";
         if (n.achievementsPanel.ActiveSelf) return "achievements";
-        if (n.gameFinishPanel.ActiveSelf) return "finished";
+        if (n.daily.ownPanel.ActiveSelf) return "own puzzle";
+        if (n.daily.dailyPanel.ActiveSelf) return "daily";
+        if (n.gameFinishPanel.ActiveSelf) return n.daily.hunt.ActiveSelf ? "hunt" : "finished";
         if (n.gameOverPanel.ActiveSelf) return "game over";
         if (n.gamePanel.ActiveSelf) return h.Game.timer ? "timed" : "classic";
         return n.homePanel.ActiveSelf ? "home" : "none";

@@ -50,6 +50,13 @@ public sealed class KeyboardFocusTests : IDisposable
         { "info", "Tab Escape", "theme" },
         // Back on home the focus is on the control that led away, waiting for it while it bounces in.
         { "settings", "Tab Escape Wait Wait Enter", "settings" },
+        // The daily screens: Escape goes back the way the player came; Enter takes the hunt on.
+        { "daily", "Escape", "home" },
+        { "own puzzle", "Escape", "daily" },
+        { "hunt", "Escape", "home" },
+        { "hunt", "Enter", "classic" },
+        { "daily", "Enter Enter", "classic" },
+        { "own puzzle", "Tab Enter Escape", "daily" },
         // Keys meet the guards taps meet: during the change into the game nothing can be pressed.
         { "home", "Enter Enter Escape Escape", "classic" },
     };
@@ -80,6 +87,9 @@ public sealed class KeyboardFocusTests : IDisposable
         "finished" => (n.gameFinishPanel, n.nextButton),
         "game over" => (n.gameOverPanel, n.retryButton),
         "pop-up" => (n.themePopUpPanel, n.popUpApplyButton),
+        "daily" => (n.daily.dailyPanel, n.daily.todayPlayButton),
+        "own puzzle" => (n.daily.ownPanel, n.daily.ownKeys[0]),
+        "hunt" => (n.gameFinishPanel, n.daily.keepLookingButton),
         _ => throw new ArgumentException(screen),
     };
 
