@@ -33,6 +33,14 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("achievements", n => p => Play(n, p, n.achievementButton)),
     ("achievements-maroon", n => p => Scrolled(n, p)),
     ("review", n => p => Reviewed(n, p)),
+    ("daily-home", _ => _ => []),
+    ("daily-days", n => p => Play(n, p, n.daily.homeEntry)),
+    ("daily-board", n => p => DailyBoard(n, p)),
+    ("daily-hunt", n => p => Hunted(n, p)),
+    ("daily-share", n => p => SharedHunt(n, p, folder)),
+    ("own-puzzle", n => p => OwnPuzzle(n, p)),
+    ("daily-hunt-dark", n => p => Hunted(n, p)),
+    ("daily-days-laptop", n => p => Play(n, p, n.daily.homeEntry)),
 };
 if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
 
@@ -40,7 +48,9 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Width = 540, Height = 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    // A "-laptop" shot opens the window as the game does on the screen it finds.
+    bool fits = name.EndsWith("-laptop", StringComparison.Ordinal);
+    var options = new DesktopOptions { Width = fits ? null : 540, Height = fits ? null : 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" or "daily-home" => 700, "daily-hunt" or "daily-hunt-dark" => 3000, "daily-share" => 4000, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -53,6 +63,9 @@ foreach (var (name, script) in shots)
         if (name is "records" or "records-navy" or "achievements" or "achievements-maroon") RichPlayer.Seed(scene.Services, data);
         if (name == "records-navy") prefs.SetString("Theme", "Navy");
         if (name == "achievements-maroon") prefs.SetString("Theme", "Maroon");
+        // A month of dailies, some late, and today's hunt part-way.
+        if (name is "daily-home" or "daily-days" or "daily-days-laptop") DailyPlayer.Seed(data, today: name == "daily-home");
+        if (name == "daily-hunt-dark") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes)));
     });
     Console.WriteLine($"{name}: exit {code}");
@@ -173,6 +186,74 @@ static IEnumerable<Co> Reviewed(GameSceneNodes n, ScriptedPlayer p)
     yield return 4f;
     yield return p.Tap(n.gameOverReviewButton);
     yield return 1.5f;
+}
+
+// Today's daily on the board, its clock running, half built.
+static IEnumerable<Co> DailyBoard(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.daily.homeEntry)) yield return step;
+    yield return p.Tap(n.daily.todayPlayButton);
+    yield return 3.5f;
+    string solution = QuestionManager.instance.refindTheString();
+    foreach (var step in TapOut(n, p, solution[..(solution.Length / 2)])) yield return step;
+    yield return 6f;
+}
+
+// Today's daily solved, then a second way found after "Keep looking".
+static IEnumerable<Co> Hunted(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.daily.homeEntry)) yield return step;
+    yield return p.Tap(n.daily.todayPlayButton);
+    yield return 3.5f;
+    foreach (var step in TapOut(n, p, QuestionManager.instance.refindTheString())) yield return step;
+    yield return 3f;
+    yield return p.Tap(n.daily.keepLookingButton);
+    yield return 3f;
+    var hunt = Quorvel.Game.DailyScreen.DailyBoard.instance.Hunt!;
+    foreach (var step in TapOut(n, p, hunt.Ways.First(w => !hunt.State.Holds(w.Key)).Text)) yield return step;
+    yield return 3f;
+}
+
+// The share's note, held on screen until the shot is taken, and its picture copied beside the shots.
+static IEnumerable<Co> SharedHunt(GameSceneNodes n, ScriptedPlayer p, string folder)
+{
+    foreach (var step in Hunted(n, p)) yield return step;
+    string note = "";
+    Quorvel.Game.Services.ShareManagerScript.instance.Finished += (message, _) => note = message;
+    yield return p.Tap(n.finishShareButton);
+    yield return 1f;
+    var shares = Path.Combine(p.Scene.Services.DataDirectory, Quorvel.Game.Services.ShareManagerScript.SharesFolder);
+    if (Directory.Exists(shares) && Directory.GetFiles(shares, "*.png").FirstOrDefault() is { } picture)
+        File.Copy(picture, Path.Combine(folder, "daily-share-card.png"), overwrite: true);
+    // The note would fade after two seconds; the shot is taken later, so it is held up.
+    var toast = n.managers.GetBehaviour<Quorvel.Game.Presentation.ShareToast>()!.toast;
+    yield return 3f;
+    while (true)
+    {
+        toast.SetActive(true);
+        toast.Group!.Alpha = 1;
+        yield return Co.SingleFrame;
+    }
+}
+
+static IEnumerable<Co> OwnPuzzle(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.daily.homeEntry)) yield return step;
+    yield return p.Tap(n.daily.ownPuzzleButton);
+    yield return 1f;
+    yield return p.Type("1234-10");
+    yield return 0.3f;
+    yield return p.Tap(n.daily.ownWaysButton);
+    yield return 1f;
+}
+
+static IEnumerable<Co> TapOut(GameSceneNodes n, ScriptedPlayer p, string way)
+{
+    foreach (char c in way)
+    {
+        yield return p.Tap(Tile(n, c));
+        yield return 0.3f;
+    }
 }
 
 static Node Tile(GameSceneNodes n, char c) => char.IsDigit(c)

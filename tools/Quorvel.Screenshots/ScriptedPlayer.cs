@@ -18,6 +18,12 @@ sealed class ScriptedPlayer(Func<ScriptedPlayer, IEnumerable<Co>> script) : Beha
         return Co.SingleFrame;
     }
 
+    public Co Type(string text)
+    {
+        foreach (char c in text) Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Typed(c));
+        return Co.SingleFrame;
+    }
+
     public Co Key(Quorvel.Engine.Input.EngineKey key)
     {
         Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Press(key));

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
@@ -8,9 +7,8 @@ namespace Quorvel.Game.DailyScreen;
 /// <summary>A puzzle's code onto the clipboard, and a short note saying so.</summary>
 static class CodeCopy
 {
-    public static void Copy(EngineServices services, PuzzleCode code)
+    public static void Copy(EngineServices services, ShareToast? toast, PuzzleCode code)
     {
-        var toast = Shared<ShareToast>.Instance;
         if (services.Clipboard is { } clipboard)
         {
             clipboard.SetText(code.Text);

@@ -159,7 +159,7 @@ public sealed class OwnPuzzleScript : Behaviour, IKeyHandler
         if (!PanelSwap.TakesInput(Nodes.ownPanel) || entry.Code is not { } code) return;
         SoundManagerScript.instance.playTapSound();
         TweenAnimations.instance.DefaultBump(Nodes.ownCopyButton);
-        CodeCopy.Copy(Services, code);
+        CodeCopy.Copy(Services, sceneNodes.managers.GetBehaviour<ShareToast>(), code);
     }
 
     public void playClicked()

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
+using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 
@@ -44,7 +45,7 @@ public sealed class PuzzleCodeChip : Behaviour
     {
         if (Code is not { } code) return;
         SoundManagerScript.instance.playTapSound();
-        Presentation.TweenAnimations.instance.DefaultBump(sceneNodes.daily.codeChip);
-        CodeCopy.Copy(Services, code);
+        TweenAnimations.instance.DefaultBump(sceneNodes.daily.codeChip);
+        CodeCopy.Copy(Services, sceneNodes.managers.GetBehaviour<ShareToast>(), code);
     }
 }
