@@ -196,7 +196,7 @@ public static class QuorvelScene
             int row = i;
             Bind(rows.GetChild(i), () => achievements.achievementClicked(row));
         }
-        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList, gameOverPanel = n.gameOverPanel });
+        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList, gameOverPanel = n.gameOverPanel, toast = n.managers.GetBehaviour<ShareToast>() });
         n.reviewList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ReviewPitch });
         Bind(n.recordsCloseButton, records.closeButtonClicked);
         Bind(n.achievementsCloseButton, achievements.closeButtonClicked);

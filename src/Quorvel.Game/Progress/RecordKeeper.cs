@@ -10,7 +10,8 @@ namespace Quorvel.Game.Progress;
 /// <summary>One target of a timed run as the review lists it.</summary>
 /// <param name="Expression">The player's expression; empty for a skipped or unfinished target.</param>
 /// <param name="Way">For a skipped or unfinished target, the generator's solution made readable.</param>
-public sealed record RunTarget(int Target, string Expression, double Seconds, RunOutcome Outcome, string Way);
+/// <param name="Code">The puzzle's code, to play it again; empty where it has none.</param>
+public sealed record RunTarget(int Target, string Expression, double Seconds, RunOutcome Outcome, string Way, string Code = "");
 
 public enum RunOutcome { Solved, Skipped, Unfinished }
 
@@ -91,19 +92,24 @@ public sealed class RecordKeeper : Behaviour
         double seconds = Math.Round(puzzleSeconds, 1);
         if (play.timer)
         {
-            run.Add(new RunTarget(target, expression, seconds, RunOutcome.Solved, ""));
+            run.Add(new RunTarget(target, expression, seconds, RunOutcome.Solved, "", CodeOf(question)));
             timedRecorded = true;
         }
         GameCenterManagerScript.instance.reportSolve(new SolveRecord(Services.SystemClock.Now, play.timer ? "timed" : "classic",
             target, expression, seconds, !play.timer && play.hintUsed));
     }
 
+    static string CodeOf(Question question) =>
+        question.orderedQuestionList is { Length: 4 } numbers && numbers.All(n => n is >= 1 and <= 9)
+        && question.expResult is >= 1 and <= PuzzleCode.HighestTarget && question.expResult == MathF.Floor(question.expResult)
+            ? new PuzzleCode(numbers, (int)question.expResult).Text : "";
+
     /// <summary>The timed puzzle in play was skipped.</summary>
     public void skipped()
     {
         var question = puzzle.question!;
         run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Skipped,
-            ReadableSolution.refindTheString(question.equation)));
+            ReadableSolution.refindTheString(question.equation), CodeOf(question)));
         timedRecorded = true;
     }
 
@@ -112,7 +118,7 @@ public sealed class RecordKeeper : Behaviour
     {
         if (!timedRecorded && puzzle.question is { } question)
             run.Add(new RunTarget((int)question.expResult, "", Math.Round(puzzleSeconds, 1), RunOutcome.Unfinished,
-                ReadableSolution.refindTheString(question.equation)));
+                ReadableSolution.refindTheString(question.equation), CodeOf(question)));
         timedRecorded = true;
         lastRun = run.ToArray();
         var times = run.Where(t => t.Outcome == RunOutcome.Solved).Select(t => t.Seconds).ToArray();

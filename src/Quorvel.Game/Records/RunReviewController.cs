@@ -4,6 +4,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
+using Quorvel.Game.Puzzle;
 using Quorvel.Game.Services;
 using Quorvel.Game.Themes;
 
@@ -22,6 +23,9 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public Node panel = null!;
 
     public Node list = null!;
+
+    /// <summary>Where the note about a copied code shows; set by the wiring.</summary>
+    public ShareToast? toast;
 
     /// <summary>The game-over panel the review opens from; it takes no input while the review opens.</summary>
     public Node gameOverPanel = null!;
@@ -54,6 +58,12 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
             row.Name = "Target_" + Rows.ChildCount;
             Rows.AddChild(row);
             Fill(row, target);
+            // A tap on the row copies its puzzle's code, to play it again.
+            if (PuzzleCode.TryParse(target.Code, out var code, out _))
+            {
+                row.Image!.RaycastTarget = true;
+                row.AddBehaviour(new TapAction(() => CodeCopy.Copy(Services, toast, code)));
+            }
             themes.applyTheme(themes.getCurrentThemeName(), row, false);
         }
         themes.applyTheme(themes.getCurrentThemeName(), panel, false);
@@ -75,7 +85,7 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
             _ => (target.Way, "Time ran out; one way to make it"),
         };
         row.FindChild("Expression")!.Text!.Value = expression;
-        row.FindChild("Note")!.Text!.Value = note;
+        row.FindChild("Note")!.Text!.Value = target.Code.Length > 0 ? $"{note}, {target.Code}" : note;
     }
 
     public void closeButtonClicked() => ScreenExit.Leave(panel, TweenTransitions.instance.reviewToGameOverTransition);

@@ -222,6 +222,9 @@ public sealed class DailyJourneyTests
         h.Run(0.2f + GameHarness.IntoGameSeconds + 1.5f);
         Assert.Equal("24", h.TargetText);
         Assert.Equal("3388-24", d.codeChipLabel.Text!.Value);
+        h.Tap(d.codeChip);
+        h.Run(0.3f);
+        Assert.Equal("No clipboard here: the code is 3388-24", h.Host.Scene.Root.FindChild("ShareToast")!.GetChild(0).Text!.Value);
         Build(h, "8/(3-8/3)");
         Assert.True(h.Nodes.gameFinishPanel.ActiveInHierarchy);
         Assert.Equal("You found the only way", h.Shown(h.Nodes.waysText));

@@ -42,15 +42,20 @@ public sealed class RunHistoryTests
     {
         using var h = new GameHarness();
         h.StartTimed();
+        string Code() => PuzzleCode.Of(h.Questions.question).Text;
         var first = h.Questions.refindTheString();
+        var codes = new List<string> { Code() };
         h.TapSolution();
         h.Run(h.Timers.questioinTime + 0.1f);
         var skipped = h.Questions.question.equation;
+        codes.Add(Code());
         h.Tap(h.Nodes.skipButton);
         h.Run(1f);
         var second = h.Questions.refindTheString();
+        codes.Add(Code());
         h.TapSolution();
         var left = h.Questions.question.equation;
+        codes.Add(Code());
         h.Run(h.Timers.totalTime + 2.5f);
         Assert.True(h.Nodes.gameOverPanel.ActiveInHierarchy);
 
@@ -62,11 +67,15 @@ public sealed class RunHistoryTests
             .ToArray();
         Assert.Equal(new[]
         {
-            ("1", first, "Solved"),
-            ("2", ReadableSolution.refindTheString(skipped), "Skipped; one way to make it"),
-            ("2", second, "Solved"),
-            ("3", ReadableSolution.refindTheString(left), "Time ran out; one way to make it"),
+            ("1", first, "Solved, " + codes[0]),
+            ("2", ReadableSolution.refindTheString(skipped), "Skipped; one way to make it, " + codes[1]),
+            ("2", second, "Solved, " + codes[2]),
+            ("3", ReadableSolution.refindTheString(left), "Time ran out; one way to make it, " + codes[3]),
         }, rows);
+        // A tap on a row copies its puzzle's code; the headless host has no clipboard, and the note says so.
+        h.Tap(h.Nodes.reviewList.GetChild(0).GetChild(1));
+        h.Run(0.3f);
+        Assert.Equal("No clipboard here: the code is " + codes[1], h.Host.Scene.Root.FindChild("ShareToast")!.GetChild(0).Text!.Value);
         Assert.Equal("2 solved, 1 skipped", h.Nodes.reviewPanel.FindDescendant("Subline")!.Text!.Value);
         var times = RecordKeeper.instance.lastRun.Select(t => t.Seconds).ToArray();
         Assert.InRange(times[1], 10, 11.5);

@@ -1,11 +1,10 @@
 using Quorvel.Engine.Platform;
-using Quorvel.Game.Presentation;
 using Quorvel.Game.Puzzle;
 
-namespace Quorvel.Game.DailyScreen;
+namespace Quorvel.Game.Presentation;
 
 /// <summary>A puzzle's code onto the clipboard, and a short note saying so.</summary>
-static class CodeCopy
+public static class CodeCopy
 {
     public static void Copy(EngineServices services, ShareToast? toast, PuzzleCode code)
     {
