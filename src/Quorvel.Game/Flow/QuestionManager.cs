@@ -34,6 +34,10 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
 
     Question? IPuzzleInPlay.question => question;
     int IPuzzleInPlay.timerQuestioncount => timerQuestioncount;
+    bool IPuzzleInPlay.outsideStatistics => sideOnBoard;
+
+    // The puzzle on the board came from a side puzzle; it stays so after the side is left, until another is laid out.
+    bool sideOnBoard;
 
     /// <summary>A puzzle played on the classic board outside the classic run, or null; the controller sets it.</summary>
     public ISidePuzzle? side;
@@ -69,6 +73,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         Game.SettleTilesInFlight();
         if (Game.timer)
         {
+            sideOnBoard = false;
             var next = nextQuestion ?? questionGenerator.BuildTimerQuestion(timerQuestioncount);
             question = new Question(next.equation, next.expResult, next.questionList, next.orderedQuestionList);
             nextQuestion = null;
@@ -80,6 +85,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         }
         else
         {
+            sideOnBoard = side != null;
             question = side?.NextCopy() ?? LoadOrCreateClassic();
             ResetAllValues();
         }

@@ -48,7 +48,7 @@ public sealed class RecordKeeper : Behaviour
     protected override void Update()
     {
         var play = Play;
-        if (puzzle.question is not { } question || play.howToPlay) return;
+        if (puzzle.question is not { } question || play.howToPlay || puzzle.outsideStatistics) return;
         if (Changed(question)) puzzleSeconds = 0;
         if (play.timer && !play.gameDone && play.playSerial != runSerial)
         {

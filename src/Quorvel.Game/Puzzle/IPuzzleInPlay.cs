@@ -12,6 +12,9 @@ public interface IPuzzleInPlay
     /// <summary>How many timed puzzles the current timed game has dealt.</summary>
     int timerQuestioncount { get; }
 
+    /// <summary>A side puzzle (the daily, the player's own) is on the board: the classic puzzle's time stands still.</summary>
+    bool outsideStatistics => false;
+
     /// <summary>The puzzle's solution, made readable.</summary>
     string refindTheString();
 }

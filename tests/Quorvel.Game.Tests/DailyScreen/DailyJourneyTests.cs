@@ -126,6 +126,8 @@ public sealed class DailyJourneyTests
         var classic = h.Questions.question.equation;
         // The more button fades in once the banner has gone.
         h.Run(3f);
+        double classicSeconds = Quorvel.Game.Progress.RecordKeeper.instance.puzzleSeconds;
+        Assert.True(classicSeconds > 2);
         h.Tap(h.Nodes.moreButton);
         h.Run(1.5f);
         h.Tap(h.Nodes.moreHomeButton);
@@ -143,6 +145,8 @@ public sealed class DailyJourneyTests
         Assert.Equal(0, h.Prefs.GetInt("HintUsed"));
         h.StartClassic();
         Assert.Equal(classic, h.Questions.question.equation);
+        // The classic puzzle's own time goes on from where it was left, untouched by the daily's.
+        Assert.InRange(Quorvel.Game.Progress.RecordKeeper.instance.puzzleSeconds, classicSeconds, classicSeconds + 1);
         Assert.False(h.Nodes.daily.clock.ActiveInHierarchy);
         Assert.Equal(0, h.ScoreStore.getTotalScore());
     }
