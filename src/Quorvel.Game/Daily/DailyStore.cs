@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Services.History;
@@ -48,30 +46,20 @@ public sealed class DailyStore
         {
             bytes = file.ReadAll();
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (CheckedLines.IsFileError(e))
         {
             log.Warn($"The dailies could not be read ({e.Message}); they start empty for this session and are only added to.");
             mayRewrite = false;
             return;
         }
 
-        int start = 0;
-        bool torn = false;
-        while (start < bytes.Length)
+        (DamagedLines, bool torn) = CheckedLines.Read(bytes, line =>
         {
-            int end = Array.IndexOf(bytes, (byte)'\n', start);
-            bool complete = end >= 0;
-            if (!complete) end = bytes.Length;
-            var line = bytes.AsSpan(start, end - start);
-            if (Parse(line) is { } day)
-            {
-                days[day.Day] = day;
-                lines++;
-            }
-            else if (!line.IsEmpty) DamagedLines++;
-            torn = !complete;
-            start = end + 1;
-        }
+            if (Parse(line) is not { } day) return false;
+            days[day.Day] = day;
+            lines++;
+            return true;
+        });
 
         if (DamagedLines > 0)
         {
@@ -149,20 +137,12 @@ public sealed class DailyStore
     }
 
     /// <summary>The checksum in eight hex digits, a space, the day as JSON, a line break.</summary>
-    public static byte[] Line(DailyDay day)
-    {
-        var json = JsonSerializer.SerializeToUtf8Bytes(day, DailyJson.Default.DailyDay);
-        var head = Encoding.ASCII.GetBytes(Crc32.Of(json).ToString("x8", CultureInfo.InvariantCulture) + " ");
-        return [.. head, .. json, (byte)'\n'];
-    }
+    public static byte[] Line(DailyDay day) => CheckedLines.Line(JsonSerializer.SerializeToUtf8Bytes(day, DailyJson.Default.DailyDay));
 
     /// <summary>The day on a line without its line break, or null when the line does not check out or holds nonsense.</summary>
     public static DailyDay? Parse(ReadOnlySpan<byte> line)
     {
-        if (line.Length < 10 || line[8] != (byte)' ') return null;
-        if (!uint.TryParse(line[..8], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)) return null;
-        var json = line[9..];
-        if (Crc32.Of(json) != crc) return null;
+        if (!CheckedLines.TryJson(line, out var json)) return null;
         try
         {
             var day = JsonSerializer.Deserialize(json, DailyJson.Default.DailyDay);
@@ -178,20 +158,5 @@ public sealed class DailyStore
         day is { Ways: not null } && double.IsFinite(day.Seconds) && day.Seconds >= 0 && day.WayCount >= 0
         && day.Ways.All(w => w is { Key: not null, Text: not null });
 
-    bool Try(Action action, string what)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            log.Error($"Could not {what}: {e.Message}");
-            return false;
-        }
-    }
-
-    static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException or ArgumentException;
+    bool Try(Action action, string what) => CheckedLines.Try(log, action, what);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Daily;
@@ -31,24 +30,13 @@ public sealed class DailyKillTests
         {
             ("starting", () => File.Exists(temp.File("quorvel.log"))),
             ("writing the mended file", () => File.Exists(path + ".tmp")),
-            ("mended", () => Mended(path)),
+            ("mended", () => KilledStarts.Mended(path)),
         };
-        foreach (var (moment, reached) in moments)
+        KilledStarts.Each(data, temp.File("quorvel.log"), path, cut, moments, moment =>
         {
-            File.WriteAllBytes(path, cut);
-            File.Delete(temp.File("quorvel.log"));
-            using (var game = GameProcess.Start("--data-dir", data, "--log", temp.File("quorvel.log")))
-            {
-                var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-                while (!reached() && !Mended(path) && DateTime.UtcNow < until) Thread.SpinWait(100);
-                // SIGKILL: nothing of the game runs after it.
-                using var process = Process.GetProcessById(game.Id);
-                process.Kill();
-                process.WaitForExit();
-            }
             var store = DailyStore.Open(new AppendFile(path), new MemoryLog());
             Assert.True(Days == store.Solved, $"killed {moment}: {store.Solved} dailies are left");
-        }
+        });
 
         File.WriteAllBytes(path, cut);
         var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", "--data-dir", data, "--log", "-");
@@ -57,18 +45,5 @@ public sealed class DailyKillTests
         Assert.Equal((Days, 0), (mended.Solved, mended.DamagedLines));
         Assert.Equal((byte)'\n', File.ReadAllBytes(path)[^1]);
         Assert.Equal(cut, File.ReadAllBytes(path + DailyStore.DamagedSuffix));
-    }
-
-    static bool Mended(string path)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            return bytes.Length > 0 && bytes[^1] == (byte)'\n';
-        }
-        catch (IOException)
-        {
-            return false;
-        }
     }
 }

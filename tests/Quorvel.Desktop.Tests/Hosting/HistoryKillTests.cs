@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Services.History;
@@ -33,24 +32,13 @@ public sealed class HistoryKillTests
             ("starting", () => File.Exists(temp.File("quorvel.log"))),
             ("writing the mended file", () => Directory.GetFiles(data, SafeFile.TemporaryPattern(HistoryStore.FileName)).Length > 0),
             ("writing the mended file", () => Directory.GetFiles(data, SafeFile.TemporaryPattern(HistoryStore.FileName)).Length > 0),
-            ("mended", () => Mended(path)),
+            ("mended", () => KilledStarts.Mended(path)),
         };
-        foreach (var (moment, reached) in moments)
+        KilledStarts.Each(data, temp.File("quorvel.log"), path, cut, moments, moment =>
         {
-            File.WriteAllBytes(path, cut);
-            File.Delete(temp.File("quorvel.log"));
-            using (var game = GameProcess.Start("--data-dir", data, "--log", temp.File("quorvel.log")))
-            {
-                var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-                while (!reached() && !Mended(path) && DateTime.UtcNow < until) Thread.SpinWait(100);
-                // SIGKILL: nothing of the game runs after it.
-                using var process = Process.GetProcessById(game.Id);
-                process.Kill();
-                process.WaitForExit();
-            }
             var store = HistoryStore.Open(new AppendFile(path), new MemoryLog());
             Assert.True(Solves == store.Solves.Count, $"killed {moment}: {store.Solves.Count} solves are left");
-        }
+        });
 
         File.WriteAllBytes(path, cut);
         var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", "--data-dir", data, "--log", "-");
@@ -62,18 +50,5 @@ public sealed class HistoryKillTests
         var copies = Directory.GetFiles(data, HistoryStore.FileName + HistoryStore.DamagedSuffix + "-*");
         Assert.Equal(cut, File.ReadAllBytes(copies.Order(StringComparer.Ordinal).Last()));
         Assert.Contains("HTP_Done", File.ReadAllText(preferences));
-    }
-
-    static bool Mended(string path)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            return bytes.Length > 0 && bytes[^1] == (byte)'\n';
-        }
-        catch (IOException)
-        {
-            return false;
-        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Quorvel.Engine.Platform;
 
@@ -91,20 +89,12 @@ public sealed class HistoryStore
             return;
         }
 
-        // A hand edit in some editors adds a byte-order mark, which would spoil the first record's checksum.
-        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-        bool torn = false;
-        while (start < bytes.Length)
+        (DamagedLines, bool torn) = CheckedLines.Read(bytes, line =>
         {
-            int end = Array.IndexOf(bytes, (byte)'\n', start);
-            bool complete = end >= 0;
-            if (!complete) end = bytes.Length;
-            var line = bytes.AsSpan(start, end - start);
-            if (Parse(line) is { } record) Take(record);
-            else if (!line.IsEmpty) DamagedLines++;
-            torn = !complete;
-            start = end + 1;
-        }
+            if (Parse(line) is not { } record) return false;
+            Take(record);
+            return true;
+        });
 
         if (DamagedLines > 0)
         {
@@ -218,20 +208,13 @@ public sealed class HistoryStore
         new(a.Day, a.Solves + b.Solves, a.Hints + b.Hints, a.Games + b.Games, Math.Max(a.BestScore, b.BestScore), a.ScoreSum + b.ScoreSum, a.TimedSolves + b.TimedSolves);
 
     /// <summary>The checksum in eight hex digits, a space, the record as JSON, a line break.</summary>
-    public static byte[] Line(HistoryRecord record)
-    {
-        var json = JsonSerializer.SerializeToUtf8Bytes(record, HistoryJson.Default.HistoryRecord);
-        var head = Encoding.ASCII.GetBytes(Crc32.Of(json).ToString("x8", CultureInfo.InvariantCulture) + " ");
-        return [.. head, .. json, (byte)'\n'];
-    }
+    public static byte[] Line(HistoryRecord record) =>
+        CheckedLines.Line(JsonSerializer.SerializeToUtf8Bytes(record, HistoryJson.Default.HistoryRecord));
 
     /// <summary>The record on a line without its line break, or null when the line does not check out.</summary>
     public static HistoryRecord? Parse(ReadOnlySpan<byte> line)
     {
-        if (line.Length < 10 || line[8] != (byte)' ') return null;
-        if (!uint.TryParse(line[..8], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)) return null;
-        var json = line[9..];
-        if (Crc32.Of(json) != crc) return null;
+        if (!CheckedLines.TryJson(line, out var json)) return null;
         try
         {
             var record = JsonSerializer.Deserialize(json, HistoryJson.Default.HistoryRecord);
@@ -252,20 +235,7 @@ public sealed class HistoryStore
         _ => false,
     };
 
-    bool Try(Action action, string what)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            log.Error($"Could not {what}: {e.Message}");
-            return false;
-        }
-    }
+    bool Try(Action action, string what) => CheckedLines.Try(log, action, what);
 
-    static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException or ArgumentException;
+    static bool IsFileError(Exception e) => CheckedLines.IsFileError(e);
 }
