@@ -9,10 +9,11 @@ switch (name)
     case "puzzle": PuzzleBenchmark.Run(rest); break;
     case "probe": AllocProbe.Run(); break;
     case "ways": WaysBenchmark.Run(rest); break;
+    case "daily": DailyBenchmark.Run(rest); break;
     case "history": HistoryBenchmark.Run(rest); break;
     case "window": WindowBenchmark.Run(rest); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|probe|history|window [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|daily|probe|history|window [options]");
         return 1;
 }
 return 0;

@@ -28,7 +28,6 @@ public static class WayFinder
         }
 
         int all = (1 << numbers.Count) - 1;
-        bool repeats = numbers.Distinct().Count() < numbers.Count;
         var forms = new List<Way>[all];
         for (int mask = 1; mask < all; mask++)
         {
@@ -37,8 +36,6 @@ public static class WayFinder
             {
                 if (Way.Combine(op, a, b) is { } way) ways.Add(way);
             });
-            // With a number twice, one form can be built from either copy; keeping it once keeps the next level small.
-            if (repeats) forms[mask] = [.. ways.DistinctBy(w => w.Key)];
         }
 
         // The last level builds only what makes a wanted target.
