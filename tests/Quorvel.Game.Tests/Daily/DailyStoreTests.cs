@@ -63,6 +63,34 @@ public sealed class DailyStoreTests
         Assert.Contains(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Random_damage_never_throws_keeps_only_sound_days_and_is_mended_in_one_rewrite()
+    {
+        var full = Played().Bytes;
+        // Every state a day had, one per line written.
+        var states = Lines(full).Select(l => Text(DailyStore.Parse(full.AsSpan(l.Start, l.End - l.Start - 1))!)).ToHashSet();
+        var random = new Random(20261225);
+        for (int round = 0; round < 300; round++)
+        {
+            var bytes = full.ToList();
+            for (int hits = random.Next(1, 6); hits > 0; hits--)
+            {
+                int at = random.Next(bytes.Count);
+                switch (random.Next(3))
+                {
+                    case 0: bytes[at] ^= (byte)(1 << random.Next(8)); break;
+                    case 1: bytes.Insert(at, (byte)random.Next(256)); break;
+                    default: bytes.RemoveRange(at, Math.Min(random.Next(1, 40), bytes.Count - at)); break;
+                }
+            }
+            var file = new MemoryAppendFile([.. bytes]);
+            var store = DailyStore.Open(file, new MemoryLog());
+            // What is kept is a state the day really had, never a mix of two.
+            Assert.All(store.Days, d => Assert.True(states.Contains(Text(d)), $"round {round}: {d} is no state the day had"));
+            Assert.Equal(0, DailyStore.Open(file, new MemoryLog()).DamagedLines);
+        }
+    }
+
     [Theory]
     [InlineData("{\"day\":\"2026-12-01\",\"solved\":true,\"late\":false,\"seconds\":-1,\"hint\":false,\"ways\":[],\"revealed\":false,\"wayCount\":3}")]
     [InlineData("{\"day\":\"2026-12-01\",\"solved\":true,\"seconds\":1,\"ways\":null,\"wayCount\":3}")]

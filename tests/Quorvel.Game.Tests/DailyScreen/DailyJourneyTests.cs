@@ -172,6 +172,13 @@ public sealed class DailyJourneyTests
         Assert.DoesNotContain("4689", text);
         Assert.DoesNotContain(" 11", text);
         Assert.False(text.Replace(ShareManagerScript.DefaultPromotionSuffix, "").Any(c => c is '+' or '-' or '*' or '/' or '=' or '(' or ')'), text);
+
+        // The picture says as much and no more: the date, the outcome, the ways as marks.
+        var d = h.Nodes.daily;
+        Assert.Equal("Daily, Monday 21 December 2026", d.shareDailyTitle.Text!.Value);
+        Assert.Matches(@"^Solved in 1:2\d, no hint, 1 of 14 ways$", d.shareDailyLine.Text!.Value);
+        Assert.Equal(14, d.shareDailyMarks.Children.Count(m => m.ActiveSelf));
+        Assert.Single(d.shareDailyMarks.Children, m => m.ActiveSelf && m.Tag == "ButtonOprator");
     }
 
     [Fact]
