@@ -203,6 +203,8 @@ public sealed class DailyBoard : Behaviour, ISidePuzzle
         });
     }
 
+    public void Returned() => DailyScreenScript.instance.reopen();
+
     public IEnumerator<Co>? Share() => hunt == null ? null : ShareDay(hunt.State);
 
     IEnumerator<Co> ShareDay(DailyDay day)

@@ -65,6 +65,16 @@ public sealed class DailyScreenScript : Behaviour
         });
     }
 
+    /// <summary>Back over home after a daily or an own puzzle was left: <paramref name="panel"/> (the daily screen unless given) comes in again.</summary>
+    public void reopen(Node? panel = null)
+    {
+        var home = sceneNodes.homePanel;
+        if (!PanelSwap.TakesInput(home)) return;
+        setOnOpen();
+        if (panel == Nodes.ownPanel) OwnPuzzleScript.instance.setOnOpen();
+        TweenTransitions.instance.homeToPanelTransition(panel ?? Nodes.dailyPanel);
+    }
+
     public void setOnOpen()
     {
         var n = Nodes;

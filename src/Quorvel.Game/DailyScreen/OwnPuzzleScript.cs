@@ -167,7 +167,7 @@ public sealed class OwnPuzzleScript : Behaviour, IKeyHandler
         var n = Nodes;
         if (!PanelSwap.TakesInput(n.ownPanel) || entry.Code is not { } code || ways.Count == 0) return;
         Services.Log.Info($"Own puzzle {code.Text} played");
-        var side = new OwnSide(OwnSide.For(code, ways), shown => n.finishResult.SetActive(shown));
+        var side = new OwnSide(OwnSide.For(code, ways), shown => n.finishResult.SetActive(shown), () => DailyScreenScript.instance.reopen(n.ownPanel));
         play(side, n.ownPanel, n.ownPlayButton);
     }
 

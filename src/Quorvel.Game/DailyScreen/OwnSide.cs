@@ -4,7 +4,7 @@ using Quorvel.Game.Puzzle;
 namespace Quorvel.Game.DailyScreen;
 
 /// <summary>The player's own puzzle on the classic board: outside every statistic, with every way laid out after a solve.</summary>
-public sealed class OwnSide(Question puzzle, Action<bool> showResult) : ISidePuzzle
+public sealed class OwnSide(Question puzzle, Action<bool> showResult, Action returned) : ISidePuzzle
 {
     public Question NextCopy() =>
         new(puzzle.equation, puzzle.expResult, (int[])puzzle.questionList.Clone(), (int[])puzzle.orderedQuestionList.Clone());
@@ -26,6 +26,8 @@ public sealed class OwnSide(Question puzzle, Action<bool> showResult) : ISidePuz
     public void KeepLooking() { }
 
     public void Left() => showResult(true);
+
+    public void Returned() => returned();
 
     public IEnumerator<Co>? Share() => null;
 

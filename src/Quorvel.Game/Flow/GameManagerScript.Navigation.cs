@@ -52,8 +52,8 @@ public sealed partial class GameManagerScript
     {
         Timers.hintTimer = false;
         EndPlay();
-        LeaveSide();
-        Navigate(pressed, morePanel, childBump: true, Transitions.moreToHomeTrasition);
+        var left = LeaveSide();
+        Navigate(pressed, morePanel, childBump: true, Transitions.moreToHomeTrasition, left == null ? null : left.Returned);
     }
 
     public void quitButtonClicked()
@@ -92,8 +92,8 @@ public sealed partial class GameManagerScript
 
     public void gameFinishToHomeButtonClicked(Node pressed)
     {
-        LeaveSide();
-        Navigate(pressed, gameFinishPanel, childBump: true, Transitions.gameFinishToHomeTrasition);
+        var left = LeaveSide();
+        Navigate(pressed, gameFinishPanel, childBump: true, Transitions.gameFinishToHomeTrasition, left == null ? null : left.Returned);
     }
 
     public void gameOverHomeClicked(Node pressed) =>

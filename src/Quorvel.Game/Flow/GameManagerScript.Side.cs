@@ -19,11 +19,12 @@ public sealed partial class GameManagerScript
         StartClassicBoard(from, pressed, () => Transitions.OverLayGameSequence(from));
     }
 
-    /// <summary>The side puzzle is over for the board: it is told so, and classic play finds its own puzzle again.</summary>
-    void LeaveSide()
+    /// <summary>The side puzzle is over for the board: it is told so, and classic play finds its own puzzle again. Returns it, or null.</summary>
+    ISidePuzzle? LeaveSide()
     {
-        if (Questions.side is not { } puzzle) return;
+        if (Questions.side is not { } puzzle) return null;
         Questions.side = null;
         puzzle.Left();
+        return puzzle;
     }
 }

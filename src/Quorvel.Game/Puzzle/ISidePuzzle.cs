@@ -34,6 +34,9 @@ public interface ISidePuzzle
     /// <summary>The player left the board.</summary>
     void Left();
 
+    /// <summary>Home is back after the board was left; the screen the puzzle was played from comes back over it, the way the player came.</summary>
+    void Returned();
+
     /// <summary>What the finished panel's share control shares, or null for the classic counts.</summary>
     IEnumerator<Co>? Share();
 }

@@ -140,7 +140,11 @@ public sealed class DailyJourneyTests
         h.Run(1.5f);
         Assert.True(DailyBoard.instance.Hunt!.State.Hint);
         h.Tap(h.Nodes.finishHomeButton);
-        h.Run(3f);
+        h.Run(3.5f);
+        // Back the way the player came: the daily screen, then home.
+        Assert.True(h.Nodes.daily.dailyPanel.ActiveInHierarchy);
+        h.Tap(h.Nodes.daily.dailyCloseButton);
+        h.Run(2f);
 
         Assert.Equal(0, h.Prefs.GetInt("HintUsed"));
         h.StartClassic();
@@ -242,6 +246,12 @@ public sealed class DailyJourneyTests
         Assert.Equal(0, h.ScoreStore.getTotalScore());
         Assert.Empty(GameCenterManagerScript.instance.history.Solves);
         Assert.Empty(DailyBook.instance.store.Days);
+
+        // Home, and back over it the screen the puzzle came from, still holding it.
+        h.Tap(h.Nodes.finishHomeButton);
+        h.Run(3.5f);
+        Assert.True(d.ownPanel.ActiveInHierarchy);
+        Assert.Equal("24", d.ownFields[4].FindChild("Value")!.Text!.Value);
     }
 
     [Fact]

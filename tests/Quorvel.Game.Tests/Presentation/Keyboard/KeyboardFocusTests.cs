@@ -53,7 +53,7 @@ public sealed class KeyboardFocusTests : IDisposable
         // The daily screens: Escape goes back the way the player came; Enter takes the hunt on.
         { "daily", "Escape", "home" },
         { "own puzzle", "Escape", "daily" },
-        { "hunt", "Escape", "home" },
+        { "hunt", "Escape", "daily" },
         { "hunt", "Enter", "classic" },
         { "daily", "Enter Enter", "classic" },
         { "own puzzle", "Tab Enter Escape", "daily" },
