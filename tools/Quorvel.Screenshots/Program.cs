@@ -64,7 +64,7 @@ foreach (var (name, script) in shots)
         if (name == "records-navy") prefs.SetString("Theme", "Navy");
         if (name == "achievements-maroon") prefs.SetString("Theme", "Maroon");
         // A month of dailies, some late, and today's hunt part-way.
-        if (name is "daily-home" or "daily-days" or "daily-days-laptop") DailyPlayer.Seed(data, today: name == "daily-home");
+        if (name is "daily-home" or "daily-days" or "daily-days-laptop" or "records" or "records-navy") DailyPlayer.Seed(data, today: name == "daily-home");
         if (name == "daily-hunt-dark") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         nodes.managers.AddBehaviour(new ScriptedPlayer(script(nodes)));
     });
