@@ -23,6 +23,6 @@ public sealed class DailyBook : Behaviour
     {
         Shared<DailyBook>.Register(this);
         file ??= new AppendFile(Path.Combine(Services.DataDirectory, DailyStore.FileName));
-        store = DailyStore.Open(file, Services.Log);
+        store = DailyStore.Open(file, Services.Log, Services.Saves);
     }
 }

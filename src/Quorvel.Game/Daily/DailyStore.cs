@@ -9,32 +9,42 @@ namespace Quorvel.Game.Daily;
 /// that day's whole record as one checksummed line, forced to the disk before the game goes on,
 /// and the last good line of a day is what the day holds. A line cut short or damaged costs that
 /// one change only. The file is rewritten with one line per day when it was found damaged or has
-/// grown to many lines per day. Nothing here throws for a damaged or unwritable file.
+/// grown to many lines per day. Nothing here throws for a damaged or unwritable file: a change
+/// the disk refused stays in memory and goes out with the next one, and the player is told.
 /// </summary>
 public sealed class DailyStore
 {
     public const string FileName = "daily.log";
     public const string DamagedSuffix = ".damaged";
+    public const string TooLargeSuffix = ".too-large";
+    const string SaverName = "dailies";
 
     readonly IAppendFile file;
     readonly ILog log;
+    readonly SaveProblems? saves;
     readonly SortedDictionary<DateOnly, DailyDay> days = [];
+    /// <summary>Lines the disk refused, oldest first, to go out ahead of the next one.</summary>
+    readonly MemoryStream unsaved = new();
     int lines;
+    // An unreadable file is never rewritten, and one that could not be set aside is never added to.
     bool mayRewrite = true;
+    bool mayAppend = true;
 
-    DailyStore(IAppendFile file, ILog log)
+    DailyStore(IAppendFile file, ILog log, SaveProblems? saves)
     {
         this.file = file;
         this.log = log;
+        this.saves = saves;
     }
 
     public int DamagedLines { get; private set; }
 
     public IEnumerable<DailyDay> Days => days.Values;
 
-    public static DailyStore Open(IAppendFile file, ILog log)
+    /// <param name="saves">Told of every change the disk refuses and every one it takes.</param>
+    public static DailyStore Open(IAppendFile file, ILog log, SaveProblems? saves = null)
     {
-        var store = new DailyStore(file, log);
+        var store = new DailyStore(file, log, saves);
         store.Load();
         return store;
     }
@@ -45,6 +55,22 @@ public sealed class DailyStore
         try
         {
             bytes = file.ReadAll();
+        }
+        catch (FileTooLargeException e)
+        {
+            // A file no one can read would swallow every change to come: it is kept whole and a new one begins.
+            try
+            {
+                var aside = file.SetAside(TooLargeSuffix);
+                log.Warn($"The dailies are too large to read ({e.Message}); they are kept as {Path.GetFileName(aside)} and a new file is started.");
+            }
+            catch (Exception moveFailed) when (CheckedLines.IsFileError(moveFailed))
+            {
+                log.Error($"The dailies are too large to read ({e.Message}) and could not be set aside ({moveFailed.Message}); this session's dailies are kept in memory only.");
+                mayRewrite = false;
+                mayAppend = false;
+            }
+            return;
         }
         catch (Exception e) when (CheckedLines.IsFileError(e))
         {
@@ -63,8 +89,10 @@ public sealed class DailyStore
 
         if (DamagedLines > 0)
         {
-            log.Warn($"The dailies had {DamagedLines} damaged line(s); a copy is kept as {FileName}{DamagedSuffix} and the rest is kept.");
-            Try(() => file.KeepCopy(DamagedSuffix, bytes), "keep a copy of the damaged dailies");
+            string? copy = null;
+            Try(() => copy = file.KeepCopy(DamagedSuffix, bytes), "keep a copy of the damaged dailies");
+            var kept = copy != null ? $"a copy is kept as {Path.GetFileName(copy)}" : "no copy could be kept";
+            log.Warn($"The dailies had {DamagedLines} damaged line(s); {kept} and the rest is kept.");
         }
         if (DamagedLines > 0 || torn || lines > 4 * days.Count + 64) Rewrite();
     }
@@ -75,11 +103,25 @@ public sealed class DailyStore
 
     public bool Has(DateOnly day) => days.ContainsKey(day);
 
-    /// <summary>Keeps the day's new state; on the disk when this returns, unless the disk refused it (logged).</summary>
+    /// <summary>Keeps the day's new state; on the disk when this returns, unless the disk refused it (logged, told, and tried again with the next).</summary>
     public void Put(DailyDay day)
     {
         days[day.Day] = day;
-        if (Try(() => file.Append(Line(day)), "keep the daily")) lines++;
+        unsaved.Write(Line(day));
+        if (!mayAppend) return;
+        try
+        {
+            file.Append(unsaved.ToArray());
+        }
+        catch (Exception e) when (CheckedLines.IsFileError(e))
+        {
+            log.Error($"Could not keep the daily: {e.Message} {unsaved.Length} bytes wait for the next change.");
+            saves?.Failed(SaverName, e);
+            return;
+        }
+        unsaved.SetLength(0);
+        lines++;
+        saves?.Saved(SaverName);
     }
 
     /// <summary>Dailies solved, on their day or later.</summary>

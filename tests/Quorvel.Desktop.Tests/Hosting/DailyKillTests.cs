@@ -29,7 +29,7 @@ public sealed class DailyKillTests
         var moments = new (string Name, Func<bool> Reached)[]
         {
             ("starting", () => File.Exists(temp.File("quorvel.log"))),
-            ("writing the mended file", () => File.Exists(path + ".tmp")),
+            ("writing the mended file", () => Directory.GetFiles(data, SafeFile.TemporaryPattern(DailyStore.FileName)).Length > 0),
             ("mended", () => KilledStarts.Mended(path)),
         };
         KilledStarts.Each(data, temp.File("quorvel.log"), path, cut, moments, moment =>

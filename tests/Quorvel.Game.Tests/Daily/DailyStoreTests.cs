@@ -58,7 +58,7 @@ public sealed class DailyStoreTests
         Assert.Equal(1, store.DamagedLines);
         Assert.Equal([First.AddDays(1), First.AddDays(2)], store.Days.Select(d => d.Day));
         Assert.Equal(DailyStore.Open(new MemoryAppendFile(original), new MemoryLog()).Get(First.AddDays(1), 0).Ways, store.Get(First.AddDays(1), 0).Ways);
-        Assert.True(file.Copies.ContainsKey(DailyStore.DamagedSuffix));
+        Assert.Contains(file.Copies.Keys, name => name.Contains(DailyStore.DamagedSuffix, StringComparison.Ordinal));
         Assert.Equal(0, DailyStore.Open(file, new MemoryLog()).DamagedLines);
         Assert.Contains(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
     }
@@ -127,6 +127,25 @@ public sealed class DailyStoreTests
         hunt.Solve(hunt.Ways[0].Text, 3);
         Assert.True(store.Get(First, 0).Solved);
         Assert.Contains(log.Lines, l => l.StartsWith("ERROR Could not keep the daily", StringComparison.Ordinal));
+
+        // The disk takes writes again: the refused change goes out ahead of the next one.
+        file.FailWrites = false;
+        new DailyHunt(store, First.AddDays(1), First.AddDays(1)).UseHint();
+        var again = DailyStore.Open(file, new MemoryLog());
+        Assert.True(again.Get(First, 0).Solved);
+        Assert.True(again.Get(First.AddDays(1), 0).Hint);
+    }
+
+    [Fact]
+    public void A_file_too_large_to_read_is_set_aside_whole_and_a_new_one_begins()
+    {
+        var file = Played();
+        file.TooLarge = true;
+        var store = DailyStore.Open(file, new MemoryLog());
+        Assert.Empty(store.Days);
+        Assert.Contains(file.Copies.Keys, name => name.Contains(DailyStore.TooLargeSuffix, StringComparison.Ordinal));
+        new DailyHunt(store, First, First).UseHint();
+        Assert.Single(DailyStore.Open(new MemoryAppendFile(file.Bytes), new MemoryLog()).Days);
     }
 
     static string Text(DailyDay d) => System.Text.Encoding.UTF8.GetString(DailyStore.Line(d));

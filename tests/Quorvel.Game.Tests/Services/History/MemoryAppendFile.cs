@@ -7,10 +7,12 @@ internal sealed class MemoryAppendFile(byte[]? bytes = null) : IAppendFile
 {
     public byte[] Bytes = bytes ?? [];
     public readonly Dictionary<string, byte[]> Copies = [];
-    public bool FailReads, FailWrites;
+    public bool FailReads, FailWrites, TooLarge;
     public int Appends, Replaces;
 
-    public byte[] ReadAll() => FailReads ? throw new IOException("read refused") : Bytes.ToArray();
+    public byte[] ReadAll() =>
+        TooLarge ? throw new FileTooLargeException("too large to read")
+        : FailReads ? throw new IOException("read refused") : Bytes.ToArray();
 
     public void Append(ReadOnlySpan<byte> data)
     {
