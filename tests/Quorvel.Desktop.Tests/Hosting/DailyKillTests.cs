@@ -44,6 +44,8 @@ public sealed class DailyKillTests
         var mended = DailyStore.Open(new AppendFile(path), new MemoryLog());
         Assert.Equal((Days, 0), (mended.Solved, mended.DamagedLines));
         Assert.Equal((byte)'\n', File.ReadAllBytes(path)[^1]);
-        Assert.Equal(cut, File.ReadAllBytes(path + DailyStore.DamagedSuffix));
+        // Every start above found the cut too; the last copy set aside is the run that mended it.
+        var copies = Directory.GetFiles(data, DailyStore.FileName + DailyStore.DamagedSuffix + "-*");
+        Assert.Equal(cut, File.ReadAllBytes(copies.Order(StringComparer.Ordinal).Last()));
     }
 }
