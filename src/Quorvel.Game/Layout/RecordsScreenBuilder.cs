@@ -57,10 +57,12 @@ internal static class RecordsScreenBuilder
         Chart(kit, body, "DayChart", "Classic puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
         Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
         var daily = NodeKit.Box(body, "DailyFigures", 0, -622, 1000, 150);
-        FigureRow(kit, daily, DailyFigures, 0, 240, 146);
+        // Its captions read at 12 px in a laptop's window.
+        FigureRow(kit, daily, DailyFigures, 0, 240, 146, captionSize: 36);
     }
 
-    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width, float height = 160)
+    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width, float height = 160,
+        float captionSize = 30)
     {
         float gap = 13;
         float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
@@ -68,7 +70,7 @@ internal static class RecordsScreenBuilder
         {
             var box = kit.Shape(parent, name, ColourRoles.HintTextBg, x, y, width, height, 36);
             kit.Label(box, "Value", ColourRoles.ExpactedAnswer, "--", 0, 22, width - 20, 80, 68);
-            kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 16, 40, 30, FontWeight.ExtraBold);
+            kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 16, captionSize + 10, captionSize, FontWeight.ExtraBold);
             x += width + gap;
         }
     }
