@@ -101,8 +101,6 @@ public sealed class DailyStore
     public DailyDay Get(DateOnly day, int wayCount) =>
         days.TryGetValue(day, out var had) ? had : DailyDay.Fresh(day, wayCount);
 
-    public bool Has(DateOnly day) => days.ContainsKey(day);
-
     /// <summary>Keeps the day's new state; on the disk when this returns, unless the disk refused it (logged, told, and tried again with the next).</summary>
     public void Put(DailyDay day)
     {

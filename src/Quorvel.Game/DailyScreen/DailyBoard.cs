@@ -37,8 +37,6 @@ public sealed class DailyBoard : Behaviour, ISidePuzzle
 
     /// <summary>The daily in play, or null.</summary>
     public DailyHunt? Hunt => hunt;
-    /// <summary>Seconds on the clock.</summary>
-    public double Seconds => seconds;
 
     protected override void Awake() => Shared<DailyBoard>.Register(this);
 
