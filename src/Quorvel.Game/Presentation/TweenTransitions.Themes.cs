@@ -38,16 +38,20 @@ public sealed partial class TweenTransitions
         var barRest = bar.LocalPosition;
         var classic = Child(home, "ClassicButton");
         var timed = Child(home, "TimerButton");
-        return Tweens.Sequence()
+        // The daily's entry goes with the timed button, which it stands under.
+        var daily = home.FindChild("DailyButton");
+        var s = Tweens.Sequence()
             .Insert(0, SlideDown(bar, 0.5f))
             .Insert(0, BackScale(classic, 0.5f))
-            .Insert(0.1f, BackScale(timed, 0.5f))
-            .AppendCallback(() =>
+            .Insert(0.1f, BackScale(timed, 0.5f));
+        if (daily != null) s.Insert(0.1f, BackScale(daily, 0.5f));
+        return s.AppendCallback(() =>
             {
                 home.SetActive(false);
                 bar.LocalPosition = barRest;
                 classic.Scale = Vector3.One;
                 timed.Scale = Vector3.One;
+                if (daily != null) daily.Scale = Vector3.One;
                 gone();
             });
     }
@@ -59,6 +63,7 @@ public sealed partial class TweenTransitions
         s.Insert(at, RiseFrom(Child(home, "ButtonPanel"), 0.5f))
             .Insert(at, Bounce(Child(home, "ClassicButton")))
             .Insert(at, BounceAfter(Child(home, "TimerButton"), 0.1f));
+        if (home.FindChild("DailyButton") is { } daily) s.Insert(at, BounceAfter(daily, 0.1f));
         return s.AppendCallback(() => SetInput(home, true));
     }
 
