@@ -51,33 +51,8 @@ public sealed class DailyStore
 
     void Load()
     {
-        byte[] bytes;
-        try
-        {
-            bytes = file.ReadAll();
-        }
-        catch (FileTooLargeException e)
-        {
-            // A file no one can read would swallow every change to come: it is kept whole and a new one begins.
-            try
-            {
-                var aside = file.SetAside(TooLargeSuffix);
-                log.Warn($"The dailies are too large to read ({e.Message}); they are kept as {Path.GetFileName(aside)} and a new file is started.");
-            }
-            catch (Exception moveFailed) when (CheckedLines.IsFileError(moveFailed))
-            {
-                log.Error($"The dailies are too large to read ({e.Message}) and could not be set aside ({moveFailed.Message}); this session's dailies are kept in memory only.");
-                mayRewrite = false;
-                mayAppend = false;
-            }
-            return;
-        }
-        catch (Exception e) when (CheckedLines.IsFileError(e))
-        {
-            log.Warn($"The dailies could not be read ({e.Message}); they start empty for this session and are only added to.");
-            mayRewrite = false;
-            return;
-        }
+        (var bytes, mayRewrite, mayAppend) = CheckedLines.Open(file, log, "daily file", TooLargeSuffix);
+        if (bytes.Length == 0) return;
 
         (DamagedLines, bool torn) = CheckedLines.Read(bytes, line =>
         {

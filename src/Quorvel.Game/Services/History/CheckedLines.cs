@@ -30,6 +30,39 @@ public static class CheckedLines
         return Crc32.Of(json) == crc;
     }
 
+    /// <summary>
+    /// The file's bytes, or none when it cannot be read, and whether it may be rewritten and added
+    /// to. A file too large to read is never added to (it would swallow every record to come): it
+    /// is set aside whole for the player and a new one begins. An unreadable one is never rewritten:
+    /// what it holds may come back readable later. <paramref name="name"/> names it in the log.
+    /// </summary>
+    public static (byte[] Bytes, bool MayRewrite, bool MayAppend) Open(IAppendFile file, ILog log, string name, string tooLargeSuffix)
+    {
+        try
+        {
+            return (file.ReadAll(), true, true);
+        }
+        catch (FileTooLargeException e)
+        {
+            try
+            {
+                var aside = file.SetAside(tooLargeSuffix);
+                log.Warn($"The {name} is too large to read ({e.Message}); it is kept as {Path.GetFileName(aside)} and a new one is started.");
+                return ([], true, true);
+            }
+            catch (Exception moveFailed) when (IsFileError(moveFailed))
+            {
+                log.Error($"The {name} is too large to read ({e.Message}) and could not be set aside ({moveFailed.Message}); this session's records are kept in memory only.");
+                return ([], false, false);
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Warn($"The {name} could not be read ({e.Message}); it starts empty for this session and is only added to.");
+            return ([], false, true);
+        }
+    }
+
     /// <summary>Hands every line to <paramref name="take"/> in order: how many were damaged, and whether the last was cut short of its line break.</summary>
     public static (int Damaged, bool Torn) Read(byte[] bytes, LineTaker take)
     {

@@ -61,33 +61,8 @@ public sealed class HistoryStore
 
     void Load()
     {
-        byte[] bytes;
-        try
-        {
-            bytes = file.ReadAll();
-        }
-        catch (FileTooLargeException e)
-        {
-            // Never appended to: a file no one can read would swallow every solve to come. Kept whole for the player.
-            try
-            {
-                var aside = file.SetAside(TooLargeSuffix);
-                log.Warn($"The history is too large to read ({e.Message}); it is kept as {Path.GetFileName(aside)} and a new one is started.");
-            }
-            catch (Exception moveFailed) when (IsFileError(moveFailed))
-            {
-                log.Error($"The history is too large to read ({e.Message}) and could not be set aside ({moveFailed.Message}); this session's records are kept in memory only.");
-                mayRewrite = false;
-                mayAppend = false;
-            }
-            return;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            log.Warn($"The history could not be read ({e.Message}); it starts empty for this session and is only added to.");
-            mayRewrite = false;
-            return;
-        }
+        (var bytes, mayRewrite, mayAppend) = CheckedLines.Open(file, log, "history", TooLargeSuffix);
+        if (bytes.Length == 0) return;
 
         (DamagedLines, bool torn) = CheckedLines.Read(bytes, line =>
         {
