@@ -122,7 +122,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, IText
         var counter = Box(parent, name, x, y, 300, 130);
         Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84);
         var count = Label(counter, "Count", ColourRoles.TodayText, "--", 45, 16, 190, 76, 68, align: TextAlign.Left);
-        Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -38, 190, 40, 30, FontWeight.ExtraBold, TextAlign.Left);
+        Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -40, 190, 44, 36, FontWeight.ExtraBold, TextAlign.Left);
         return count;
     }
 

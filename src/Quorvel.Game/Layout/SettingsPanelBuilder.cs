@@ -36,7 +36,7 @@ internal static class SettingsPanelBuilder
     static void VersionChip(NodeKit kit, Node bar)
     {
         var chip = kit.Shape(bar, "Version", ColourRoles.Text, 0, -135, 320, 54, 27);
-        kit.Label(chip, "Label", ColourRoles.HintText, "Version " + GameInfo.Version, 0, 0, 320, 54, 32, FontWeight.Bold);
+        kit.Label(chip, "Label", ColourRoles.HintText, "Version " + GameInfo.Version, 0, 0, 320, 54, 36, FontWeight.Bold);
     }
 
     /// <summary>A switch is its image (the colour of its state) with the state's label as a text below it.</summary>

@@ -20,14 +20,9 @@ public sealed class ContrastWalkTests(ITestOutputHelper output)
     public void Every_text_and_icon_reads_on_every_screen(string theme)
     {
         var failures = new List<string>();
-        foreach (var (screen, journey) in Journeys)
+        foreach (var (screen, journey) in ScreenTour.Stops)
         {
-            using var h = new GameHarness(tutorialDone: screen != "tutorial");
-            h.Prefs.SetInt("CRACK_25", 0);
-            var entry = ThemeCatalogue.Get(theme);
-            if (entry.AchievementId.Length > 0) h.Prefs.SetInt(entry.AchievementId, 0);
-            ThemeManagerScript.instance.setTheme(theme, false);
-            h.Run(0.1f);
+            using var h = ScreenTour.Start(screen, theme);
             foreach (var state in journey(h))
                 failures.AddRange(ContrastProbe.Failures(h.Host.Scene.Root, Exempt).Select(f => $"{theme}, {screen} {state}: {f}"));
         }
@@ -37,102 +32,4 @@ public sealed class ContrastWalkTests(ITestOutputHelper output)
 
     // A used number's greyed copy stands for a control that is out of play for now.
     static bool Exempt(Node node) => node.Tag == ColourRoles.NumbersDisable || node.Parent?.Tag == ColourRoles.NumbersDisable;
-
-    /// <summary>Each journey yields a name for every settled state worth a look.</summary>
-    static readonly (string Screen, Func<GameHarness, IEnumerable<string>> Journey)[] Journeys =
-    [
-        ("home", Home),
-        ("classic", Classic),
-        ("timed", Timed),
-        ("unlock", Unlock),
-        ("tutorial", Tutorial),
-    ];
-
-    static IEnumerable<string> Home(GameHarness h)
-    {
-        yield return "";
-        h.Tap(h.Nodes.settingsButton);
-        h.Run(1.5f);
-        yield return "settings";
-        h.Tap(h.Nodes.soundButton);
-        h.Run(0.6f);
-        h.Tap(h.Nodes.musicButton);
-        h.Run(0.6f);
-        yield return "settings, sound and music off";
-        h.Tap(h.Nodes.settingsCloseButton);
-        h.Run(1.5f);
-        h.Tap(h.Nodes.themeButton);
-        h.Run(2f);
-        yield return "theme screen, own page";
-        for (int page = 0; page < ThemeCatalogue.Entries.Count; page++)
-        {
-            if (page == ThemeScreenManagerScript.instance.currentIndex) continue;
-            h.Tap(h.Nodes.dotParent.GetChild(page).GetChild(0));
-            h.Run(1f);
-            yield return $"theme screen, page {page}";
-        }
-        if (h.Nodes.infoButton.ActiveInHierarchy)
-        {
-            h.Tap(h.Nodes.infoButton);
-            h.Run(1f);
-            yield return "info card";
-        }
-    }
-
-    static IEnumerable<string> Classic(GameHarness h)
-    {
-        h.StartClassic();
-        yield return "";
-        h.Tap(h.Nodes.NumberTray.Children.First(n => n.Tag == ColourRoles.ButtonNumber));
-        h.Run(0.5f);
-        GameManagerScript.instance.hintButtonClicked();
-        h.Run(2f);
-        yield return "with a tile and a hint";
-        h.Tap(h.Nodes.moreButton);
-        h.Run(1.5f);
-        yield return "more menu";
-        h.Tap(h.Nodes.moreCloseButton);
-        h.Run(1.5f);
-        h.Tap(h.Nodes.clearButton);
-        h.Run(1f);
-        h.SolveClassic();
-        h.Run(1.5f);
-        yield return "finished panel";
-    }
-
-    static IEnumerable<string> Timed(GameHarness h)
-    {
-        h.StartTimed();
-        h.Run(1f);
-        yield return "";
-        h.Run(12f);
-        yield return "with the skip offer";
-        TimerManagerScript.instance.totalTime = 5f;
-        h.Run(2f);
-        yield return "in the last seconds";
-        h.Run(6f);
-        yield return "game over";
-    }
-
-    static IEnumerable<string> Unlock(GameHarness h)
-    {
-        // The next solve unlocks a theme other than the one applied.
-        bool pumpkin = ThemeManagerScript.instance.getCurrentThemeName() == "Pumpkin Salad";
-        h.Prefs.SetInt("Score", pumpkin ? 24 : 74);
-        if (pumpkin) h.Prefs.DeleteKey("CRACK_25");
-        h.StartClassic();
-        h.SolveClassic();
-        h.Run(3f);
-        if (h.Nodes.themePopUpPanel.ActiveInHierarchy) yield return "pop-up";
-    }
-
-    static IEnumerable<string> Tutorial(GameHarness h)
-    {
-        for (int step = 0; step < 4; step++)
-        {
-            h.Run(3f);
-            yield return $"step {step + 1}";
-            h.Host.Tap(new System.Numerics.Vector2(GameScene.CanvasWidth / 2, 300));
-        }
-    }
 }
