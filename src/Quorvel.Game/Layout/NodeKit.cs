@@ -71,6 +71,9 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, IText
     }
 
     /// <summary>A rounded button whose first child, the face, carries an optional icon and a label.</summary>
+    /// <summary>How wide a label of the game's heaviest weight is drawn.</summary>
+    public float TextWidth(string text, float fontSize) => measurer.Measure(text, fontSize, FontWeight.Black);
+
     public Node PillButton(Node parent, string name, string role, string labelRole, string label, string? glyph,
         float x, float y, float w, float h, float fontSize = 60)
     {

@@ -86,7 +86,8 @@ internal static class RecordsScreenBuilder
         var area = NodeKit.Box(card, "Bars", 0, -10, 900, BarArea);
         float pitch = area.Width / bars;
         for (int i = 0; i < bars; i++)
-            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6);
+            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6)
+                .AddBehaviour(new GraphicInk());
         kit.Label(card, "Mark", ColourRoles.ExpactedAnswer, "", 0, -138, 200, 44, 36, FontWeight.ExtraBold);
         kit.Icon(card, "Crown", ColourRoles.ExpactedAnswer, "crown", 0, 0, 40).SetActive(false);
         kit.Label(card, "Empty", ColourRoles.ExpactedAnswer, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
@@ -125,8 +126,9 @@ internal static class RecordsScreenBuilder
         kit.Shape(swatch, "Inner", ColourRoles.ButtonNumber, 0, 0, 58, 58, 16);
         kit.Label(card, "Name", ColourRoles.Text, "", 20, 64, 660, 56, 48, FontWeight.Black, TextAlign.Left);
         kit.Label(card, "Condition", ColourRoles.Text, "", 20, -4, 660, 86, 36, FontWeight.ExtraBold, TextAlign.Left);
-        var track = kit.Shape(card, "Track", ColourRoles.HintTextBg, -130, -76, AchievementTrackWidth, 24, 12);
-        kit.Shape(track, "Fill", ColourRoles.ButtonNumber, 0, 0, AchievementTrackWidth, 24, 12);
+        // A faint groove of the card's own ink, filled with the ink itself: empty reads empty on every card.
+        var track = kit.Shape(card, "Track", ColourRoles.Text, -130, -76, AchievementTrackWidth, 24, 12, alpha: 0.22f);
+        kit.Shape(track, "Fill", ColourRoles.Text, 0, 0, AchievementTrackWidth, 24, 12).AddBehaviour(new GraphicInk());
         kit.Label(card, "Progress", ColourRoles.Text, "", 272, -76, 390, 44, 36, FontWeight.ExtraBold, TextAlign.Left);
         kit.Icon(card, "State", ColourRoles.Text, "lock-simple", 405, 54, 64);
     }

@@ -1,12 +1,14 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Themes;
 
 /// <summary>
 /// Keeps every text and icon readable on what it is drawn on, in every theme and state. Where the colour a
 /// node was given falls short (4.5:1 for text, 3:1 for large text and icons), the nearest colour of the
-/// applied theme that reads is drawn instead; once the given colour reads again it comes back.
+/// applied theme that reads is drawn instead; once the given colour reads again it comes back. Shapes marked
+/// with <see cref="GraphicInk"/> are held to 3:1 the same way, choosing among shades of their own colour too.
 /// </summary>
 /// <remarks>
 /// It runs once a frame after everything else has moved, and only when something visible changed. What a
@@ -28,6 +30,7 @@ public sealed class ReadableInk : Behaviour
     }
 
     readonly Dictionary<NodePart, Ink> inks = [];
+    readonly List<(Node Node, Colour Behind)> highlights = [];
     long seenVersion = -1;
     IReadOnlyDictionary<string, Colour>? candidatesOf;
     Colour[] candidates = [Colour.White, Colour.Black];
@@ -42,7 +45,9 @@ public sealed class ReadableInk : Behaviour
     void Pass()
     {
         if (Scene.Version == seenVersion) return;
+        highlights.Clear();
         Walk(Scene.Root, Colour.White, 1f, 1f);
+        foreach (var (node, behind) in highlights) node.Image!.Colour = ReadableShape(node, node.Image, true, behind);
         seenVersion = Scene.Version;
     }
 
@@ -54,7 +59,16 @@ public sealed class ReadableInk : Behaviour
         scale *= MathF.Abs(node.Scale.Y);
         if (node.Image is { } image)
         {
-            if (image.Sprite == null) behind = Over(behind, image.Colour, alpha);
+            if (image.Sprite == null)
+            {
+                if (node.GetBehaviour<GraphicInk>() is { } graphic)
+                {
+                    // A highlight is judged against its siblings as they are drawn, so after all of them.
+                    if (graphic.Highlight) highlights.Add((node, behind));
+                    else image.Colour = ReadableShape(node, image, false, behind);
+                }
+                behind = Over(behind, image.Colour, alpha);
+            }
             else if (image.Sprite.Kind == SpriteKind.Icon) image.Colour = Readable(image, image.Colour, behind, LargeRatio);
         }
         if (node.Text is { Value.Length: > 0 } text)
@@ -94,6 +108,48 @@ public sealed class ReadableInk : Behaviour
         var chosen = Ratio(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;
+    }
+
+    Colour ReadableShape(Node node, Image image, bool highlight, Colour behind)
+    {
+        // A highlight reads at least as strongly as the siblings it stands out from.
+        double needed = LargeRatio;
+        if (highlight && node.Parent is { } parent)
+            foreach (var s in parent.Children)
+                if (s != node && s.ActiveSelf && s.Image != null && s.GetBehaviour<GraphicInk>() is { Highlight: false })
+                    needed = Math.Max(needed, Ratio(s.Image.Colour, behind));
+        bool Reads(Colour c) => Ratio(c, behind) >= needed;
+        var current = image.Colour;
+        if (!inks.TryGetValue(image, out var ink))
+        {
+            if (Reads(current)) return current;
+            inks[image] = ink = new Ink { Given = current, Drawn = current };
+        }
+        if (!SameHue(current, ink.Drawn)) ink.Given = current;
+        var chosen = ink.Given;
+        if (!Reads(chosen))
+        {
+            double bestDistance = double.MaxValue;
+            foreach (var c in Candidates().Concat(Shades(ink.Given)))
+            {
+                if (!Reads(c)) continue;
+                double d = Distance(c, ink.Given);
+                if (d < bestDistance) (bestDistance, chosen) = (d, c);
+            }
+        }
+        ink.Drawn = chosen.WithAlpha(current.A);
+        return ink.Drawn;
+    }
+
+    // A shape keeps its hue where it can: its colour darkened or lightened in tenths.
+    static IEnumerable<Colour> Shades(Colour c)
+    {
+        for (int i = 1; i <= 10; i++)
+        {
+            float t = i / 10f;
+            yield return new Colour(c.R * (1 - t), c.G * (1 - t), c.B * (1 - t));
+            yield return new Colour(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t);
+        }
     }
 
     // Coloured spans carry their colour in the string; one that falls short is rewritten with a readable one.

@@ -86,7 +86,7 @@ static class ContrastProbe
     }
 
     /// <summary>The colour under <paramref name="point"/> just before paint <paramref name="index"/>: every filled rectangle beneath it, blended in order.</summary>
-    static Colour Behind(List<Paint> paints, int index, Vector2 point)
+    internal static Colour Behind(List<Paint> paints, int index, Vector2 point)
     {
         var colour = Colour.White;
         for (int i = 0; i < index; i++)
@@ -117,7 +117,7 @@ static class ContrastProbe
         return false;
     }
 
-    static Vector2 Centre(Node node)
+    internal static Vector2 Centre(Node node)
     {
         var p = node.WorldPosition;
         return new Vector2(p.X, p.Y);
@@ -140,7 +140,7 @@ static class ContrastProbe
 
     internal static bool OnCanvas(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= GameScene.CanvasWidth && p.Y <= GameScene.CanvasHeight;
 
-    static Colour Over(Colour under, Colour over)
+    internal static Colour Over(Colour under, Colour over)
     {
         float a = Math.Clamp(over.A, 0f, 1f);
         return new Colour(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a);

@@ -9,7 +9,8 @@ namespace Quorvel.Game.Tests.Layout;
 
 /// <summary>
 /// Every screen in every theme, as a player sees it once it settles: each visible text reads at 4.5:1
-/// (3:1 when large) and each icon at 3:1 against the colour actually behind it.
+/// (3:1 when large) and each icon at 3:1 against the colour actually behind it; each shape that carries
+/// meaning stands at 3:1 against what is next to it.
 /// </summary>
 public sealed class ContrastWalkTests(ITestOutputHelper output)
 {
@@ -28,6 +29,22 @@ public sealed class ContrastWalkTests(ITestOutputHelper output)
         }
         foreach (var f in failures) output.WriteLine(f);
         Assert.True(failures.Count == 0, $"{failures.Count} texts or icons too faint:\n" + string.Join("\n", failures.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Every_shape_that_carries_meaning_stands_apart_on_every_screen(string theme)
+    {
+        var failures = new List<string>();
+        foreach (var (screen, journey) in ScreenTour.Stops)
+        {
+            using var h = ScreenTour.Start(screen, theme);
+            foreach (var state in journey(h))
+                failures.AddRange(GraphicsProbe.Failures(h.Nodes, h.Host.Scene.Root).Select(f => $"{theme}, {screen} {state}: {f}"));
+        }
+        failures = [.. failures.Distinct()];
+        foreach (var f in failures) output.WriteLine(f);
+        Assert.True(failures.Count == 0, $"{failures.Count} shapes too faint or misleading:\n" + string.Join("\n", failures));
     }
 
     // A used number's greyed copy stands for a control that is out of play for now.
