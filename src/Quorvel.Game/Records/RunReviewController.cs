@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Services;
@@ -74,7 +75,7 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
             RunOutcome.Skipped => (target.Way, "Skipped; one way to make it"),
             _ => (target.Way, "Time ran out; one way to make it"),
         };
-        row.FindChild("Expression")!.Text!.Value = expression;
+        row.FindChild("Expression")!.Text!.Value = OperatorText.Display(expression);
         row.FindChild("Note")!.Text!.Value = note;
     }
 

@@ -205,6 +205,9 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
             SetDescription(checkText(themeName, changeingTheme.Count));
             badgeTo = colours[ColourRoles.TodayText].WithAlpha(0.3f);
         }
+        // A locked theme's badge is a lock, not the seal an unlocked one wears.
+        bool locked = themeName != ThemeCatalogue.Classic && !Services.Preferences.HasKey(achievementId);
+        badge.Image!.Sprite = Icons.Get(locked ? "lock-simple" : "seal-check");
         badge.TweenImageColour(badgeTo, BadgeSeconds);
     }
 

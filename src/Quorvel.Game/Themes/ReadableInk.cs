@@ -112,30 +112,40 @@ public sealed class ReadableInk : Behaviour
 
     Colour ReadableShape(Node node, Image image, bool highlight, Colour behind)
     {
-        // A highlight reads at least as strongly as the siblings it stands out from.
+        // A highlight reads at least as strongly as the siblings it stands out from, and as far apart from them as it can.
         double needed = LargeRatio;
+        var siblings = new List<Colour>();
         if (highlight && node.Parent is { } parent)
             foreach (var s in parent.Children)
                 if (s != node && s.ActiveSelf && s.Image != null && s.GetBehaviour<GraphicInk>() is { Highlight: false })
+                {
+                    siblings.Add(s.Image.Colour);
                     needed = Math.Max(needed, Ratio(s.Image.Colour, behind));
+                }
+        double Apart(Colour c) => siblings.Count == 0 ? double.MaxValue : siblings.Min(s => Ratio(c, s));
         bool Reads(Colour c) => Ratio(c, behind) >= needed;
         var current = image.Colour;
         if (!inks.TryGetValue(image, out var ink))
         {
-            if (Reads(current)) return current;
+            if (Reads(current) && Apart(current) >= LargeRatio) return current;
             inks[image] = ink = new Ink { Given = current, Drawn = current };
         }
         if (!SameHue(current, ink.Drawn)) ink.Given = current;
         var chosen = ink.Given;
-        if (!Reads(chosen))
+        if (!Reads(chosen) || Apart(chosen) < LargeRatio)
         {
-            double bestDistance = double.MaxValue;
+            // The nearest colour that reads and stands apart; failing that, the one that stands apart most.
+            double bestDistance = double.MaxValue, mostApart = -1;
+            Colour nearest = chosen, farthest = chosen;
             foreach (var c in Candidates().Concat(Shades(ink.Given)))
             {
                 if (!Reads(c)) continue;
-                double d = Distance(c, ink.Given);
-                if (d < bestDistance) (bestDistance, chosen) = (d, c);
+                double apart = Apart(c), d = Distance(c, ink.Given);
+                if (apart >= LargeRatio && d < bestDistance) (bestDistance, nearest) = (d, c);
+                if (apart > mostApart) (mostApart, farthest) = (apart, c);
             }
+            if (bestDistance < double.MaxValue) chosen = nearest;
+            else if (mostApart >= 0) chosen = farthest;
         }
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;

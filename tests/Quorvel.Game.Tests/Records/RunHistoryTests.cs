@@ -1,5 +1,6 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
+using Quorvel.Game.Common;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Records;
@@ -62,10 +63,11 @@ public sealed class RunHistoryTests
             .ToArray();
         Assert.Equal(new[]
         {
-            ("1", first, "Solved"),
-            ("2", ReadableSolution.refindTheString(skipped), "Skipped; one way to make it"),
-            ("2", second, "Solved"),
-            ("3", ReadableSolution.refindTheString(left), "Time ran out; one way to make it"),
+            // Written as the tiles show operators; the stored expressions keep their plain characters.
+            ("1", OperatorText.Display(first), "Solved"),
+            ("2", OperatorText.Display(ReadableSolution.refindTheString(skipped)), "Skipped; one way to make it"),
+            ("2", OperatorText.Display(second), "Solved"),
+            ("3", OperatorText.Display(ReadableSolution.refindTheString(left)), "Time ran out; one way to make it"),
         }, rows);
         Assert.Equal("2 solved, 1 skipped", h.Nodes.reviewPanel.FindDescendant("Subline")!.Text!.Value);
         var times = RecordKeeper.instance.lastRun.Select(t => t.Seconds).ToArray();
