@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;
 
 namespace Quorvel.Game.Presentation;
@@ -35,7 +36,7 @@ public sealed partial class TweenAnimations
         moreButton.SetActive(true);
         return Tweens.Sequence()
             .AppendCallback(() => bannerShowing?.Invoke())
-            .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height, 0.3f).SetEase(Ease.InQuad))
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height - GameScreenBuilder.BannerGap, 0.3f).SetEase(Ease.InQuad))
             .Join(moreButton.TweenGroupAlpha(1, 0.3f));
     }
 
@@ -49,7 +50,7 @@ public sealed partial class TweenAnimations
         bool moreShown = more.ActiveSelf && more.Group is { Alpha: >= 1 };
         if (!moreShown) more.AddGroup().Alpha = 0;
         return Tweens.Sequence()
-            .Append(banner.TweenLocalY(banner.LocalPosition.Y + banner.Height, 0.3f))
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y + banner.Height + GameScreenBuilder.BannerGap, 0.3f))
             .AppendCallback(() =>
             {
                 more.SetActive(true);

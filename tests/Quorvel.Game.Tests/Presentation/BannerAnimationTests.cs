@@ -1,4 +1,5 @@
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Themes;
 
@@ -39,7 +40,7 @@ public sealed class BannerAnimationTests : GameAnimationTest
         Assert.True(game.Timers.bannerTimer);
         Assert.Equal(3f, game.Timers.bannerTime);
         time.RunTo(0.3f);
-        Assert.Equal(rest - banner.Height, banner.LocalPosition.Y, 1e-3f);
+        Assert.Equal(rest - banner.Height - GameScreenBuilder.BannerGap, banner.LocalPosition.Y, 1e-3f);
         // Down, it keeps clear of the top edge and of the more button, which came in with it.
         Assert.True(more.ActiveSelf);
         Assert.Equal(1f, more.Group!.Alpha);
