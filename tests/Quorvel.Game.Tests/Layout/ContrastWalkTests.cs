@@ -20,29 +20,16 @@ public sealed class ContrastWalkTests(ITestOutputHelper output)
     [MemberData(nameof(Themes))]
     public void Every_text_and_icon_reads_on_every_screen(string theme)
     {
-        var failures = new List<string>();
-        foreach (var (screen, journey) in ScreenTour.Stops)
-        {
-            using var h = ScreenTour.Start(screen, theme);
-            foreach (var state in journey(h))
-                failures.AddRange(ContrastProbe.Failures(h.Host.Scene.Root, Exempt).Select(f => $"{theme}, {screen} {state}: {f}"));
-        }
+        var failures = ScreenTour.Walk(theme, h => ContrastProbe.Failures(h.Host.Scene.Root, Exempt).Select(f => f.ToString()));
         foreach (var f in failures) output.WriteLine(f);
-        Assert.True(failures.Count == 0, $"{failures.Count} texts or icons too faint:\n" + string.Join("\n", failures.Distinct()));
+        Assert.True(failures.Count == 0, $"{failures.Count} texts or icons too faint:\n" + string.Join("\n", failures));
     }
 
     [Theory]
     [MemberData(nameof(Themes))]
     public void Every_shape_that_carries_meaning_stands_apart_on_every_screen(string theme)
     {
-        var failures = new List<string>();
-        foreach (var (screen, journey) in ScreenTour.Stops)
-        {
-            using var h = ScreenTour.Start(screen, theme);
-            foreach (var state in journey(h))
-                failures.AddRange(GraphicsProbe.Failures(h.Nodes, h.Host.Scene.Root).Select(f => $"{theme}, {screen} {state}: {f}"));
-        }
-        failures = [.. failures.Distinct()];
+        var failures = ScreenTour.Walk(theme, h => GraphicsProbe.Failures(h.Nodes, h.Host.Scene.Root));
         foreach (var f in failures) output.WriteLine(f);
         Assert.True(failures.Count == 0, $"{failures.Count} shapes too faint or misleading:\n" + string.Join("\n", failures));
     }

@@ -27,6 +27,19 @@ static class ScreenTour
         ("tutorial", Tutorial),
     ];
 
+    /// <summary>Every stop in <paramref name="theme"/>, with what <paramref name="probe"/> finds wrong in each state, named by screen and state.</summary>
+    public static List<string> Walk(string theme, Func<GameHarness, IEnumerable<string>> probe)
+    {
+        var failures = new List<string>();
+        foreach (var (screen, journey) in Stops)
+        {
+            using var h = Start(screen, theme);
+            foreach (var state in journey(h))
+                failures.AddRange(probe(h).Select(f => $"{theme}, {screen} {state}: {f}"));
+        }
+        return [.. failures.Distinct()];
+    }
+
     /// <summary>A fresh game in <paramref name="theme"/> (unlocked) with a few weeks of history behind it, ready for <paramref name="screen"/>.</summary>
     public static GameHarness Start(string screen, string theme)
     {

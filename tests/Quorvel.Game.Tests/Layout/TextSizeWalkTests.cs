@@ -23,16 +23,11 @@ public sealed class TextSizeWalkTests(ITestOutputHelper output)
     {
         var (w, h) = WindowPlacement.DefaultSize(new PixelRect(0, 30, width, height - 30));
         float scale = MathF.Min(w / GameScene.CanvasWidth, h / GameScene.CanvasHeight);
-        var failures = new List<string>();
-        foreach (var (screen, journey) in ScreenTour.Stops)
+        var failures = ScreenTour.Walk("Classic", game =>
         {
-            using var game = ScreenTour.Start(screen, "Classic");
             var n = game.Nodes;
-            Node[] tileRows = [n.dropZone, n.hintBox, n.wayTiles, n.reviewList];
-            foreach (var state in journey(game))
-                failures.AddRange(TextSizeProbe.Failures(game.Host.Scene.Root, scale, tileRows).Select(f => $"{screen} {state}: {f}"));
-        }
-        failures = [.. failures.Distinct()];
+            return TextSizeProbe.Failures(game.Host.Scene.Root, scale, [n.dropZone, n.hintBox, n.wayTiles, n.reviewList]);
+        });
         foreach (var f in failures) output.WriteLine(f);
         Assert.True(failures.Count == 0, $"{monitor}, a {w} × {h} window: {failures.Count} texts too small:\n" + string.Join("\n", failures));
     }
