@@ -38,6 +38,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("achievements-dark", n => p => Play(n, p, n.achievementButton)),
     ("themes-locked", n => p => LockedPage(n, p)),
     ("settings-off", n => p => SoundOff(n, p)),
+    ("fullscreen-1920x1080", n => p => Play(n, p, n.classicButton)),
     ("review", n => p => Reviewed(n, p)),
 };
 if (args.Length > 1) shots = shots.Where(s => args[1..].Contains(s.Name)).ToArray();
@@ -46,7 +47,7 @@ int failures = 0;
 foreach (var (name, script) in shots)
 {
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
-    var options = new DesktopOptions { Width = shotWidth, Height = shotHeight, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    var options = new DesktopOptions { Width = name == "fullscreen-1920x1080" ? 1920 : shotWidth, Height = name == "fullscreen-1920x1080" ? 1080 : shotHeight, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" => 700, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -55,6 +56,8 @@ foreach (var (name, script) in shots)
         // Themed homes: the theme's achievement is recorded and the theme applied.
         if (name == "home-navy") { prefs.SetInt("CRACK_200", 0); prefs.SetString("Theme", "Navy"); }
         if (name == "home-maroon") { prefs.SetInt("CRACK_25", 0); prefs.SetString("Theme", "Maroon"); }
+        // The whole screen, wider than the canvas: the bars beside it continue the theme's background.
+        if (name == "fullscreen-1920x1080") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         // A player of two months: figures, unlocked themes and a history behind the charts.
         if (name is "records" or "records-navy" or "records-dark" or "achievements" or "achievements-maroon" or "achievements-dark")
             RichPlayer.Seed(scene.Services, data);
