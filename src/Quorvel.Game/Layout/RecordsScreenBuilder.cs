@@ -58,11 +58,11 @@ internal static class RecordsScreenBuilder
         Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
     }
 
-    const float FiguresWidth = 1064;
+    const float FiguresWidth = 1072;
 
     static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y)
     {
-        const float gap = 8;
+        const float gap = 4;
         float width = (FiguresWidth - gap * (figures.Length - 1)) / figures.Length;
         float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
         foreach (var (name, caption) in figures)
