@@ -31,6 +31,7 @@ public sealed class ReadableInk : Behaviour
 
     readonly Dictionary<NodePart, Ink> inks = [];
     readonly List<(Node Node, Colour Behind)> highlights = [];
+    readonly List<Colour> siblingColours = [];
     long seenVersion = -1;
     IReadOnlyDictionary<string, Colour>? candidatesOf;
     Colour[] candidates = [Colour.White, Colour.Black];
@@ -114,7 +115,8 @@ public sealed class ReadableInk : Behaviour
     {
         // A highlight reads at least as strongly as the siblings it stands out from, and as far apart from them as it can.
         double needed = LargeRatio;
-        var siblings = new List<Colour>();
+        var siblings = siblingColours;
+        siblings.Clear();
         if (highlight && node.Parent is { } parent)
             foreach (var s in parent.Children)
                 if (s != node && s.ActiveSelf && s.Image != null && s.GetBehaviour<GraphicInk>() is { Highlight: false })
@@ -122,7 +124,12 @@ public sealed class ReadableInk : Behaviour
                     siblings.Add(s.Image.Colour);
                     needed = Math.Max(needed, Ratio(s.Image.Colour, behind));
                 }
-        double Apart(Colour c) => siblings.Count == 0 ? double.MaxValue : siblings.Min(s => Ratio(c, s));
+        double Apart(Colour c)
+        {
+            double least = double.MaxValue;
+            foreach (var s in siblings) least = Math.Min(least, Ratio(c, s));
+            return least;
+        }
         bool Reads(Colour c) => Ratio(c, behind) >= needed;
         var current = image.Colour;
         if (!inks.TryGetValue(image, out var ink))
