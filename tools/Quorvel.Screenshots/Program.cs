@@ -11,7 +11,9 @@ using Quorvel.Screenshots;
 // (needs a display; under Xvfb: DISPLAY=:99). Each is the window a first start opens on a 1366 × 768
 // laptop with a 30 px panel, so the pictures show the sizes a player reads.
 var folder = args.Length > 0 ? args[0] : "docs";
-var (shotWidth, shotHeight) = WindowPlacement.DefaultSize(new PixelRect(0, 30, 1366, 738));
+// QUORVEL_SHOT_SCREEN=1920x1080 takes them at the first window of another screen instead.
+var screen = (Environment.GetEnvironmentVariable("QUORVEL_SHOT_SCREEN") ?? "1366x768").Split('x').Select(int.Parse).ToArray();
+var (shotWidth, shotHeight) = WindowPlacement.DefaultSize(new PixelRect(0, 30, screen[0], screen[1] - 30));
 Directory.CreateDirectory(folder);
 
 var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumerable<Co>>> Script)[]
