@@ -85,6 +85,16 @@ static class GraphicsProbe
                 failures.Add($"{ContrastProbe.PathOf(labelled)}: \"Locked\" is filled like \"Apply\"");
         }
 
+        if (root.FindChild("FocusRing") is { ActiveSelf: true } ring)
+        {
+            // Just outside the ring's stroke: what the ring has to stand out from.
+            int index = paints.FindIndex(p => p.Node == ring);
+            var centre = ContrastProbe.Centre(ring);
+            var outside = new System.Numerics.Vector2(centre.X, centre.Y + ring.Height * ring.WorldScale.Y / 2 + 2);
+            if (ContrastProbe.OnCanvas(outside))
+                Apart("focus ring", ring, ring.Image!.OutlineColour, ContrastProbe.Behind(paints, index, outside));
+        }
+
         if (n.themePopUpPanel.ActiveInHierarchy)
         {
             var card = n.popUpApplyButton.Parent!;

@@ -69,6 +69,8 @@ static class ScreenTour
     static IEnumerable<string> Home(GameHarness h)
     {
         yield return "";
+        Tab(h);
+        yield return "focus ring";
         h.Tap(h.Nodes.settingsButton);
         h.Run(1.5f);
         yield return "settings";
@@ -101,6 +103,8 @@ static class ScreenTour
     {
         h.StartClassic();
         yield return "";
+        Tab(h);
+        yield return "focus ring";
         h.Tap(h.Nodes.NumberTray.Children.First(n => n.Tag == ColourRoles.ButtonNumber));
         h.Run(0.5f);
         GameManagerScript.instance.hintButtonClicked();
@@ -156,6 +160,8 @@ static class ScreenTour
         h.Tap(h.Nodes.achievementButton);
         h.Run(1.6f);
         yield return "achievements";
+        Tab(h);
+        yield return "achievements, focus ring";
         // The list shows six cards at a time: three windows cover all sixteen.
         foreach (int first in new[] { 6, 10 })
         {
@@ -163,6 +169,13 @@ static class ScreenTour
             h.Run(0.5f);
             yield return $"achievements from card {first + 1}";
         }
+    }
+
+    // The first Tab brings the keyboard's ring up where the focus is; it costs nothing.
+    static void Tab(GameHarness h)
+    {
+        h.Host.Scene.QueueKey(Engine.Input.KeyEvent.Press(Engine.Input.EngineKey.Tab, false));
+        h.Run(0.3f);
     }
 
     static IEnumerable<string> Unlock(GameHarness h)
