@@ -7,7 +7,7 @@ namespace Quorvel.Game.Themes;
 /// <summary>
 /// Keeps every text and icon readable on what it is drawn on, in every theme and state. Where the colour a
 /// node was given falls short (4.5:1 for text, 3:1 for large text and icons), the nearest colour of the
-/// applied theme that reads is drawn instead; once the given colour reads again it comes back. Shapes marked
+/// theme it was painted in that reads is drawn instead; once the given colour reads again it comes back. Shapes marked
 /// with <see cref="GraphicInk"/> are held to 3:1 the same way, choosing among shades of their own colour too.
 /// </summary>
 /// <remarks>
@@ -30,10 +30,12 @@ public sealed class ReadableInk : Behaviour
     }
 
     readonly Dictionary<NodePart, Ink> inks = [];
-    readonly List<(Node Node, Colour Behind)> highlights = [];
+    readonly List<(Node Node, Colour Behind, IReadOnlyDictionary<string, Colour>? Theme)> highlights = [];
     readonly List<Colour> siblingColours = [];
     long seenVersion = -1;
     IReadOnlyDictionary<string, Colour>? candidatesOf;
+    // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
+    IReadOnlyDictionary<string, Colour>? subtreeTheme;
     Colour[] candidates = [Colour.White, Colour.Black];
 
     protected override void Awake() => Scene.Settled += Pass;
@@ -47,8 +49,14 @@ public sealed class ReadableInk : Behaviour
     {
         if (Scene.Version == seenVersion) return;
         highlights.Clear();
+        subtreeTheme = null;
         Walk(Scene.Root, Colour.White, 1f, 1f);
-        foreach (var (node, behind) in highlights) node.Image!.Colour = ReadableShape(node, node.Image, true, behind);
+        foreach (var (node, behind, theme) in highlights)
+        {
+            subtreeTheme = theme;
+            node.Image!.Colour = ReadableShape(node, node.Image, true, behind);
+        }
+        subtreeTheme = null;
         seenVersion = Scene.Version;
     }
 
@@ -65,7 +73,7 @@ public sealed class ReadableInk : Behaviour
                 if (node.GetBehaviour<GraphicInk>() is { } graphic)
                 {
                     // A highlight is judged against its siblings as they are drawn, so after all of them.
-                    if (graphic.Highlight) highlights.Add((node, behind));
+                    if (graphic.Highlight) highlights.Add((node, behind, subtreeTheme));
                     else image.Colour = ReadableShape(node, image, false, behind);
                 }
                 behind = Over(behind, image.Colour, alpha);
@@ -79,7 +87,10 @@ public sealed class ReadableInk : Behaviour
             if (text.RichText) ReadableSpans(text, behind, needed);
         }
         var children = node.Children;
+        var outer = subtreeTheme;
+        if (Shared<ThemeManagerScript>.Instance?.PaintedIn(node) is { } own) subtreeTheme = own;
         for (int i = 0; i < children.Count; i++) Walk(children[i], Under(children, i, behind, alpha), alpha, scale);
+        subtreeTheme = outer;
     }
 
     // A label may sit on an earlier sibling's fill (a badge behind a number) rather than on its parent's.
@@ -206,7 +217,7 @@ public sealed class ReadableInk : Behaviour
 
     Colour[] Candidates()
     {
-        var theme = Shared<ThemeManagerScript>.Instance?.currentTheme;
+        var theme = subtreeTheme ?? Shared<ThemeManagerScript>.Instance?.currentTheme;
         if (!ReferenceEquals(theme, candidatesOf))
         {
             candidatesOf = theme;

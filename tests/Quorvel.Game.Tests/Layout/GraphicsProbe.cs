@@ -6,8 +6,9 @@ namespace Quorvel.Game.Tests.Layout;
 
 /// <summary>
 /// The shapes that carry meaning, judged as drawn: chart bars against their card, the marked bar no fainter
-/// than the others, a progress fill against its track, a switch's knob against its track, the locked mark of the
-/// theme screen, and the unlock pop-up's card in its theme's own ink with both its buttons on it.
+/// than the others, a progress fill against its track, a switch's knob against its track, the focus ring, the
+/// locked mark of the theme screen and its pages' ink from the theme they preview, and the unlock pop-up's card
+/// in its theme's own ink with both its buttons on it.
 /// </summary>
 static class GraphicsProbe
 {
@@ -95,6 +96,16 @@ static class GraphicsProbe
                 Apart("focus ring", ring, ring.Image!.OutlineColour, ContrastProbe.Behind(paints, index, outside));
         }
 
+        // A page of the theme screen previews its theme: whatever ink stands in for a colour comes from that theme too.
+        if (n.themePanel.ActiveInHierarchy && n.themePanel.Group is not { Alpha: < 0.95f })
+        {
+            var page = ThemeCatalogue.Entries[Quorvel.Game.ThemeScreen.ThemeScreenManagerScript.instance.currentIndex];
+            var own = page.ThemeColors.Values.Append(Colour.White).Append(Colour.Black).ToList();
+            foreach (var (node, isText, alpha) in paints)
+                if (isText && alpha > 0.5f && node.Text is { Value.Length: > 0 } text && IsUnder(node, n.themePanel) && !own.Any(c => Same(c, text.Colour)))
+                    failures.Add($"{ContrastProbe.PathOf(node)}: drawn in #{text.Colour.ToHexRgb()}, not a colour of {page.Name}");
+        }
+
         if (n.themePopUpPanel.ActiveInHierarchy)
         {
             var card = n.popUpApplyButton.Parent!;
@@ -108,6 +119,13 @@ static class GraphicsProbe
                     failures.Add($"{ContrastProbe.PathOf(text)}: drawn in #{text.Text!.Colour.ToHexRgb()}, not its theme's #{own.ToHexRgb()}");
         }
         return failures;
+    }
+
+    static bool IsUnder(Node node, Node ancestor)
+    {
+        for (var p = node.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     static bool Same(Colour a, Colour b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.01f;
