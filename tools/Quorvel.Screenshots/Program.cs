@@ -8,8 +8,12 @@ using Quorvel.Game.Puzzle;
 using Quorvel.Screenshots;
 
 // Writes the README's screenshots: dotnet run --project tools/Quorvel.Screenshots -- docs
-// (needs a display; under Xvfb: DISPLAY=:99).
+// (needs a display; under Xvfb: DISPLAY=:99). Each is the window a first start opens on a 1366 × 768
+// laptop with a 30 px panel, so the pictures show the sizes a player reads.
 var folder = args.Length > 0 ? args[0] : "docs";
+// QUORVEL_SHOT_SCREEN=1920x1080 takes them at the first window of another screen instead.
+var screen = (Environment.GetEnvironmentVariable("QUORVEL_SHOT_SCREEN") ?? "1366x768").Split('x').Select(int.Parse).ToArray();
+var (shotWidth, shotHeight) = WindowPlacement.DefaultSize(new PixelRect(0, 30, screen[0], screen[1] - 30));
 Directory.CreateDirectory(folder);
 
 var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumerable<Co>>> Script)[]
@@ -29,9 +33,14 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("records-first", n => p => Play(n, p, n.leaderboardButton)),
     ("records", n => p => Play(n, p, n.leaderboardButton)),
     ("records-navy", n => p => Play(n, p, n.leaderboardButton)),
+    ("records-dark", n => p => Play(n, p, n.leaderboardButton)),
     ("achievements-first", n => p => Play(n, p, n.achievementButton)),
     ("achievements", n => p => Play(n, p, n.achievementButton)),
     ("achievements-maroon", n => p => Scrolled(n, p)),
+    ("achievements-dark", n => p => Play(n, p, n.achievementButton)),
+    ("themes-locked", n => p => LockedPage(n, p)),
+    ("settings-off", n => p => SoundOff(n, p)),
+    ("fullscreen-1920x1080", n => p => Play(n, p, n.classicButton)),
     ("review", n => p => Reviewed(n, p)),
     ("daily-home", _ => _ => []),
     ("daily-days", n => p => Play(n, p, n.daily.homeEntry)),
@@ -50,7 +59,8 @@ foreach (var (name, script) in shots)
     var data = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
     // A "-laptop" shot opens the window as the game does on the screen it finds.
     bool fits = name.EndsWith("-laptop", StringComparison.Ordinal);
-    var options = new DesktopOptions { Width = fits ? null : 540, Height = fits ? null : 960, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" or "daily-home" => 700, "daily-hunt" or "daily-hunt-dark" => 3000, "daily-share" => 4000, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
+    bool full = name == "fullscreen-1920x1080";
+    var options = new DesktopOptions { Width = full ? 1920 : fits ? null : shotWidth, Height = full ? 1080 : fits ? null : shotHeight, Frames = name switch { "home" or "home-navy" or "home-maroon" or "focus" or "daily-home" => 700, "daily-hunt" or "daily-hunt-dark" => 3000, "daily-share" => 4000, "gameover" => 4000, "review" => 7000, "unlock" => 2400, _ => 1800 }, ScreenshotPath = Path.Combine(folder, name + ".png"), DataDirectory = data, Seed = 11, LogPath = Environment.GetEnvironmentVariable("QUORVEL_SHOT_LOG") };
     int code = DesktopHost.Run(options, (scene, nodes) =>
     {
         // A returning player: the tutorial has been seen.
@@ -59,8 +69,12 @@ foreach (var (name, script) in shots)
         // Themed homes: the theme's achievement is recorded and the theme applied.
         if (name == "home-navy") { prefs.SetInt("CRACK_200", 0); prefs.SetString("Theme", "Navy"); }
         if (name == "home-maroon") { prefs.SetInt("CRACK_25", 0); prefs.SetString("Theme", "Maroon"); }
+        // The whole screen, wider than the canvas: the bars beside it continue the theme's background.
+        if (name == "fullscreen-1920x1080") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         // A player of two months: figures, unlocked themes and a history behind the charts.
-        if (name is "records" or "records-navy" or "achievements" or "achievements-maroon") RichPlayer.Seed(scene.Services, data);
+        if (name is "records" or "records-navy" or "records-dark" or "achievements" or "achievements-maroon" or "achievements-dark")
+            RichPlayer.Seed(scene.Services, data);
+        if (name is "records-dark" or "achievements-dark") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         if (name == "records-navy") prefs.SetString("Theme", "Navy");
         if (name == "achievements-maroon") prefs.SetString("Theme", "Maroon");
         // A month of dailies, some late, and today's hunt part-way.
@@ -142,6 +156,22 @@ static IEnumerable<Co> Unlock(GameSceneNodes n, ScriptedPlayer p)
     p.Scene.Services.Preferences.SetInt("Score", 24);
     foreach (var step in Solved(n, p)) yield return step;
     yield return 3f;
+}
+
+// The theme screen paged to a theme not yet earned.
+static IEnumerable<Co> LockedPage(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.themeButton)) yield return step;
+    yield return p.Tap(n.dotParent.GetChild(5).GetChild(0));
+    yield return 1.5f;
+}
+
+// Settings with the sound switched off and the music left on.
+static IEnumerable<Co> SoundOff(GameSceneNodes n, ScriptedPlayer p)
+{
+    foreach (var step in Play(n, p, n.settingsButton)) yield return step;
+    yield return p.Tap(n.soundButton);
+    yield return 1f;
 }
 
 // Three solves, then the clock is wound down so the game ends within the shot.

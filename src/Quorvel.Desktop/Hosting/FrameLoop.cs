@@ -137,13 +137,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         }
     }
 
-    // The bars beside the canvas take a darker shade of the canvas's own background, if it has one.
-    Color LetterboxColour()
-    {
-        if (scene.Root.Image is not { } background) return new Color(24, 24, 24, 255);
-        var c = background.Colour;
-        return TreeRenderer.ToColor(new Colour(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f));
-    }
+    // The bars beside the canvas continue the screen it shows, in the theme's background colour.
+    Color LetterboxColour() => TreeRenderer.ToColor(CanvasEdge.Of(scene.Root));
 
     void NoticeFocus()
     {

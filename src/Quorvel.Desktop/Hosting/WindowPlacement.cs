@@ -19,13 +19,14 @@ public sealed record StoredWindow(PixelRect Bounds, bool Fullscreen, bool Maximi
 
 /// <summary>
 /// Where the window opens: the place it had last time if that still fits a connected monitor,
-/// otherwise a 9:16 window about as tall as most of the work area, centred.
+/// otherwise a 9:16 window as tall as the work area allows with room for a title bar, centred.
 /// </summary>
 public static class WindowPlacement
 {
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
-    const float HeightShare = 0.85f;
+    // Tall enough that a laptop's 768 rows draw the smallest text at 12 pixels, with a title bar's room to spare.
+    const float HeightShare = 0.92f;
 
     /// <param name="workAreas">Each connected monitor's work area (the screen less task bars and docks).</param>
     /// <param name="monitor">The monitor the window would open on when nothing else decides.</param>
@@ -55,7 +56,7 @@ public static class WindowPlacement
         return (Centred(home, width, height), false);
     }
 
-    /// <summary>9:16, 85 % of the work area's height, never larger than the area and never below 270 × 480 where it fits.</summary>
+    /// <summary>9:16, 92 % of the work area's height, never larger than the area and never below 270 × 480 where it fits.</summary>
     public static (int Width, int Height) DefaultSize(PixelRect area)
     {
         float height = MathF.Max(area.Height * HeightShare, MinimumHeight);

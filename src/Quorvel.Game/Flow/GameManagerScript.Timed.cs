@@ -120,7 +120,7 @@ public sealed partial class GameManagerScript
         gameOverScoreText.TextInChildren()!.Value = score.ToString(CultureInfo.InvariantCulture);
         float average = games == 0 ? 0 : (float)total / games;
         // Shown values round ties to the even neighbour, like the clock and the live value.
-        averageScoreText.TextInChildren()!.Value = Math.Round((double)average, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.InvariantCulture);
+        averageScoreText.TextInChildren()!.Value = ScoreManager.AverageText(average);
         // From the fifth game on the average goes to the leaderboard too, in hundredths.
         if (Services.Preferences.HasKey(PreferenceKeys.Average))
             scores.updateScoreToLeaderboard((int)Math.Round(average * 100, MidpointRounding.ToEven), "AVERAGE");

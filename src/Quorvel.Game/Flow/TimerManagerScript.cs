@@ -35,6 +35,7 @@ public sealed class TimerManagerScript : Behaviour
         skipShow = false;
         timerStart = true;
         questioinTime = Constants.HintTimerSec;
+        TweenAnimations.instance.ClockRunningOut(GameManagerScript.instance.timerBumpBg, false);
     }
 
     public void stopTimer()
@@ -134,6 +135,7 @@ public sealed class TimerManagerScript : Behaviour
                 {
                     TweenAnimations.instance.hartBitBump(game.timerText);
                     TweenAnimations.instance.hartBitBumpForBg(game.timerBumpBg);
+                    TweenAnimations.instance.ClockRunningOut(game.timerBumpBg, true);
                     SoundManagerScript.instance.playTimerSound();
                 }
             }

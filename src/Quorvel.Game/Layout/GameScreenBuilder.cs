@@ -77,13 +77,21 @@ internal static class GameScreenBuilder
         nodes.usingAll = TutorialBuilder.UsingAll(kit, anchor);
     }
 
-    /// <summary>Rests just above the top edge and slides down by its own height when shown.</summary>
+    /// <summary>How far below the top edge the banner stops: it slides down this much further than its height.</summary>
+    public const float BannerGap = 24;
+    const float BannerWidth = 890;
+
+    /// <summary>
+    /// Rests just above the top edge and slides down by its own height and a little more when shown, to stop
+    /// clear of the edge and left of the more button, which stays in reach.
+    /// </summary>
     static Node Banner(NodeKit kit, Node game)
     {
-        var banner = kit.Shape(game, "Banner", ColourRoles.ExpactedAnswer, 0, TopEdge + BannerHeight / 2, 1040, BannerHeight, 36);
-        kit.Label(banner, "Message", ColourRoles.Text, "", 50, 28, 860, 56, 40, FontWeight.Bold, TextAlign.Left);
-        kit.Label(banner, "ThemeName", ColourRoles.Text, "", 50, -28, 860, 64, 54, FontWeight.Black, TextAlign.Left);
-        kit.Icon(banner, "Icon", ColourRoles.Text, "palette", -440, 0, 84);
+        float x = -GameScene.CanvasWidth / 2 + 20 + BannerWidth / 2;
+        var banner = kit.Shape(game, "Banner", ColourRoles.ExpactedAnswer, x, TopEdge + BannerHeight / 2, BannerWidth, BannerHeight, 36);
+        kit.Label(banner, "Message", ColourRoles.Text, "", 60, 28, 740, 56, 40, FontWeight.Bold, TextAlign.Left);
+        kit.Label(banner, "ThemeName", ColourRoles.Text, "", 60, -28, 740, 64, 54, FontWeight.Black, TextAlign.Left);
+        kit.Icon(banner, "Icon", ColourRoles.Text, "palette", -370, 0, 84);
         banner.SetActive(false);
         return banner;
     }

@@ -71,6 +71,9 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, IText
     }
 
     /// <summary>A rounded button whose first child, the face, carries an optional icon and a label.</summary>
+    /// <summary>How wide a label of the game's heaviest weight is drawn.</summary>
+    public float TextWidth(string text, float fontSize) => measurer.Measure(text, fontSize, FontWeight.Black);
+
     public Node PillButton(Node parent, string name, string role, string labelRole, string label, string? glyph,
         float x, float y, float w, float h, float fontSize = 60)
     {
@@ -122,7 +125,7 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, IText
         var counter = Box(parent, name, x, y, 300, 130);
         Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84);
         var count = Label(counter, "Count", ColourRoles.TodayText, "--", 45, 16, 190, 76, 68, align: TextAlign.Left);
-        Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -38, 190, 40, 30, FontWeight.ExtraBold, TextAlign.Left);
+        Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -40, 190, 44, 36, FontWeight.ExtraBold, TextAlign.Left);
         return count;
     }
 

@@ -13,7 +13,8 @@ internal static class RecordsScreenBuilder
     public const int ChartDays = 30;
     public const int ChartGames = 30;
     public const float BarArea = 190;
-    public const float ListPitch = 210;
+    public const float ListPitch = 220;
+    public const float AchievementTrackWidth = 380;
     public const float ReviewPitch = 168;
 
     public static readonly (string Name, string Caption)[] ClassicFigures =
@@ -38,7 +39,7 @@ internal static class RecordsScreenBuilder
         var content = NodeKit.Box(panel, "Content", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         var head = kit.Shape(content, "Heading", ColourRoles.HintTextBg, 0, 830, 640, 150, 75);
         kit.Label(head, "Label", ColourRoles.ExpactedAnswer, heading, 0, 18, 600, 90, 72);
-        kit.Label(head, "Subline", ColourRoles.ExpactedAnswer, "", 0, -46, 600, 44, 32, FontWeight.ExtraBold);
+        kit.Label(head, "Subline", ColourRoles.ExpactedAnswer, "", 0, -46, 600, 44, 36, FontWeight.ExtraBold);
         body = NodeKit.Box(content, "Body", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         body.AddGroup();
         kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.ExpactedAnswer, "x", 0, -770, 132);
@@ -50,27 +51,30 @@ internal static class RecordsScreenBuilder
         var panel = Screen(kit, root, "RecordsPanel", "Records", out var body);
         nodes.recordsPanel = panel;
         nodes.recordsCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
-        var figures = NodeKit.Box(body, "Figures", 0, 470, 1000, 520);
-        FigureRow(kit, figures, ClassicFigures, 180, 320);
-        FigureRow(kit, figures, StreakFigures, 0, 240);
-        FigureRow(kit, figures, TimedFigures, -180, 320);
+        // Nearly the canvas's width, so four captions side by side still read at 12 pixels on a laptop.
+        var figures = NodeKit.Box(body, "Figures", 0, 470, FiguresWidth, 520);
+        FigureRow(kit, figures, ClassicFigures, 180);
+        FigureRow(kit, figures, StreakFigures, 0);
+        FigureRow(kit, figures, TimedFigures, -180);
         Chart(kit, body, "DayChart", "Classic puzzles solved, last 30 days", 20, ChartDays, "Solve a puzzle and your days show here");
         Chart(kit, body, "ScoreChart", "Last 30 timed scores", -365, ChartGames, "Play a timed game and your scores show here");
-        var daily = NodeKit.Box(body, "DailyFigures", 0, -622, 1000, 150);
-        // Its captions read at 12 px in a laptop's window.
-        FigureRow(kit, daily, DailyFigures, 0, 240, 146, captionSize: 36);
+        var daily = NodeKit.Box(body, "DailyFigures", 0, -622, FiguresWidth, 150);
+        FigureRow(kit, daily, DailyFigures, 0, 146, captionSize: 36);
     }
 
-    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float width, float height = 160,
-        float captionSize = 30)
+    const float FiguresWidth = 1072;
+
+    static void FigureRow(NodeKit kit, Node parent, (string Name, string Caption)[] figures, float y, float height = 160,
+        float captionSize = 34)
     {
-        float gap = 13;
+        const float gap = 4;
+        float width = (FiguresWidth - gap * (figures.Length - 1)) / figures.Length;
         float x = -(figures.Length * width + (figures.Length - 1) * gap) / 2 + width / 2;
         foreach (var (name, caption) in figures)
         {
             var box = kit.Shape(parent, name, ColourRoles.HintTextBg, x, y, width, height, 36);
             kit.Label(box, "Value", ColourRoles.ExpactedAnswer, "--", 0, 22, width - 20, 80, 68);
-            kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 16, captionSize + 10, captionSize, FontWeight.ExtraBold);
+            kit.Label(box, "Caption", ColourRoles.ExpactedAnswer, caption, 0, -46, width - 2, captionSize + 8, captionSize, FontWeight.ExtraBold);
             x += width + gap;
         }
     }
@@ -81,14 +85,15 @@ internal static class RecordsScreenBuilder
     /// </summary>
     static void Chart(NodeKit kit, Node body, string name, string caption, float y, int bars, string empty)
     {
-        var card = kit.Shape(body, name, ColourRoles.HintTextBg, 0, y, 1000, 350, 40);
+        var card = kit.Shape(body, name, ColourRoles.HintTextBg, 0, y, FiguresWidth, 350, 40);
         kit.Label(card, "Caption", ColourRoles.ExpactedAnswer, caption, -20, 135, 900, 50, 36, FontWeight.Black, TextAlign.Left);
-        kit.Label(card, "Best", ColourRoles.ExpactedAnswer, "", 20, 135, 900, 50, 32, FontWeight.ExtraBold, TextAlign.Right);
+        kit.Label(card, "Best", ColourRoles.ExpactedAnswer, "", 20, 135, 900, 50, 36, FontWeight.ExtraBold, TextAlign.Right);
         var area = NodeKit.Box(card, "Bars", 0, -10, 900, BarArea);
         float pitch = area.Width / bars;
         for (int i = 0; i < bars; i++)
-            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6);
-        kit.Label(card, "Mark", ColourRoles.ExpactedAnswer, "", 0, -138, 200, 44, 30, FontWeight.ExtraBold);
+            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6)
+                .AddBehaviour(new GraphicInk());
+        kit.Label(card, "Mark", ColourRoles.ExpactedAnswer, "", 0, -138, 200, 44, 36, FontWeight.ExtraBold);
         kit.Icon(card, "Crown", ColourRoles.ExpactedAnswer, "crown", 0, 0, 40).SetActive(false);
         kit.Label(card, "Empty", ColourRoles.ExpactedAnswer, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);
     }
@@ -121,14 +126,15 @@ internal static class RecordsScreenBuilder
     /// </summary>
     static void AchievementRow(NodeKit kit, Node rows, string name)
     {
-        var card = kit.Button(rows, name, ColourRoles.HintText, 0, 0, 940, 196, 44);
+        var card = kit.Button(rows, name, ColourRoles.HintText, 0, 0, 940, ListPitch - 14, 44);
         var swatch = kit.Shape(card, "Swatch", ColourRoles.ButtonOprator, -392, 0, 116, 116, 30);
         kit.Shape(swatch, "Inner", ColourRoles.ButtonNumber, 0, 0, 58, 58, 16);
-        kit.Label(card, "Name", ColourRoles.Text, "", 20, 54, 660, 64, 50, FontWeight.Black, TextAlign.Left);
-        kit.Label(card, "Condition", ColourRoles.Text, "", 20, -2, 660, 70, 30, FontWeight.ExtraBold, TextAlign.Left);
-        var track = kit.Shape(card, "Track", ColourRoles.HintTextBg, -100, -62, 440, 24, 12);
-        kit.Shape(track, "Fill", ColourRoles.ButtonNumber, 0, 0, 440, 24, 12);
-        kit.Label(card, "Progress", ColourRoles.Text, "", 275, -62, 290, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
+        kit.Label(card, "Name", ColourRoles.Text, "", 20, 64, 660, 56, 48, FontWeight.Black, TextAlign.Left);
+        kit.Label(card, "Condition", ColourRoles.Text, "", 20, -4, 660, 86, 36, FontWeight.ExtraBold, TextAlign.Left);
+        // A faint groove of the card's own ink, filled with the ink itself: empty reads empty on every card.
+        var track = kit.Shape(card, "Track", ColourRoles.Text, -130, -76, AchievementTrackWidth, 24, 12, alpha: 0.22f);
+        kit.Shape(track, "Fill", ColourRoles.Text, 0, 0, AchievementTrackWidth, 24, 12).AddBehaviour(new GraphicInk());
+        kit.Label(card, "Progress", ColourRoles.Text, "", 272, -76, 390, 44, 36, FontWeight.ExtraBold, TextAlign.Left);
         kit.Icon(card, "State", ColourRoles.Text, "lock-simple", 405, 54, 64);
     }
 
@@ -153,8 +159,10 @@ internal static class RecordsScreenBuilder
         var card = kit.Shape(rows, name, ColourRoles.HintTextBg, 0, 0, 940, 154, 40);
         kit.Label(card, "Target", ColourRoles.ExpactedAnswer, "", -385, 0, 130, 100, 72);
         kit.Label(card, "Expression", ColourRoles.ExpactedAnswer, "", 10, 24, 620, 64, 50, FontWeight.Black, TextAlign.Left);
-        kit.Label(card, "Note", ColourRoles.ExpactedAnswer, "", 10, -38, 620, 44, 30, FontWeight.ExtraBold, TextAlign.Left);
-        kit.Label(card, "Time", ColourRoles.ExpactedAnswer, "", 380, 0, 150, 64, 44, FontWeight.Black, TextAlign.Right);
+        kit.Label(card, "Note", ColourRoles.ExpactedAnswer, "", 10, -38, 620, 44, 34, FontWeight.ExtraBold, TextAlign.Left);
+        kit.Label(card, "Time", ColourRoles.ExpactedAnswer, "", 380, 24, 150, 64, 44, FontWeight.Black, TextAlign.Right);
+        // The puzzle's code, under the time: digits a player copies, so as large as a way's.
+        kit.Label(card, "Code", ColourRoles.ExpactedAnswer, "", 330, -38, 250, 50, 40, FontWeight.ExtraBold, TextAlign.Right);
         return card;
     }
 }

@@ -36,10 +36,32 @@ internal static class SettingsPanelBuilder
     static void VersionChip(NodeKit kit, Node bar)
     {
         var chip = kit.Shape(bar, "Version", ColourRoles.Text, 0, -135, 320, 54, 27);
-        kit.Label(chip, "Label", ColourRoles.HintText, "Version " + GameInfo.Version, 0, 0, 320, 54, 32, FontWeight.Bold);
+        kit.Label(chip, "Label", ColourRoles.HintText, "Version " + GameInfo.Version, 0, 0, 320, 54, 36, FontWeight.Bold);
     }
 
-    /// <summary>A switch is its image (the colour of its state) with the state's label as a text below it.</summary>
-    static Node Switch(NodeKit kit, Node panel, string name, string role, string label, float y) =>
-        kit.PillButton(panel, name, role, ColourRoles.Text, label, null, 0, y, ButtonWidth, ButtonHeight, 56);
+    const float SwitchWidth = 132;
+    const float KnobSize = 52;
+
+    /// <summary>
+    /// A switch is its image (the colour of its state) with the state's label as a text below it, and after
+    /// the label a drawn switch: a track in the label's ink with a knob at the "on" end.
+    /// </summary>
+    static Node Switch(NodeKit kit, Node panel, string name, string role, string label, float y)
+    {
+        var button = kit.PillButton(panel, name, role, ColourRoles.Text, label, null, 0, y, ButtonWidth, ButtonHeight, 56);
+        button.GetChild(0).LocalPosition = new(-70, 0, 0);
+        var track = kit.Shape(button, "Switch", ColourRoles.Text, ButtonWidth / 2 - SwitchWidth / 2 - 44, 0, SwitchWidth, 72, 36);
+        kit.Shape(track, "Knob", ColourRoles.Background, 0, 0, KnobSize, KnobSize, KnobSize / 2).AddBehaviour(new GraphicInk());
+        ShowSwitch(button, on: true);
+        return button;
+    }
+
+    /// <summary>On: a solid track with the knob at its right end. Off: a faint track with the knob at its left.</summary>
+    public static void ShowSwitch(Node button, bool on)
+    {
+        if (button.FindChild("Switch") is not { } track) return;
+        track.Image!.Alpha = on ? 1f : 0.3f;
+        float reach = (SwitchWidth - KnobSize) / 2 - 10;
+        track.GetChild(0).LocalPosition = new(on ? reach : -reach, 0, 0);
+    }
 }

@@ -47,8 +47,25 @@ internal static class ThemeScreenBuilder
         action.AddGroup();
         var apply = kit.PillButton(action, "Button", ColourRoles.ButtonOprator, ColourRoles.Text, "Apply", null, 0, 0, 440, 150, 60);
         apply.SetActive(false);
+        LockedFace(kit, apply);
         kit.PillButton(action, "Applied", ColourRoles.NumbersDisable, ColourRoles.TodayText, "Applied", "check", 0, 0, 440, 150, 56);
         return action;
+    }
+
+    /// <summary>
+    /// Over the labelled button on a locked page: a pill of the screen's own colour, so only the lock and the word show, so "Locked" never
+    /// passes for "Apply". It comes last, over the button's own face, which keeps its label underneath.
+    /// </summary>
+    static void LockedFace(NodeKit kit, Node button)
+    {
+        var face = kit.Shape(button, "LockedFace", ColourRoles.Background, 0, 0, button.Width, button.Height, button.Height / 2);
+        face.Image!.RaycastTarget = false;
+        const float iconSize = 60;
+        float textWidth = kit.TextWidth("Locked", 56);
+        float left = -(iconSize + 16 + textWidth) / 2;
+        kit.Icon(face, "Lock", ColourRoles.ExpactedAnswer, "lock-simple", left + iconSize / 2, 0, iconSize);
+        kit.Label(face, "Label", ColourRoles.ExpactedAnswer, "Locked", left + iconSize + 16 + textWidth / 2, 0, textWidth + 8, button.Height, 56);
+        face.SetActive(false);
     }
 
     /// <summary>

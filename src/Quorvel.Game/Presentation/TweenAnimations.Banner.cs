@@ -1,11 +1,12 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;
 
 namespace Quorvel.Game.Presentation;
 
-// The classic-mode banner that tells how close the next theme is. It shares the top corner with the
-// more button: while the banner is down the button is hidden, and it fades back in when the banner leaves.
+// The classic-mode banner that tells how close the next theme is. It stops beside the more button, which
+// fades in with it and stays in reach while the banner is down.
 public sealed partial class TweenAnimations
 {
     /// <summary>Slides the banner down into view, at most once per game; when there is nothing to announce, fades the more button in instead.</summary>
@@ -30,9 +31,13 @@ public sealed partial class TweenAnimations
         SetNthText(banner, 0, message);
         SetNthText(banner, 1, themeName);
         banner.SetActive(true);
+        var moreButton = nodes.moreButton;
+        moreButton.AddGroup().Alpha = 0;
+        moreButton.SetActive(true);
         return Tweens.Sequence()
             .AppendCallback(() => bannerShowing?.Invoke())
-            .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height, 0.3f).SetEase(Ease.InQuad));
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height - GameScreenBuilder.BannerGap, 0.3f).SetEase(Ease.InQuad))
+            .Join(moreButton.TweenGroupAlpha(1, 0.3f));
     }
 
     public Sequence hideBanner()
@@ -41,16 +46,18 @@ public sealed partial class TweenAnimations
         var banner = nodes.Banner;
         var more = nodes.moreButton;
         var rest = banner.WorldPosition;
-        more.AddGroup().Alpha = 0;
+        // The more button came in with the banner; only one that is not there yet fades in after it.
+        bool moreShown = more.ActiveSelf && more.Group is { Alpha: >= 1 };
+        if (!moreShown) more.AddGroup().Alpha = 0;
         return Tweens.Sequence()
-            .Append(banner.TweenLocalY(banner.LocalPosition.Y + banner.Height, 0.3f))
+            .Append(banner.TweenLocalY(banner.LocalPosition.Y + banner.Height + GameScreenBuilder.BannerGap, 0.3f))
             .AppendCallback(() =>
             {
                 more.SetActive(true);
                 banner.SetActive(false);
                 banner.WorldPosition = rest;
             })
-            .Append(more.TweenGroupAlpha(1, 0.5f));
+            .Append(more.TweenGroupAlpha(1, moreShown ? 0 : 0.5f));
     }
 
     /// <summary>Writes the n-th text element of the subtree, in depth-first order.</summary>

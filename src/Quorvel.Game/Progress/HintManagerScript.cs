@@ -59,7 +59,7 @@ public sealed class HintManagerScript : Behaviour
             {
                 if (label != null)
                 {
-                    label.Value = c.ToString();
+                    label.Value = OperatorText.Display(c).ToString();
                     label.Colour = theme[ColourRoles.Text];
                 }
                 if (tile.Image != null) tile.Image.Colour = theme[ColourRoles.ButtonOprator];

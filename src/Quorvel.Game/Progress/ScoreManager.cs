@@ -142,6 +142,10 @@ public sealed partial class ScoreManager : Behaviour
         nodes.finishPanelTotalCount.TextInChildren()!.Value = Plain(total);
     }
 
+    /// <summary>An average score as every screen writes it: two decimals, ties to the even neighbour.</summary>
+    public static string AverageText(double average) =>
+        Math.Round(average, 2, MidpointRounding.ToEven).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>"--" for none, a leading zero below ten, the plain number from ten on.</summary>
     public static string CountText(int count) => count switch
     {

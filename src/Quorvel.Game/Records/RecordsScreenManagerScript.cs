@@ -55,8 +55,7 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         int games = scores.getTimerGameCount();
         SetFigure("Games", Count(games));
         SetFigure("BestScore", games == 0 ? "--" : Plain(scores.getTimerHighScore()));
-        SetFigure("Average", games == 0 ? "--" : Math.Round((double)scores.getTimerTotalScore() / games, 1, MidpointRounding.ToEven)
-            .ToString("0.0", CultureInfo.InvariantCulture));
+        SetFigure("Average", games == 0 ? "--" : ScoreManager.AverageText((double)scores.getTimerTotalScore() / games));
 
         // The dailies keep their own figures, apart from every other statistic.
         if (Shared<DailyBook>.Instance is { } book)
@@ -90,7 +89,12 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         {
             var bars = chart.FindChild("Bars")!;
             for (int i = 0; i < bars.ChildCount; i++)
-                SetRole(bars.GetChild(i), i == marks.GetValueOrDefault(chart, -1) ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber);
+            {
+                bool marked = i == marks.GetValueOrDefault(chart, -1);
+                SetRole(bars.GetChild(i), marked ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber);
+                // The marked bar stands apart from the others as well as from the card.
+                if (bars.GetChild(i).GetBehaviour<GraphicInk>() is { } ink) ink.Highlight = marked;
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
@@ -84,8 +85,9 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
             RunOutcome.Skipped => (target.Way, "Skipped; one way to make it"),
             _ => (target.Way, "Time ran out; one way to make it"),
         };
-        row.FindChild("Expression")!.Text!.Value = expression;
-        row.FindChild("Note")!.Text!.Value = target.Code.Length > 0 ? $"{note}, {target.Code}" : note;
+        row.FindChild("Expression")!.Text!.Value = OperatorText.Display(expression);
+        row.FindChild("Note")!.Text!.Value = note;
+        row.FindChild("Code")!.Text!.Value = target.Code;
     }
 
     public void closeButtonClicked() => ScreenExit.Leave(panel, TweenTransitions.instance.reviewToGameOverTransition);

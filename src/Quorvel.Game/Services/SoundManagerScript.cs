@@ -136,5 +136,6 @@ public sealed class SoundManagerScript : Behaviour
         if (button.Image != null && ThemeManagerScript.instance.currentTheme.TryGetValue(role, out var colour))
             button.Image.Colour = colour.WithAlpha(button.Image.Colour.A);
         button.Tag = role;
+        SettingsPanelBuilder.ShowSwitch(button, role != ColourRoles.NumbersDisable);
     }
 }

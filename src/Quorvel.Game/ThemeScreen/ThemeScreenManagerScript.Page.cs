@@ -33,6 +33,6 @@ public sealed partial class ThemeScreenManagerScript
         bool unlocked = Themes.isUnlocked(name);
         bool applied = name == Themes.getCurrentThemeName();
         ShowApplied(applied);
-        if (!applied) LabelledButton.TextInChildren()!.Value = unlocked ? "Apply" : "Locked";
+        if (!applied) SetLabel(unlocked ? "Apply" : "Locked");
     }
 }

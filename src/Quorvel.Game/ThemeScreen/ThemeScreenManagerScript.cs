@@ -50,6 +50,13 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     Node InfoButton => title.GetChild(0);
     Node LabelledButton => activeButton.GetChild(0);
     Node AppliedMarker => activeButton.GetChild(1);
+
+    /// <summary>"Apply" or "Locked"; a locked page covers the button with its quiet locked face.</summary>
+    void SetLabel(string label)
+    {
+        LabelledButton.TextInChildren()!.Value = label;
+        LabelledButton.FindChild("LockedFace")?.SetActive(label == "Locked");
+    }
     string ThemeOnShow => Themes.themeNameList[currentIndex];
 
     protected override void Awake() => Shared<ThemeScreenManagerScript>.Register(this);
@@ -118,14 +125,14 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
             if (!Themes.isUnlocked(name))
             {
                 ShowApplied(false);
-                LabelledButton.TextInChildren()!.Value = "Locked";
+                SetLabel("Locked");
             }
             else
             {
                 newDot.GetChild(1).SetActive(true);
                 bool applied = name == Themes.getCurrentThemeName();
                 ShowApplied(applied);
-                if (!applied) LabelledButton.TextInChildren()!.Value = "Apply";
+                if (!applied) SetLabel("Apply");
             }
 
             Anim.ThemeChangeEndAnimation(title, desc, index, leaving).OnComplete(() =>
@@ -198,6 +205,9 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
             SetDescription(checkText(themeName, changeingTheme.Count));
             badgeTo = colours[ColourRoles.TodayText].WithAlpha(0.3f);
         }
+        // A locked theme's badge is a lock, not the seal an unlocked one wears.
+        bool locked = themeName != ThemeCatalogue.Classic && !Services.Preferences.HasKey(achievementId);
+        badge.Image!.Sprite = Icons.Get(locked ? "lock-simple" : "seal-check");
         badge.TweenImageColour(badgeTo, BadgeSeconds);
     }
 

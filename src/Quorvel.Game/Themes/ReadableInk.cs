@@ -1,12 +1,14 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Themes;
 
 /// <summary>
 /// Keeps every text and icon readable on what it is drawn on, in every theme and state. Where the colour a
 /// node was given falls short (4.5:1 for text, 3:1 for large text and icons), the nearest colour of the
-/// applied theme that reads is drawn instead; once the given colour reads again it comes back.
+/// theme it was painted in that reads is drawn instead; once the given colour reads again it comes back. Shapes marked
+/// with <see cref="GraphicInk"/> are held to 3:1 the same way, choosing among shades of their own colour too.
 /// </summary>
 /// <remarks>
 /// It runs once a frame after everything else has moved, and only when something visible changed. What a
@@ -28,8 +30,12 @@ public sealed class ReadableInk : Behaviour
     }
 
     readonly Dictionary<NodePart, Ink> inks = [];
+    readonly List<(Node Node, Colour Behind, IReadOnlyDictionary<string, Colour>? Theme)> highlights = [];
+    readonly List<Colour> siblingColours = [];
     long seenVersion = -1;
     IReadOnlyDictionary<string, Colour>? candidatesOf;
+    // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
+    IReadOnlyDictionary<string, Colour>? subtreeTheme;
     Colour[] candidates = [Colour.White, Colour.Black];
 
     protected override void Awake() => Scene.Settled += Pass;
@@ -42,7 +48,15 @@ public sealed class ReadableInk : Behaviour
     void Pass()
     {
         if (Scene.Version == seenVersion) return;
+        highlights.Clear();
+        subtreeTheme = null;
         Walk(Scene.Root, Colour.White, 1f, 1f);
+        foreach (var (node, behind, theme) in highlights)
+        {
+            subtreeTheme = theme;
+            node.Image!.Colour = ReadableShape(node, node.Image, true, behind);
+        }
+        subtreeTheme = null;
         seenVersion = Scene.Version;
     }
 
@@ -54,7 +68,16 @@ public sealed class ReadableInk : Behaviour
         scale *= MathF.Abs(node.Scale.Y);
         if (node.Image is { } image)
         {
-            if (image.Sprite == null) behind = Over(behind, image.Colour, alpha);
+            if (image.Sprite == null)
+            {
+                if (node.GetBehaviour<GraphicInk>() is { } graphic)
+                {
+                    // A highlight is judged against its siblings as they are drawn, so after all of them.
+                    if (graphic.Highlight) highlights.Add((node, behind, subtreeTheme));
+                    else image.Colour = ReadableShape(node, image, false, behind);
+                }
+                behind = Over(behind, image.Colour, alpha);
+            }
             else if (image.Sprite.Kind == SpriteKind.Icon) image.Colour = Readable(image, image.Colour, behind, LargeRatio);
         }
         if (node.Text is { Value.Length: > 0 } text)
@@ -64,7 +87,10 @@ public sealed class ReadableInk : Behaviour
             if (text.RichText) ReadableSpans(text, behind, needed);
         }
         var children = node.Children;
+        var outer = subtreeTheme;
+        if (Shared<ThemeManagerScript>.Instance?.PaintedIn(node) is { } own) subtreeTheme = own;
         for (int i = 0; i < children.Count; i++) Walk(children[i], Under(children, i, behind, alpha), alpha, scale);
+        subtreeTheme = outer;
     }
 
     // A label may sit on an earlier sibling's fill (a badge behind a number) rather than on its parent's.
@@ -94,6 +120,64 @@ public sealed class ReadableInk : Behaviour
         var chosen = Ratio(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;
+    }
+
+    Colour ReadableShape(Node node, Image image, bool highlight, Colour behind)
+    {
+        // A highlight reads at least as strongly as the siblings it stands out from, and as far apart from them as it can.
+        double needed = LargeRatio;
+        var siblings = siblingColours;
+        siblings.Clear();
+        if (highlight && node.Parent is { } parent)
+            foreach (var s in parent.Children)
+                if (s != node && s.ActiveSelf && s.Image != null && s.GetBehaviour<GraphicInk>() is { Highlight: false })
+                {
+                    siblings.Add(s.Image.Colour);
+                    needed = Math.Max(needed, Ratio(s.Image.Colour, behind));
+                }
+        double Apart(Colour c)
+        {
+            double least = double.MaxValue;
+            foreach (var s in siblings) least = Math.Min(least, Ratio(c, s));
+            return least;
+        }
+        bool Reads(Colour c) => Ratio(c, behind) >= needed;
+        var current = image.Colour;
+        if (!inks.TryGetValue(image, out var ink))
+        {
+            if (Reads(current) && Apart(current) >= LargeRatio) return current;
+            inks[image] = ink = new Ink { Given = current, Drawn = current };
+        }
+        if (!SameHue(current, ink.Drawn)) ink.Given = current;
+        var chosen = ink.Given;
+        if (!Reads(chosen) || Apart(chosen) < LargeRatio)
+        {
+            // The nearest colour that reads and stands apart; failing that, the one that stands apart most.
+            double bestDistance = double.MaxValue, mostApart = -1;
+            Colour nearest = chosen, farthest = chosen;
+            foreach (var c in Candidates().Concat(Shades(ink.Given)))
+            {
+                if (!Reads(c)) continue;
+                double apart = Apart(c), d = Distance(c, ink.Given);
+                if (apart >= LargeRatio && d < bestDistance) (bestDistance, nearest) = (d, c);
+                if (apart > mostApart) (mostApart, farthest) = (apart, c);
+            }
+            if (bestDistance < double.MaxValue) chosen = nearest;
+            else if (mostApart >= 0) chosen = farthest;
+        }
+        ink.Drawn = chosen.WithAlpha(current.A);
+        return ink.Drawn;
+    }
+
+    // A shape keeps its hue where it can: its colour darkened or lightened in tenths.
+    static IEnumerable<Colour> Shades(Colour c)
+    {
+        for (int i = 1; i <= 10; i++)
+        {
+            float t = i / 10f;
+            yield return new Colour(c.R * (1 - t), c.G * (1 - t), c.B * (1 - t));
+            yield return new Colour(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t);
+        }
     }
 
     // Coloured spans carry their colour in the string; one that falls short is rewritten with a readable one.
@@ -133,7 +217,7 @@ public sealed class ReadableInk : Behaviour
 
     Colour[] Candidates()
     {
-        var theme = Shared<ThemeManagerScript>.Instance?.currentTheme;
+        var theme = subtreeTheme ?? Shared<ThemeManagerScript>.Instance?.currentTheme;
         if (!ReferenceEquals(theme, candidatesOf))
         {
             candidatesOf = theme;

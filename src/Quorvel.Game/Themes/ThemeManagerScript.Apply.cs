@@ -30,8 +30,17 @@ public sealed partial class ThemeManagerScript
     public void applyTheme(string themeName, Node obj, bool withAnimaiton)
     {
         applyingTheme = ColoursOf(themeName);
+        // Readable ink picks its stand-in colours from the theme a subtree wears, not always the applied one.
+        if (obj == canvas) paintedIn.Clear();
+        else if (ReferenceEquals(applyingTheme, currentTheme)) paintedIn.Remove(obj);
+        else paintedIn[obj] = applyingTheme;
         loadTheme(obj, withAnimaiton);
     }
+
+    readonly Dictionary<Node, IReadOnlyDictionary<string, Colour>> paintedIn = [];
+
+    /// <summary>The theme the subtree under <paramref name="node"/> was last painted in, when that is not the applied one.</summary>
+    public IReadOnlyDictionary<string, Colour>? PaintedIn(Node node) => paintedIn.GetValueOrDefault(node);
 
     /// <summary>
     /// Depth first, the node before its children. A role is painted only when the applied theme

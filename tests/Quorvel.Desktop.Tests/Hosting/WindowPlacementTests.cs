@@ -11,12 +11,12 @@ public sealed class WindowPlacementTests
 
     public static TheoryData<string, PixelRect, PixelRect> FirstStarts => new()
     {
-        // 85 % of the height, 9:16, centred in the work area.
-        { "laptop", Laptop, new PixelRect(499, 57, 367, 653) },
-        { "laptop with a top panel", LaptopLessPanel, new PixelRect(506, 82, 354, 630) },
-        { "full HD", FullHd, new PixelRect(702, 81, 516, 918) },
-        { "second monitor", SecondOnTheRight, new PixelRect(2856, 108, 688, 1224) },
-        // A low, narrow area: the minimum height wins over 85 %, and the width still fits.
+        // 92 % of the height, 9:16, centred in the work area.
+        { "laptop", Laptop, new PixelRect(484, 30, 397, 707) },
+        { "laptop with a top panel", LaptopLessPanel, new PixelRect(491, 56, 383, 682) },
+        { "full HD", FullHd, new PixelRect(680, 43, 559, 994) },
+        { "second monitor", SecondOnTheRight, new PixelRect(2827, 57, 745, 1325) },
+        // A low, narrow area: the minimum height wins over 92 %, and the width still fits.
         { "small", new PixelRect(0, 0, 800, 500), new PixelRect(265, 10, 270, 480) },
         // Never larger than the screen, even below the usual minimum.
         { "tiny", new PixelRect(0, 0, 240, 400), new PixelRect(7, 0, 225, 400) },
@@ -40,11 +40,11 @@ public sealed class WindowPlacementTests
         { "fullscreen comes back", new StoredWindow(new PixelRect(100, 50, 400, 700), true), new PixelRect(100, 50, 400, 700), true },
         { "on the second monitor", new StoredWindow(new PixelRect(2000, 100, 600, 1000), false), new PixelRect(2000, 100, 600, 1000), false },
         // The second monitor is gone next time: a fresh window on the first.
-        { "off every monitor", new StoredWindow(new PixelRect(5000, 100, 600, 1000), true), new PixelRect(702, 81, 516, 918), false },
+        { "off every monitor", new StoredWindow(new PixelRect(5000, 100, 600, 1000), true), new PixelRect(680, 43, 559, 994), false },
         // Taller than the screen it is on now: fresh on that monitor.
-        { "too tall now", new StoredWindow(new PixelRect(2000, 0, 900, 1600), false), new PixelRect(2856, 108, 688, 1224), false },
-        { "half off the edge", new StoredWindow(new PixelRect(1700, 100, 400, 700), false), new PixelRect(702, 81, 516, 918), false },
-        { "below the minimum", new StoredWindow(new PixelRect(10, 10, 100, 200), false), new PixelRect(702, 81, 516, 918), false },
+        { "too tall now", new StoredWindow(new PixelRect(2000, 0, 900, 1600), false), new PixelRect(2827, 57, 745, 1325), false },
+        { "half off the edge", new StoredWindow(new PixelRect(1700, 100, 400, 700), false), new PixelRect(680, 43, 559, 994), false },
+        { "below the minimum", new StoredWindow(new PixelRect(10, 10, 100, 200), false), new PixelRect(680, 43, 559, 994), false },
     };
 
     [Theory]

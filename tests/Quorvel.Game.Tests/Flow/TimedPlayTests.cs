@@ -25,6 +25,31 @@ public sealed class TimedPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_clock_turns_to_the_operator_colour_for_its_last_ten_seconds_and_back_for_the_next_game()
+    {
+        var theme = Quorvel.Game.Themes.ThemeManagerScript.instance.currentTheme;
+        var clock = h.Nodes.timerBumpBg;
+        h.StartTimed();
+        h.Timers.totalTime = 10.6f;
+        h.Run(0.2f);
+        Assert.Equal("ButtonNumber", clock.Tag);
+        Assert.Equal(theme["ButtonNumber"], clock.Image!.Colour);
+
+        h.Run(1f);
+        Assert.Equal("9s", h.Timers.totalTime > 0 ? h.Nodes.timerText.Text!.Value : "");
+        h.Run(0.5f);
+        Assert.Equal("ButtonOprator", clock.Tag);
+        Assert.Equal(theme["ButtonOprator"], clock.Image!.Colour);
+
+        h.Run(12f);
+        h.Tap(h.Nodes.retryButton);
+        h.Run(0.2f + GameHarness.IntoGameSeconds + 0.3f);
+        Assert.True(h.Timers.timerStart);
+        Assert.Equal("ButtonNumber", clock.Tag);
+        Assert.Equal(theme["ButtonNumber"], clock.Image!.Colour);
+    }
+
+    [Fact]
     public void The_skip_offer_comes_after_ten_seconds_and_a_skip_keeps_the_target()
     {
         h.StartTimed();

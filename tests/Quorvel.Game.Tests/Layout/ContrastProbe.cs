@@ -18,13 +18,12 @@ static class ContrastProbe
             $"{Node} ({What}): {Ratio:0.00}:1 < {Needed}:1, #{Foreground.ToHexRgb()} on #{Background.ToHexRgb()}";
     }
 
-    readonly record struct Paint(Node Node, bool IsText, float Alpha);
+    internal readonly record struct Paint(Node Node, bool IsText, float Alpha);
 
     /// <summary>Every visible text and icon under <paramref name="root"/> with less contrast than it needs.</summary>
     public static List<Finding> Failures(Node root, Func<Node, bool>? exempt = null)
     {
-        var paints = new List<Paint>();
-        Collect(root, 1f, paints);
+        var paints = Painted(root);
         var failures = new List<Finding>();
         for (int i = 0; i < paints.Count; i++)
         {
@@ -68,6 +67,14 @@ static class ContrastProbe
 
     static string Short(string s) => s.Length > 30 ? s[..30] + "…" : s.ReplaceLineEndings(" ");
 
+    /// <summary>What the renderer paints, in its order, each with the alpha it ends up drawn at.</summary>
+    internal static List<Paint> Painted(Node root)
+    {
+        var paints = new List<Paint>();
+        Collect(root, 1f, paints);
+        return paints;
+    }
+
     static void Collect(Node node, float alpha, List<Paint> paints)
     {
         if (!node.ActiveSelf) return;
@@ -79,7 +86,7 @@ static class ContrastProbe
     }
 
     /// <summary>The colour under <paramref name="point"/> just before paint <paramref name="index"/>: every filled rectangle beneath it, blended in order.</summary>
-    static Colour Behind(List<Paint> paints, int index, Vector2 point)
+    internal static Colour Behind(List<Paint> paints, int index, Vector2 point)
     {
         var colour = Colour.White;
         for (int i = 0; i < index; i++)
@@ -92,7 +99,7 @@ static class ContrastProbe
     }
 
     // Something nearly opaque painted later over the point hides it from the player altogether.
-    static bool Covered(List<Paint> paints, int index, Vector2 point)
+    internal static bool Covered(List<Paint> paints, int index, Vector2 point)
     {
         for (int i = index + 1; i < paints.Count; i++)
         {
@@ -110,14 +117,14 @@ static class ContrastProbe
         return false;
     }
 
-    static Vector2 Centre(Node node)
+    internal static Vector2 Centre(Node node)
     {
         var p = node.WorldPosition;
         return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The middle of the text's line and two points towards its ends, where its glyphs are.</summary>
-    static Vector2[] InkPoints(Node node, Text text)
+    internal static Vector2[] InkPoints(Node node, Text text)
     {
         float width = MathF.Min(text.PreferredWidth, node.Width) * node.WorldScale.X;
         var centre = Centre(node);
@@ -131,9 +138,9 @@ static class ContrastProbe
         return [new(middle, centre.Y), new(middle - width * 0.4f, centre.Y), new(middle + width * 0.4f, centre.Y)];
     }
 
-    static bool OnCanvas(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= GameScene.CanvasWidth && p.Y <= GameScene.CanvasHeight;
+    internal static bool OnCanvas(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= GameScene.CanvasWidth && p.Y <= GameScene.CanvasHeight;
 
-    static Colour Over(Colour under, Colour over)
+    internal static Colour Over(Colour under, Colour over)
     {
         float a = Math.Clamp(over.A, 0f, 1f);
         return new Colour(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a);
@@ -141,7 +148,7 @@ static class ContrastProbe
 
     public static double Ratio(Colour a, Colour b) => Quorvel.Game.Themes.ReadableInk.Ratio(a, b);
 
-    static string PathOf(Node node)
+    internal static string PathOf(Node node)
     {
         var names = new List<string>();
         for (var n = node; n?.Parent != null; n = n.Parent) names.Add(n.Name);

@@ -281,8 +281,8 @@ public sealed class ScreenLayoutTests
     static Screen Over(Screen popUp, Node bar)
     {
         Open(bar.Parent!);
-        var card = popUp.Controls[0];
-        return popUp with { Controls = [card.FindChild("Apply")!, popUp.Controls.Last(), .. bar.Children] };
+        var apply = popUp.Controls.First(c => c.Name == "Apply");
+        return popUp with { Controls = [apply, popUp.Controls.Last(), .. bar.Children] };
     }
 
     static Screen PopUp(GameSceneNodes n)
@@ -292,6 +292,6 @@ public sealed class ScreenLayoutTests
         TextWrap.Set(n.popUpDesc.Text!, "Wow. You just solved 50 questions without using hints.");
         var card = n.themePopUpPanel.GetChild(0).GetChild(0);
         return new([n.themePopUpPanel],
-            [card, n.themePopUpPanel.GetChild(0).GetChild(1), .. card.Children, n.popUpCloseButton]);
+            [.. card.Children, n.popUpCloseButton]);
     }
 }

@@ -1,10 +1,11 @@
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Themes;
 
 namespace Quorvel.Game.Tests.Presentation;
 
-/// <summary>The achievement banner and the more button that gives way to it, on the real game scene.</summary>
+/// <summary>The achievement banner and the more button beside it, on the real game scene.</summary>
 public sealed class BannerAnimationTests : GameAnimationTest
 {
     readonly Node banner;
@@ -18,7 +19,7 @@ public sealed class BannerAnimationTests : GameAnimationTest
     }
 
     [Fact]
-    public void A_due_banner_slides_down_by_its_height_and_starts_its_clock()
+    public void A_due_banner_slides_down_by_its_height_beside_the_more_button_and_starts_its_clock()
     {
         var (message, themeName) = AchievementManagerScript.instance.showingAchievementInClassic();
         Assert.NotEqual("", message);
@@ -39,8 +40,13 @@ public sealed class BannerAnimationTests : GameAnimationTest
         Assert.True(game.Timers.bannerTimer);
         Assert.Equal(3f, game.Timers.bannerTime);
         time.RunTo(0.3f);
-        Assert.Equal(rest - banner.Height, banner.LocalPosition.Y, 1e-3f);
-        Assert.False(more.ActiveSelf);
+        Assert.Equal(rest - banner.Height - GameScreenBuilder.BannerGap, banner.LocalPosition.Y, 1e-3f);
+        // Down, it keeps clear of the top edge and of the more button, which came in with it.
+        Assert.True(more.ActiveSelf);
+        Assert.Equal(1f, more.Group!.Alpha);
+        var (min, max) = Quorvel.Game.Tests.Layout.SceneFixture.WorldRect(banner);
+        Assert.True(max.Y <= GameScene.CanvasHeight - 20, $"the banner's top is at {max.Y}");
+        Assert.False(Quorvel.Game.Tests.Layout.SceneFixture.Overlap(banner, more), "the banner covers the more button");
     }
 
     [Theory]
@@ -74,28 +80,30 @@ public sealed class BannerAnimationTests : GameAnimationTest
         Assert.True(game.Host.Log.Contains("No banner this time"));
     }
 
-    [Fact]
-    public void The_banner_slides_back_up_and_the_more_button_fades_in_after_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_banner_slides_back_up_and_a_more_button_not_yet_there_fades_in_after_it(bool moreShown)
     {
         Anim.ShowBanner();
         time.RunTo(0.3f);
         time.Restart();
+        if (!moreShown) more.SetActive(false);
         var shownAt = banner.WorldPosition;
         float y = banner.LocalPosition.Y;
 
         var s = Anim.hideBanner();
 
-        Assert.Equal(0.8f, s.Duration, 1e-6f);
-        Assert.Equal(0f, more.Group!.Alpha);
+        Assert.Equal(moreShown ? 0.3f : 0.8f, s.Duration, 1e-6f);
+        Assert.Equal(moreShown ? 1f : 0f, more.Group!.Alpha);
         time.RunTo(0.29f);
         Assert.True(banner.ActiveSelf);
-        Assert.False(more.ActiveSelf);
+        Assert.Equal(moreShown, more.ActiveSelf);
         Assert.True(banner.LocalPosition.Y > y);
         time.RunTo(0.3f);
         Assert.False(banner.ActiveSelf);
         Assert.Equal(shownAt, banner.WorldPosition);
         Assert.True(more.ActiveSelf);
-        Assert.Equal(0f, more.Group.Alpha);
         time.RunTo(0.8f);
         Assert.Equal(1f, more.Group.Alpha);
     }

@@ -27,8 +27,9 @@ public sealed class HintTests
         Assert.Equal("(", tiles[0].TextInChildren()!.Value);
         Assert.Equal("+", tiles[2].TextInChildren()!.Value);
         Assert.Equal(")", tiles[4].TextInChildren()!.Value);
-        Assert.Equal("*", tiles[5].TextInChildren()!.Value);
-        Assert.Equal("-", tiles[7].TextInChildren()!.Value);
+        // Written as the operator tiles show them.
+        Assert.Equal("×", tiles[5].TextInChildren()!.Value);
+        Assert.Equal("−", tiles[7].TextInChildren()!.Value);
         Assert.False(tiles[1].GetChild(0).ActiveSelf);
         Assert.True(h.Game.hintUsed);
         Assert.Equal(1, h.Prefs.GetInt("HintUsed"));

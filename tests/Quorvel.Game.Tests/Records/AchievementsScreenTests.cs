@@ -69,7 +69,7 @@ public sealed class AchievementsScreenTests
         var maroon = rows[0];
         Assert.Equal("Solve 25 puzzles", maroon.FindChild("Condition")!.Text!.Value);
         Assert.Equal("18 more puzzles", maroon.FindChild("Progress")!.Text!.Value);
-        Assert.Equal(440f * 7 / 25, maroon.FindChild("Track")!.GetChild(0).Width, 0.01f);
+        Assert.Equal(RecordsScreenBuilder.AchievementTrackWidth * 7 / 25, maroon.FindChild("Track")!.GetChild(0).Width, 0.01f);
         Assert.Equal(Icons.Get("lock-simple"), maroon.FindChild("State")!.Image!.Sprite);
         var redScarf = rows[ThemeCatalogue.IndexOf("Red Scarf") - 1];
         Assert.Equal("Unlocked", redScarf.FindChild("Progress")!.Text!.Value);

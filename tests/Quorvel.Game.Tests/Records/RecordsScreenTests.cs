@@ -66,10 +66,10 @@ public sealed class RecordsScreenTests
         Assert.Equal(30, bars.Length);
         foreach (var (index, height) in expected) Assert.True(Math.Abs(bars[index] - height) < 0.01f, $"{history}: bar {index} is {bars[index]}, not {height}");
         var barNodes = chart.FindChild("Bars")!.Children.ToArray();
-        var theme = ThemeManagerScript.instance.currentTheme;
+        // The roles say which bar is marked; the contrast walk judges the shades they are drawn in.
         Assert.Equal(ColourRoles.ButtonOprator, barNodes[29].Tag);
-        Assert.Equal(theme[ColourRoles.ButtonOprator], barNodes[29].Image!.Colour);
-        Assert.All(barNodes[..29], b => Assert.Equal(theme[ColourRoles.ButtonNumber], b.Image!.Colour));
+        Assert.True(barNodes[29].GetBehaviour<GraphicInk>()!.Highlight);
+        Assert.All(barNodes[..29], b => Assert.Equal(ColourRoles.ButtonNumber, b.Tag));
         var mark = chart.FindChild("Mark")!;
         Assert.Equal("today", mark.Text!.Value);
         Assert.True(Math.Abs(mark.WorldPosition.X - barNodes[29].WorldPosition.X) < mark.Width / 2, "the mark stands under today's bar");
@@ -158,7 +158,7 @@ public sealed class RecordsScreenTests
             ["BestDays"] = "14",
             ["Games"] = "03",
             ["BestScore"] = "27",
-            ["Average"] = "16.7",
+            ["Average"] = "16.67",
         }.OrderBy(p => p.Key), shown.OrderBy(p => p.Key));
     }
 
@@ -217,6 +217,25 @@ public sealed class RecordsScreenTests
         }
         var bestBar = chart.FindChild("Bars")!.GetChild(RecordCharts.Best(scores));
         Assert.True(crown.WorldPosition.Y - crown.Height / 2 >= bestBar.WorldPosition.Y + bestBar.Height / 2 - 0.01f, "the crown sits on top of the best bar, not in it");
+    }
+
+    [Fact]
+    public void Records_write_the_average_as_the_game_over_panel_does()
+    {
+        using var h = new GameHarness(now: Now);
+        h.Prefs.SetInt("TimerGameCount", 2);
+        h.Prefs.SetInt("TimerTotalScore", 39);
+        h.StartTimed();
+        h.TapSolution();
+        h.Timers.totalTime = 1f;
+        h.Run(4f);
+        string gameOver = h.Shown(h.Nodes.averageScoreText);
+        h.Tap(h.Nodes.gameOverHomeButton);
+        h.Run(3f);
+
+        var panel = Open(h, h.Nodes.leaderboardButton, h.Nodes.recordsPanel);
+        Assert.Equal("13.33", gameOver);
+        Assert.Equal(gameOver, panel.FindDescendant("Figures")!.FindChild("Average")!.FindChild("Value")!.Text!.Value);
     }
 
     public static TheoryData<string> Screens => new() { "records", "achievements" };

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
+using Quorvel.Game.Common;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;
 using Quorvel.Game.Records;
@@ -65,12 +66,14 @@ public sealed class RunHistoryTests
         var rows = h.Nodes.reviewList.GetChild(0).Children
             .Select(r => (r.FindChild("Target")!.Text!.Value, r.FindChild("Expression")!.Text!.Value, r.FindChild("Note")!.Text!.Value))
             .ToArray();
+        Assert.Equal(codes, h.Nodes.reviewList.GetChild(0).Children.Select(r => r.FindChild("Code")!.Text!.Value));
         Assert.Equal(new[]
         {
-            ("1", first, "Solved, " + codes[0]),
-            ("2", ReadableSolution.refindTheString(skipped), "Skipped; one way to make it, " + codes[1]),
-            ("2", second, "Solved, " + codes[2]),
-            ("3", ReadableSolution.refindTheString(left), "Time ran out; one way to make it, " + codes[3]),
+            // Written as the tiles show operators; the stored expressions keep their plain characters.
+            ("1", OperatorText.Display(first), "Solved"),
+            ("2", OperatorText.Display(ReadableSolution.refindTheString(skipped)), "Skipped; one way to make it"),
+            ("2", OperatorText.Display(second), "Solved"),
+            ("3", OperatorText.Display(ReadableSolution.refindTheString(left)), "Time ran out; one way to make it"),
         }, rows);
         // A tap on a row copies its puzzle's code; the headless host has no clipboard, and the note says so.
         h.Tap(h.Nodes.reviewList.GetChild(0).GetChild(1));

@@ -239,5 +239,11 @@ public sealed class SoundManagerTests
         Assert.Equal(role, button.Tag);
         var expected = ThemeManagerScript.instance.currentTheme[role];
         Assert.Equal(expected.WithAlpha(button.Image!.Colour.A), button.Image.Colour);
+        // The drawn switch says the same: on, a solid track with the knob at its right end; off, a faint one with it at the left.
+        bool on = role != "NumbersDisable";
+        var track = button.FindChild("Switch")!;
+        var knob = track.FindChild("Knob")!;
+        Assert.True(on ? knob.LocalPosition.X > 0 : knob.LocalPosition.X < 0, $"{label}: the knob is at {knob.LocalPosition.X}");
+        Assert.Equal(on ? 1f : 0.3f, track.Image!.Alpha, 0.001f);
     }
 }

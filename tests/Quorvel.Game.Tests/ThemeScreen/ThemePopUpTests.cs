@@ -77,7 +77,7 @@ public sealed class ThemePopUpTests
 
         var dark = ThemeCatalogue.Get("Dark Side").ThemeColors;
         var card = h.Nodes.themePopUpPanel.GetChild(0).GetChild(0);
-        Assert.Equal(dark["Background"], card.Image!.Colour);
+        Assert.Equal(dark["HintText"], card.Image!.Colour);
         Assert.Equal("Classic", ThemeManagerScript.instance.getCurrentThemeName());
         Assert.NotEqual(dark["Background"], h.Nodes.homePanel.Image!.Colour);
     }
