@@ -31,6 +31,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     CanvasViewport lastPixels;
     Color lastLetterbox;
     int framesShown;
+    bool shownLastTurn, shownThisTurn;
     bool focused = true;
 
     /// <summary>Runs until the window closes or <paramref name="frames"/> turns have run; false if the screenshot could not be written.</summary>
@@ -52,6 +53,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             }
             scene.Tick((float)(frameStart - lastStart).TotalSeconds, schedule.FrameCountsForSmoothing);
 
+            shownLastTurn = shownThisTurn;
+            shownThisTurn = false;
             bool last = frames is { } n && frame >= n;
             bool repaint = view != lastView || callbacks?.TakeRefresh() == true;
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
@@ -112,6 +115,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.SwapScreenBuffer();
+        shownThisTurn = true;
+        statistics.Shown(stopwatch.Elapsed, shownLastTurn);
         return saved;
     }
 
