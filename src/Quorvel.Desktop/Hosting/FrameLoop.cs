@@ -26,6 +26,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     const int WarmUpFrames = 3;
 
     readonly CanvasTarget canvas = new();
+    WindowPresenter? presenter;
     readonly DirtyRegion dirty = new();
     CanvasViewport lastView;
     CanvasViewport lastPixels;
@@ -100,21 +101,23 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
         CanvasTarget.End();
         bool overlay = AnyShown(scene.Overlay);
-        // The first frames are shown regardless: some drivers show garbage until a couple of swaps.
-        if (dirty.IsEmpty && !repaint && !overlay && screenshotPath == null && framesShown >= WarmUpFrames) return true;
+        presenter ??= WindowPresenter.ForCurrentWindow();
+        // The first frames are shown whole regardless: some drivers show garbage until a couple of swaps.
+        bool whole = everything || repaint || overlay || framesShown < WarmUpFrames;
+        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null) return true;
         framesShown++;
 
+        int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(letterbox);
-        canvas.Show(pixels.PixelOrigin, Raylib.GetRenderHeight());
+        presenter.Compose(canvas, pixels.PixelOrigin, framebufferWidth, framebufferHeight, dirty, whole, letterbox);
         // The overlay is laid out in window units; the framebuffer may have more pixels than that.
         if (overlay)
             renderer.Draw(scene.Overlay, CanvasViewport.Fit(Vector2.Zero, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-                Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                framebufferWidth, framebufferHeight));
         Rlgl.DrawRenderBatchActive();
         statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
-        Raylib.SwapScreenBuffer();
+        presenter.Present(framebufferHeight, overlay);
         shownThisTurn = true;
         statistics.Shown(stopwatch.Elapsed, shownLastTurn);
         return saved;

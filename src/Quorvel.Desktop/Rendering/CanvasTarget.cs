@@ -6,7 +6,7 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// The canvas's picture, kept between frames in a render texture so a frame paints only what changed
-/// and then copies the whole picture to the window. It is made again, and must then be painted whole,
+/// and then copies what the window needs of it. It is made again, and must then be painted whole,
 /// when the canvas's size in pixels changes.
 /// </summary>
 sealed class CanvasTarget : IDisposable
@@ -36,15 +36,20 @@ sealed class CanvasTarget : IDisposable
     /// pixels from the top-left). A framebuffer copy, not a textured quad: software GL does it as a plain
     /// memory copy instead of running a shader over every pixel.
     /// </summary>
-    public void Show(Vector2 at, int framebufferHeight)
+    public void Show(Vector2 at, int framebufferHeight) => Show(at, framebufferHeight, new PixelBox(0, 0, Width, Height));
+
+    /// <summary>Copies only <paramref name="box"/> of the picture (pixels from its top-left, whole) to where it belongs on the framebuffer.</summary>
+    public void Show(Vector2 at, int framebufferHeight, PixelBox box)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        int x = (int)at.X, y = framebufferHeight - (int)at.Y - Height;
+        int left = (int)box.Left, width = (int)box.Width, height = (int)box.Height;
+        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
+        int bottom = Height - (int)box.Top - height;
+        int x = (int)at.X + left, y = framebufferHeight - (int)at.Y - Height + bottom;
         Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
-        BlitFramebuffer(0, 0, Width, Height, x, y, x + Width, y + Height, ColourBuffer);
+        BlitFramebuffer(left, bottom, left + width, bottom + height, x, y, x + width, y + height, ColourBuffer);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
