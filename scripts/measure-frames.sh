@@ -37,7 +37,9 @@ trap cleanup EXIT
 
 build() { dotnet build "$1/bench/Quorvel.Benchmarks" -c Release -v quiet -nologo >/dev/null; }
 build .
-declare -A bench=([now]="$PWD/bench/Quorvel.Benchmarks/bin/Release/net10.0/Quorvel.Benchmarks")
+# Copies, so a build made while the runs go on changes nothing under them.
+cp -R bench/Quorvel.Benchmarks/bin/Release/net10.0 "$work/now"
+declare -A bench=([now]="$work/now/Quorvel.Benchmarks")
 builds=(now)
 if [[ -n "$against" ]]; then
     mkdir "$work/base"
@@ -55,14 +57,14 @@ args_of() { if [[ $1 == fullscreen ]]; then echo --fullscreen; else echo "--widt
 for ((r = 1; r <= runs; r++)); do
     for size in $sizes; do
         # shellcheck disable=SC2046
-        "${pin[@]}" "${bench[now]}" bare-window $(args_of "$size") | tee /dev/stderr | sed -n '3,$p' | sed "s/^/bare $size $r | /" >>"$work/rows"
+        "${pin[@]}" "${bench[now]}" bare-window $(args_of "$size") | tee -a /dev/stderr | sed -n '3,$p' | sed "s/^/bare $size $r | /" >>"$work/rows"
         order=("${builds[@]}")
         # Alternate which build goes first, so neither always meets the machine's load first.
         ((r % 2 == 0)) && order=($(printf '%s\n' "${builds[@]}" | tac))
         for b in "${order[@]}"; do
             echo "== $b, $size, run $r" >&2
             # shellcheck disable=SC2046
-            "${pin[@]}" "${bench[$b]}" window $(args_of "$size") | tee /dev/stderr | sed -n '3,$p' | sed "s/^/$b $size $r | /" >>"$work/rows"
+            "${pin[@]}" "${bench[$b]}" window $(args_of "$size") | tee -a /dev/stderr | sed -n '3,$p' | sed "s/^/$b $size $r | /" >>"$work/rows"
         done
     done
 done

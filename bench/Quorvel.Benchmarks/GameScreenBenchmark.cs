@@ -16,7 +16,7 @@ static class GameScreenBenchmark
     const int TilesPerRound = 8;
     const int FlightFrames = 60;
 
-    public static void Run(int frames)
+    public static void Run(int frames, AllocListener? listener = null)
     {
         using var board = new ClassicBoard();
         var host = board.Host;
@@ -34,12 +34,15 @@ static class GameScreenBenchmark
             {
                 host.Tap(tray.GetChild(i % tray.ChildCount));
             }
+            if (round == 0) listener?.Start();
             for (int f = 0; f < FlightFrames; f++)
             {
+                listener?.Resume();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Start();
                 host.Step();
                 watch.Stop();
+                listener?.Pause();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (round < 0) continue;
                 allocated += bytes;
