@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Game;
+using Quorvel.Game.Board;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 
@@ -22,6 +23,11 @@ static class GameScreenBenchmark
         var host = board.Host;
         var nodes = board.Nodes;
         int landed = 0;
+        bool rowChanged = false;
+        var row = nodes.dropZone.GetBehaviour<DropZoneScript>()!;
+        row.changed += _ => rowChanged = true;
+        long motionAllocated = 0;
+        int motionFrames = 0, motionAllocating = 0;
 
         int rounds = Math.Max(frames / FlightFrames, 10);
         long allocated = 0;
@@ -38,6 +44,7 @@ static class GameScreenBenchmark
             for (int f = 0; f < FlightFrames; f++)
             {
                 listener?.Resume();
+                rowChanged = false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Start();
                 host.Step();
@@ -47,6 +54,10 @@ static class GameScreenBenchmark
                 if (round < 0) continue;
                 allocated += bytes;
                 if (bytes > 0) allocatingFrames++;
+                if (rowChanged) continue;
+                motionFrames++;
+                motionAllocated += bytes;
+                if (bytes > 0) motionAllocating++;
             }
             if (round < 0) watch.Reset();
             else if (nodes.dropZone.ChildCount == TilesPerRound) landed++;
@@ -55,5 +66,6 @@ static class GameScreenBenchmark
         }
         int measured = rounds * FlightFrames;
         Console.WriteLine($"game screen, {TilesPerRound} tiles flying: {measured} frames, {watch.Elapsed.TotalMilliseconds * 1000 / measured:0.0} µs per frame, {(double)allocated / measured:0.0} bytes allocated per frame on average; {allocatingFrames} frames allocated at all; all tiles landed in {landed} of {rounds} rounds");
+        Console.WriteLine($"  frames of pure motion (the row unchanged): {motionFrames}, {motionAllocated} bytes allocated in all, {motionAllocating} frames allocated at all");
     }
 }
