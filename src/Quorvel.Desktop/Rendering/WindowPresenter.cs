@@ -18,6 +18,13 @@ sealed partial class WindowPresenter
     readonly PixelBox[] shown = new PixelBox[DirtyRegion.MaximumBoxes];
     int shownCount;
     bool holdsPicture;
+    int lastWidth, lastHeight;
+
+    // GLX learns a window's new size at a swap: a part copied before that lands by the old size, outside
+    // the window (an X error that ends the program). So the first frames, and those after any change of
+    // size, are swapped whole; some drivers need a couple of swaps before they show anything at all.
+    const int SwapsAfterResize = 3;
+    int swapsLeft = SwapsAfterResize;
 
     WindowPresenter(PartialShow? partial) => this.partial = partial;
 
@@ -25,7 +32,7 @@ sealed partial class WindowPresenter
     public bool ShowsChangesOnly => partial != null;
 
     /// <summary>True when the next frame must show the whole window even if nothing on the canvas changed: the window holds a picture not the canvas's.</summary>
-    public bool MustShowWhole => partial != null && !holdsPicture;
+    public bool MustShowWhole => partial != null && (!holdsPicture || swapsLeft > 0);
 
     /// <summary>For the window whose GL context is current; <paramref name="changesOnly"/> false always shows whole frames.</summary>
     public static WindowPresenter ForCurrentWindow(bool changesOnly = true) => new(changesOnly ? PartialShow.TryFind() : null);
@@ -38,7 +45,12 @@ sealed partial class WindowPresenter
     public void Compose(CanvasTarget canvas, Vector2 at, int framebufferWidth, int framebufferHeight, DirtyRegion changed, bool whole, Color letterbox)
     {
         shownCount = 0;
-        if (whole || MustShowWhole || partial == null)
+        if (framebufferWidth != lastWidth || framebufferHeight != lastHeight)
+        {
+            (lastWidth, lastHeight) = (framebufferWidth, framebufferHeight);
+            swapsLeft = SwapsAfterResize;
+        }
+        if (whole || MustShowWhole || partial == null || swapsLeft > 0)
         {
             Raylib.ClearBackground(letterbox);
             canvas.Show(at, framebufferHeight);
@@ -55,9 +67,12 @@ sealed partial class WindowPresenter
     /// <summary>Shows the composed frame; <paramref name="overlaid"/> when something was drawn over the canvas that the next frame must take away again.</summary>
     public void Present(int framebufferHeight, bool overlaid)
     {
-        if (partial == null)
+        if (partial == null || swapsLeft > 0)
         {
             Raylib.SwapScreenBuffer();
+            if (swapsLeft > 0) swapsLeft--;
+            // A swapped-out back buffer holds what it held before, or nothing: the next frame starts whole.
+            holdsPicture = false;
             return;
         }
         Rlgl.DrawRenderBatchActive();
