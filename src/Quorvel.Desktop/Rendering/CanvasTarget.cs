@@ -23,8 +23,28 @@ sealed class CanvasTarget : IDisposable
         height = Math.Max(height, 1);
         if (texture.Id != 0 && Width == width && Height == height) return false;
         Dispose();
-        texture = Raylib.LoadRenderTexture(width, height);
+        texture = Load(width, height);
         return true;
+    }
+
+    // Raylib's own render texture carries a depth buffer as large as the picture; 2D drawing never reads it.
+    static unsafe RenderTexture2D Load(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D { Id = framebuffer, Texture = colour };
+        if (Rlgl.FramebufferComplete(framebuffer)) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void Begin() => Raylib.BeginTextureMode(texture);
