@@ -11,6 +11,7 @@ namespace Quorvel.Benchmarks;
 /// The game screen while tiles fly into the row: each round taps eight tiles in, then times the
 /// frames of their flight and landing (no input arrives during them), then empties the row for the
 /// next round. Frames of pure motion should allocate nothing; a landing re-reads the expression.
+/// Prints the frames of pure motion apart: those where the row neither changed nor took a tile in.
 /// </summary>
 static class GameScreenBenchmark
 {
@@ -45,6 +46,7 @@ static class GameScreenBenchmark
             {
                 listener?.Resume();
                 rowChanged = false;
+                int settledBefore = TilesIn(nodes.dropZone);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Start();
                 host.Step();
@@ -54,7 +56,8 @@ static class GameScreenBenchmark
                 if (round < 0) continue;
                 allocated += bytes;
                 if (bytes > 0) allocatingFrames++;
-                if (rowChanged) continue;
+                // A tile settling into the row (its slot given back) is a change of the row too.
+                if (rowChanged || TilesIn(nodes.dropZone) != settledBefore) continue;
                 motionFrames++;
                 motionAllocated += bytes;
                 if (bytes > 0) motionAllocating++;
@@ -66,6 +69,14 @@ static class GameScreenBenchmark
         }
         int measured = rounds * FlightFrames;
         Console.WriteLine($"game screen, {TilesPerRound} tiles flying: {measured} frames, {watch.Elapsed.TotalMilliseconds * 1000 / measured:0.0} µs per frame, {(double)allocated / measured:0.0} bytes allocated per frame on average; {allocatingFrames} frames allocated at all; all tiles landed in {landed} of {rounds} rounds");
-        Console.WriteLine($"  frames of pure motion (the row unchanged): {motionFrames}, {motionAllocated} bytes allocated in all, {motionAllocating} frames allocated at all");
+        Console.WriteLine($"  frames of pure motion (the row unchanged, no tile settled): {motionFrames}, {motionAllocated} bytes allocated in all, {motionAllocating} frames allocated at all");
+    }
+
+    static int TilesIn(Engine.Scene.Node row)
+    {
+        int tiles = 0;
+        for (int i = 0; i < row.ChildCount; i++)
+            if (row.GetChild(i).GetBehaviour<Drag>() != null) tiles++;
+        return tiles;
     }
 }
