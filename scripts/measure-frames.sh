@@ -53,33 +53,37 @@ pin=()
 [[ -n "$cpus" ]] && pin=(taskset -c "$cpus")
 args_of() { if [[ $1 == fullscreen ]]; then echo --fullscreen; else echo "--width ${1%x*} --height ${1#*x}"; fi; }
 
-# Every line of every table goes to one file as "build size run | phase columns".
+# Every table is printed whole, and each of its lines goes to one file as "build size run | phase columns".
+measure() {
+    local b=$1 size=$2 r=$3 what=$4
+    echo "== $b, $size, run $r"
+    # shellcheck disable=SC2046
+    "${pin[@]}" "${bench[$b]}" "$what" $(args_of "$size") >"$work/table"
+    cat "$work/table"
+    sed -n '3,$p' "$work/table" | sed "s/^/${5:-$b} $size $r | /" >>"$work/rows"
+}
 for ((r = 1; r <= runs; r++)); do
     for size in $sizes; do
-        # shellcheck disable=SC2046
-        "${pin[@]}" "${bench[now]}" bare-window $(args_of "$size") | tee -a /dev/stderr | sed -n '3,$p' | sed "s/^/bare $size $r | /" >>"$work/rows"
+        measure now "$size" "$r" bare-window bare
         order=("${builds[@]}")
         # Alternate which build goes first, so neither always meets the machine's load first.
-        ((r % 2 == 0)) && order=($(printf '%s\n' "${builds[@]}" | tac))
-        for b in "${order[@]}"; do
-            echo "== $b, $size, run $r" >&2
-            # shellcheck disable=SC2046
-            "${pin[@]}" "${bench[$b]}" window $(args_of "$size") | tee -a /dev/stderr | sed -n '3,$p' | sed "s/^/$b $size $r | /" >>"$work/rows"
-        done
+        if ((r % 2 == 0)); then order=($(printf '%s\n' "${builds[@]}" | tac)); fi
+        for b in "${order[@]}"; do measure "$b" "$size" "$r" window; done
     done
 done
 
 echo
 echo "medians over $runs run(s); late and motion frames summed over the runs, the longest gap the longest of all"
-# Phase names hold spaces; the columns after them are the last nine fields.
+# Phase names hold spaces and fill the first 28 characters; "canvas redrawn" is one field or two.
 awk -F' \\| ' '
 {
-    split($1, key, " "); n = split($2, f, " +")
-    phase = f[1]; for (i = 2; i <= n - 9; i++) phase = phase " " f[i]
+    split($1, key, " "); phase = substr($2, 1, 28); sub(/ +$/, "", phase)
+    rest = substr($2, 29); sub(/^ +/, "", rest); n = split(rest, f, " +")
+    # seconds, CPU, frames, late, of motion, longest ms, canvas redrawn, RSS MB, managed MB
     id = key[1] SUBSEP key[2] SUBSEP phase
     if (!(key[2] SUBSEP phase in seen)) { seen[key[2] SUBSEP phase] = 1; order[++phases] = key[2] SUBSEP phase }
-    cpu[id] = cpu[id] " " f[n - 7]; frames[id] = frames[id] " " f[n - 6]; rss[id] = rss[id] " " f[n - 1]
-    late[id] += f[n - 5]; motion[id] += f[n - 4]; if (f[n - 3] + 0 > longest[id]) longest[id] = f[n - 3] + 0
+    cpu[id] = cpu[id] " " f[2]; frames[id] = frames[id] " " f[3]; rss[id] = rss[id] " " f[n - 1]
+    late[id] += f[4]; motion[id] += f[5]; if (f[6] + 0 > longest[id]) longest[id] = f[6] + 0
     builds[key[1]] = 1
 }
 function median(list,   v, k, t, i, j) {
@@ -88,10 +92,11 @@ function median(list,   v, k, t, i, j) {
 }
 END {
     printf "%-11s %-28s %-5s %8s %7s %11s %11s %7s %9s\n", "size", "phase", "build", "CPU %", "frames", "late/motion", "longest ms", "RSS MB", "CPU ratio"
+    split("bare base now", names, " ")
     for (p = 1; p <= phases; p++) {
         split(order[p], sp, SUBSEP)
-        for (b in builds) {
-            id = b SUBSEP order[p]; if (!(id in cpu)) continue
+        for (k = 1; k <= 3; k++) {
+            b = names[k]; id = b SUBSEP order[p]; if (!(id in cpu)) continue
             ratio = "-"; base = "base" SUBSEP order[p]
             if (b == "now" && (base in cpu) && median(cpu[base]) > 0) ratio = sprintf("%.2f", median(cpu[id]) / median(cpu[base]))
             printf "%-11s %-28s %-5s %8.1f %7d %11s %11.1f %7d %9s\n", sp[1], sp[2], b, median(cpu[id]), median(frames[id]), late[id] "/" motion[id], longest[id], median(rss[id]), ratio
