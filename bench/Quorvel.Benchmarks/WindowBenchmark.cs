@@ -73,10 +73,14 @@ static class WindowBenchmark
         Print(fullscreen ? "fullscreen" : $"window {width} × {height}", marks);
     }
 
+    /// <summary>The columns of every table, the bare window's too; the phase takes the first 28 characters.</summary>
+    internal static readonly string Header =
+        $"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"late",5} {"of motion",10} {"longest ms",11} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}";
+
     static void Print(string title, List<Mark> marks)
     {
         Console.WriteLine($"{title}, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"late",5} {"of motion",10} {"longest ms",11} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}");
+        Console.WriteLine(Header);
         for (int i = 0; i + 1 < marks.Count; i++)
         {
             var (from, to) = (marks[i], marks[i + 1]);

@@ -14,7 +14,8 @@ namespace Quorvel.Desktop.Hosting;
 /// then a wait, then the next poll. See <see cref="FrameSchedule"/> for when it rests.
 /// </summary>
 /// <remarks>
-/// The loop swaps buffers itself instead of calling EndDrawing, because EndDrawing polls input straight
+/// The loop shows frames itself (a swap, or under software GL only the changed boxes: see
+/// <see cref="WindowPresenter"/>) instead of calling EndDrawing, because EndDrawing polls input straight
 /// after the swap; polling once per turn, after the wait, hands the next update the freshest input and
 /// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
 /// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
