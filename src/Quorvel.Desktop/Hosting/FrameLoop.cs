@@ -28,6 +28,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
 
     readonly CanvasTarget canvas = new();
     WindowPresenter? presenter;
+    // Made once: a lambda written in the loop would be a new delegate every turn, resting ones too.
+    readonly Func<bool> quitting = () => quit.Asked;
     readonly DirtyRegion dirty = new();
     CanvasViewport lastView;
     CanvasViewport lastPixels;
@@ -45,7 +47,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Raylib.PollInputEvents();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
-            window.Tend(() => quit.Asked);
+            window.Tend(quitting);
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)
