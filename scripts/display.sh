@@ -38,7 +38,7 @@ ensure_display() {
         [[ -e /tmp/.X11-unix/X$n || -e /tmp/.X$n-lock ]] && continue
         # -noreset: by default Xvfb resets when its last client leaves, and refuses connections while it
         # does; the game's display check is often that last client, and GLFW would then find no display.
-        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
+        Xvfb ":$n" -screen 0 "${QUORVEL_XVFB_SCREEN:-1280x1024x24}" -nolisten tcp -noreset >/dev/null 2>&1 &
         xvfb_pid=$!
         trap stop_xvfb EXIT
         local tries

@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # The CPU the real window uses at rest, as a share of one core: starts the game (under its own Xvfb
-# when there is no DISPLAY), waits for the start-up scene to settle, then reads the whole process's
-# utime + stime from /proc over the measuring span.
-#   usage: scripts/measure-idle-cpu.sh [settle seconds, default 3] [span seconds, default 10]
+# when there is no DISPLAY) as a returning player (the first-run tutorial animates until it is done),
+# waits out the home screen's entrance (about 4 s), then reads the whole process's utime + stime from
+# /proc over the measuring span.
+#   usage: scripts/measure-idle-cpu.sh [settle seconds, default 6] [span seconds, default 10]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
 
-settle=${1:-3}
+settle=${1:-6}
 span=${2:-10}
 
 ensure_display
@@ -26,6 +27,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
+mkdir -p "$work/data"
+echo '{"HTP_Done": 0}' >"$work/data/preferences.json"
 src/Quorvel.Desktop/bin/Release/net10.0/Quorvel --data-dir "$work/data" --log "$work/quorvel.log" &
 game_pid=$!
 sleep "$settle"

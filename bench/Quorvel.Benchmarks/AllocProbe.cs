@@ -12,15 +12,21 @@ static class AllocProbe
 {
     public static void Run()
     {
-        using var board = new ClassicBoard();
-        var host = board.Host;
-        host.Run(8f);
-        Measure(host, "idle game screen");
-        Console.WriteLine($"tweens {host.Scene.Tweens.ActiveCount}, routines {host.Scene.Routines.Count}, busy {host.Scene.BusyRequests}");
-        using (var listener = new AllocListener())
+        using (var board = new ClassicBoard())
         {
+            var host = board.Host;
+            host.Run(8f);
+            Measure(host, "idle game screen");
+            Console.WriteLine($"tweens {host.Scene.Tweens.ActiveCount}, routines {host.Scene.Routines.Count}, busy {host.Scene.BusyRequests}");
+            using var listener = new AllocListener();
             host.Step(5000);
             foreach (var (type, count) in listener.Types.OrderByDescending(kv => kv.Value).Take(10)) Console.WriteLine($"  alloc tick: {type} x{count}");
+        }
+        // The runtime samples about one allocation in each 100 KB, so a few hundred bytes a frame need many frames to show.
+        using (var listener = new AllocListener())
+        {
+            GameScreenBenchmark.Run(30_000, listener);
+            foreach (var (type, count) in listener.Types.OrderByDescending(kv => kv.Value).Take(10)) Console.WriteLine($"  alloc tick in flight: {type} x{count}");
         }
     }
 
@@ -36,6 +42,17 @@ static class AllocProbe
 sealed class AllocListener : System.Diagnostics.Tracing.EventListener
 {
     public readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Types = new();
+    volatile bool paused;
+
+    /// <summary>Forgets what was seen so far (warming up) and counts from now on, except while paused.</summary>
+    public void Start()
+    {
+        Types.Clear();
+        paused = false;
+    }
+
+    public void Pause() => paused = true;
+    public void Resume() => paused = false;
 
     protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
     {
@@ -45,7 +62,7 @@ sealed class AllocListener : System.Diagnostics.Tracing.EventListener
 
     protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
     {
-        if (e.EventName?.StartsWith("GCAllocationTick") != true || e.Payload == null) return;
+        if (paused || e.EventName?.StartsWith("GCAllocationTick") != true || e.Payload == null) return;
         int i = e.PayloadNames!.IndexOf("TypeName");
         if (i >= 0) Types.AddOrUpdate(e.Payload[i]?.ToString() ?? "?", 1, (_, n) => n + 1);
     }

@@ -12,8 +12,9 @@ switch (name)
     case "daily": DailyBenchmark.Run(rest); break;
     case "history": HistoryBenchmark.Run(rest); break;
     case "window": WindowBenchmark.Run(rest); break;
+    case "bare-window": BareWindowBenchmark.Run(rest); break;
     default:
-        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|daily|probe|history|window [options]");
+        Console.WriteLine("usage: Quorvel.Benchmarks frame|puzzle|ways|daily|probe|history|window|bare-window [options]");
         return 1;
 }
 return 0;

@@ -13,7 +13,9 @@ namespace Quorvel.Benchmarks;
 /// rest, the first 10 s of a classic puzzle, 10 s of a timed game, the theme screen with a page change
 /// and a theme applied, and rest again. Prints, per phase, the CPU the whole process used as a share of
 /// one core (GL drivers' threads included), the frames drawn and the share of the canvas they painted,
+/// the frames of motion that came late (over 16.7 ms after the frame before) and the longest such gap,
 /// the resident memory and the managed heap's committed memory at each phase's end. Needs a display.
+/// <c>--fullscreen</c> starts the window fullscreen on its screen, as a player's saved window would.
 /// </summary>
 static class WindowBenchmark
 {
@@ -36,6 +38,7 @@ static class WindowBenchmark
 
     public static void Run(string[] args)
     {
+        bool fullscreen = args.Contains("--fullscreen");
         int width = Option(args, "--width", DesktopOptions.DefaultWidth);
         int height = Option(args, "--height", DesktopOptions.DefaultHeight);
         var statistics = new FrameStatistics();
@@ -43,7 +46,17 @@ static class WindowBenchmark
         var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
         try
         {
-            var options = new DesktopOptions { DataDirectory = data, Seed = 11, Width = width, Height = height, Statistics = statistics, LogPath = Path.Combine(data, "bench.log") };
+            if (fullscreen)
+                File.WriteAllText(Path.Combine(data, WindowFile.FileName), $$"""{"x": 0, "y": 0, "width": {{width}}, "height": {{height}}, "fullscreen": true}""");
+            var options = new DesktopOptions
+            {
+                DataDirectory = data,
+                Seed = 11,
+                Width = fullscreen ? null : width,
+                Height = fullscreen ? null : height,
+                Statistics = statistics,
+                LogPath = Path.Combine(data, "bench.log"),
+            };
             int code = DesktopHost.Run(options, (scene, nodes) =>
             {
                 // A returning player who has the Maroon theme.
@@ -57,37 +70,49 @@ static class WindowBenchmark
         {
             Directory.Delete(data, true);
         }
-        Print(width, height, marks);
+        Print(fullscreen ? "fullscreen" : $"window {width} × {height}", marks);
     }
 
-    static void Print(int width, int height, List<Mark> marks)
+    /// <summary>The columns of every table, the bare window's too; the phase takes the first 28 characters.</summary>
+    internal static readonly string Header =
+        $"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"late",5} {"of motion",10} {"longest ms",11} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}";
+
+    static void Print(string title, List<Mark> marks)
     {
-        Console.WriteLine($"window {width} × {height}, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}");
+        Console.WriteLine($"{title}, {Environment.ProcessorCount} cores");
+        Console.WriteLine(Header);
         for (int i = 0; i + 1 < marks.Count; i++)
         {
             var (from, to) = (marks[i], marks[i + 1]);
             if (from.Phase.Length == 0) continue;
             // Phases named "" continue the phase before them.
             int j = i + 1;
-            while (j < marks.Count - 1 && marks[j].Phase.Length == 0) j++;
+            var longest = marks[j].LongestGap;
+            while (j < marks.Count - 1 && marks[j].Phase.Length == 0)
+            {
+                j++;
+                if (marks[j].LongestGap > longest) longest = marks[j].LongestGap;
+            }
             to = marks[j];
             double seconds = (to.Wall - from.Wall).TotalSeconds;
             double cpu = 100 * (to.Cpu - from.Cpu).TotalSeconds / seconds;
             long frames = to.Frames - from.Frames;
             double canvas = to.CanvasPixels - from.CanvasPixels;
             string share = canvas > 0 ? $"{100 * (to.PixelsRedrawn - from.PixelsRedrawn) / canvas:0.0} %" : "-";
-            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {share,15} {to.Rss / 1e6,7:0} {to.Managed / 1e6,11:0.0}");
+            long late = to.LateFrames - from.LateFrames, motion = to.MotionFrames - from.MotionFrames;
+            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {late,5} {motion,10} {longest.TotalMilliseconds,11:0.0} {share,15} {to.Rss / 1e6,7:0} {to.Managed / 1e6,11:0.0}");
         }
     }
 
-    static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) ? value : fallback;
     }
 
-    readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, double PixelsRedrawn, double CanvasPixels, long Rss, long Managed);
+    /// <summary>The counters when a phase began; <see cref="LongestGap"/> is the longest gap of the span that ended there.</summary>
+    readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, long MotionFrames, long LateFrames, TimeSpan LongestGap,
+        double PixelsRedrawn, double CanvasPixels, long Rss, long Managed);
 
     /// <summary>
     /// Runs the phases by the wall clock from its Update, which every loop turn calls, resting ones too: a
@@ -112,8 +137,10 @@ static class WindowBenchmark
             while (next < Phases.Length && clock.Elapsed.TotalSeconds >= Phases[next].Start)
             {
                 var (name, _, action) = Phases[next++];
-                marks.Add(new Mark(name, clock.Elapsed, Environment.CpuUsage.TotalTime, statistics.FramesDrawn,
-                    statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet, GC.GetGCMemoryInfo().TotalCommittedBytes));
+                marks.Add(new Mark(name, clock.Elapsed, Environment.CpuUsage.TotalTime, statistics.FramesDrawn, statistics.MotionFrames,
+                    statistics.LateFrames, statistics.LongestGap, statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet,
+                    GC.GetGCMemoryInfo().TotalCommittedBytes));
+                statistics.ResetLongestGap();
                 action?.Invoke(nodes, this);
                 if (next == Phases.Length) statistics.StopRequested = true;
             }

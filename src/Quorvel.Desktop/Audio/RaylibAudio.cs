@@ -5,22 +5,17 @@ namespace Quorvel.Desktop.Audio;
 
 /// <summary>
 /// Audio through raylib's device: one-shots as sounds decoded once into memory, loops as music
-/// streams that are fed every frame. Made only when the device opened; a clip raylib cannot
-/// decode is logged and plays silently.
+/// streams that are fed every frame. Made only when the device opened. Clips are made and encoded on
+/// worker threads, so the first frame never waits for them; a clip raylib cannot decode is logged
+/// and plays silently.
 /// </summary>
 sealed class RaylibAudio(ILog log) : IAudio, IDisposable
 {
-    readonly List<RaylibSource> sources = [];
+    readonly List<DeferredSource> sources = [];
 
     public ISoundSource CreateSource(AudioClip clip, bool loop = false)
     {
-        var wav = clip.ToWav();
-        RaylibSource? source = loop ? RaylibMusicLoop.Load(clip, wav) : RaylibSound.Load(clip, wav);
-        if (source == null)
-        {
-            log.Warn($"raylib could not decode the clip \"{clip.Name}\"; it plays silently.");
-            return new SilentSound(clip, loop);
-        }
+        var source = new DeferredSource(clip, loop, log);
         sources.Add(source);
         return source;
     }

@@ -14,7 +14,8 @@ namespace Quorvel.Desktop.Hosting;
 /// then a wait, then the next poll. See <see cref="FrameSchedule"/> for when it rests.
 /// </summary>
 /// <remarks>
-/// The loop swaps buffers itself instead of calling EndDrawing, because EndDrawing polls input straight
+/// The loop shows frames itself (a swap, or under software GL only the changed boxes: see
+/// <see cref="WindowPresenter"/>) instead of calling EndDrawing, because EndDrawing polls input straight
 /// after the swap; polling once per turn, after the wait, hands the next update the freshest input and
 /// lets a resting turn poll without drawing. No swap happens while resting; the window keeps its last
 /// frame, and a resize or GLFW's refresh callback (contents lost) makes the next turn draw again.
@@ -26,11 +27,15 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     const int WarmUpFrames = 3;
 
     readonly CanvasTarget canvas = new();
+    WindowPresenter? presenter;
+    // Made once: a lambda written in the loop would be a new delegate every turn, resting ones too.
+    readonly Func<bool> quitting = () => quit.Asked;
     readonly DirtyRegion dirty = new();
     CanvasViewport lastView;
     CanvasViewport lastPixels;
     Color lastLetterbox;
     int framesShown;
+    bool shownLastTurn, shownThisTurn;
     bool focused = true;
 
     /// <summary>Runs until the window closes or <paramref name="frames"/> turns have run; false if the screenshot could not be written.</summary>
@@ -42,7 +47,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Raylib.PollInputEvents();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
-            window.Tend(() => quit.Asked);
+            window.Tend(quitting);
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)
@@ -52,6 +57,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             }
             scene.Tick((float)(frameStart - lastStart).TotalSeconds, schedule.FrameCountsForSmoothing);
 
+            shownLastTurn = shownThisTurn;
+            shownThisTurn = false;
             bool last = frames is { } n && frame >= n;
             bool repaint = view != lastView || callbacks?.TakeRefresh() == true;
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
@@ -97,21 +104,25 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
         CanvasTarget.End();
         bool overlay = AnyShown(scene.Overlay);
-        // The first frames are shown regardless: some drivers show garbage until a couple of swaps.
-        if (dirty.IsEmpty && !repaint && !overlay && screenshotPath == null && framesShown >= WarmUpFrames) return true;
+        presenter ??= WindowPresenter.ForCurrentWindow();
+        // The first frames are shown whole regardless: some drivers show garbage until a couple of swaps.
+        bool whole = everything || repaint || overlay || framesShown < WarmUpFrames;
+        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null) return true;
         framesShown++;
 
+        int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(letterbox);
-        canvas.Show(pixels.PixelOrigin, Raylib.GetRenderHeight());
+        presenter.Compose(canvas, pixels.PixelOrigin, framebufferWidth, framebufferHeight, dirty, whole, letterbox);
         // The overlay is laid out in window units; the framebuffer may have more pixels than that.
         if (overlay)
             renderer.Draw(scene.Overlay, CanvasViewport.Fit(Vector2.Zero, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-                Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                framebufferWidth, framebufferHeight));
         Rlgl.DrawRenderBatchActive();
         statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
-        Raylib.SwapScreenBuffer();
+        presenter.Present(framebufferHeight, overlay);
+        shownThisTurn = true;
+        statistics.Shown(stopwatch.Elapsed, shownLastTurn);
         return saved;
     }
 

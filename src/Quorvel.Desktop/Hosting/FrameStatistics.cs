@@ -1,8 +1,16 @@
 namespace Quorvel.Desktop.Hosting;
 
-/// <summary>What the frame loop drew: frames, and how much of the canvas those frames painted again. A benchmark can also end the loop through it.</summary>
+/// <summary>
+/// What the frame loop drew: frames, how much of the canvas those frames painted again, and how many
+/// came late while the picture was moving. A benchmark can also end the loop through it.
+/// </summary>
 public sealed class FrameStatistics
 {
+    /// <summary>A frame shown later than this after the one before it, while both were part of a motion, missed a sixtieth of a second.</summary>
+    public static readonly TimeSpan LateAfter = TimeSpan.FromMilliseconds(16.7);
+
+    TimeSpan? lastShown;
+
     /// <summary>Set to end the frame loop after the current turn, as closing the window would.</summary>
     public bool StopRequested { get; set; }
 
@@ -15,10 +23,39 @@ public sealed class FrameStatistics
     /// <summary>The canvas's pixel area, summed over the frames drawn.</summary>
     public double CanvasPixels { get; private set; }
 
+    /// <summary>Frames shown straight after a loop turn that showed one too: the frames of a motion, where the gap between them is the frame time.</summary>
+    public long MotionFrames { get; private set; }
+
+    /// <summary>Motion frames shown more than <see cref="LateAfter"/> after the frame before them.</summary>
+    public long LateFrames { get; private set; }
+
+    /// <summary>The longest gap before a motion frame.</summary>
+    public TimeSpan LongestGap { get; private set; }
+
     public void Drew(double pixelsRedrawn, double canvasPixels)
     {
         FramesDrawn++;
         PixelsRedrawn += pixelsRedrawn;
         CanvasPixels += canvasPixels;
     }
+
+    /// <summary>
+    /// A frame reached the window at <paramref name="at"/>; <paramref name="followsFrame"/> when the loop's
+    /// turn before this one showed a frame too. A frame after turns that showed nothing (a rest, a pause
+    /// in an animation) starts a new motion: its gap is not the frame time.
+    /// </summary>
+    public void Shown(TimeSpan at, bool followsFrame)
+    {
+        if (followsFrame && lastShown is { } last)
+        {
+            var gap = at - last;
+            MotionFrames++;
+            if (gap > LateAfter) LateFrames++;
+            if (gap > LongestGap) LongestGap = gap;
+        }
+        lastShown = at;
+    }
+
+    /// <summary>Starts the longest gap afresh, for a benchmark that reports it phase by phase.</summary>
+    public void ResetLongestGap() => LongestGap = TimeSpan.Zero;
 }

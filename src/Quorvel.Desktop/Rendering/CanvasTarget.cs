@@ -6,7 +6,7 @@ namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
 /// The canvas's picture, kept between frames in a render texture so a frame paints only what changed
-/// and then copies the whole picture to the window. It is made again, and must then be painted whole,
+/// and then copies what the window needs of it. It is made again, and must then be painted whole,
 /// when the canvas's size in pixels changes.
 /// </summary>
 sealed class CanvasTarget : IDisposable
@@ -23,8 +23,28 @@ sealed class CanvasTarget : IDisposable
         height = Math.Max(height, 1);
         if (texture.Id != 0 && Width == width && Height == height) return false;
         Dispose();
-        texture = Raylib.LoadRenderTexture(width, height);
+        texture = Load(width, height);
         return true;
+    }
+
+    // Raylib's own render texture carries a depth buffer as large as the picture; 2D drawing never reads it.
+    static unsafe RenderTexture2D Load(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D { Id = framebuffer, Texture = colour };
+        if (Rlgl.FramebufferComplete(framebuffer)) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void Begin() => Raylib.BeginTextureMode(texture);
@@ -36,15 +56,20 @@ sealed class CanvasTarget : IDisposable
     /// pixels from the top-left). A framebuffer copy, not a textured quad: software GL does it as a plain
     /// memory copy instead of running a shader over every pixel.
     /// </summary>
-    public void Show(Vector2 at, int framebufferHeight)
+    public void Show(Vector2 at, int framebufferHeight) => Show(at, framebufferHeight, new PixelBox(0, 0, Width, Height));
+
+    /// <summary>Copies only <paramref name="box"/> of the picture (pixels from its top-left, whole) to where it belongs on the framebuffer.</summary>
+    public void Show(Vector2 at, int framebufferHeight, PixelBox box)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        int x = (int)at.X, y = framebufferHeight - (int)at.Y - Height;
+        int left = (int)box.Left, width = (int)box.Width, height = (int)box.Height;
+        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
+        int bottom = Height - (int)box.Top - height;
+        int x = (int)at.X + left, y = framebufferHeight - (int)at.Y - Height + bottom;
         Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
-        BlitFramebuffer(0, 0, Width, Height, x, y, x + Width, y + Height, ColourBuffer);
+        BlitFramebuffer(left, bottom, left + width, bottom + height, x, y, x + width, y + height, ColourBuffer);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

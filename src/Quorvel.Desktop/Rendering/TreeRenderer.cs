@@ -163,13 +163,42 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
                 Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
                 Raylib.ClearBackground(background!.Value);
             }
-            foreach (var item in items)
-                if (!clipped || item.Box.Intersects(box)) DrawItem(item);
+            for (int i = clipped ? FirstSeen(box) : 0; i < items.Count; i++)
+                if (!clipped || items[i].Box.Intersects(box)) DrawItem(items[i]);
             if (clipped) Raylib.EndScissorMode();
         }
         if (shapes != null) ShapeShader.End();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>
+    /// The first item that shows in <paramref name="box"/>: the topmost one whose opaque fill covers the
+    /// whole box hides everything drawn before it there. Under software GL every covered pixel shaded
+    /// twice is time, and a panel sliding over the screen covers most of the canvas.
+    /// </summary>
+    int FirstSeen(PixelBox box)
+    {
+        if (shapes == null) return 0;
+        for (int i = items.Count - 1; i > 0; i--)
+            if (Covers(items[i].Look, box)) return i;
+        return 0;
+    }
+
+    // Inside the shape's edge ramp (half a pixel, and a pixel more to spare) an opaque fill leaves only
+    // its own colour, whatever was under it; a rounded box is full across its middle and its height's middle.
+    static bool Covers(in Look look, PixelBox box)
+    {
+        var place = look.Place;
+        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || ToColor(look.Image.Colour, look.Alpha).A != 255) return false;
+        var half = place.Size / 2;
+        float radius = Math.Clamp(look.Image.CornerRadius * place.PixelsPerUnit, 0, MathF.Min(half.X, half.Y));
+        half -= new Vector2(1.5f);
+        return Within(box, place.Centre, new Vector2(half.X, half.Y - radius)) || Within(box, place.Centre, new Vector2(half.X - radius, half.Y));
+    }
+
+    static bool Within(PixelBox box, Vector2 centre, Vector2 half) =>
+        half.X > 0 && half.Y > 0 && box.Left >= centre.X - half.X && box.Right <= centre.X + half.X
+        && box.Top >= centre.Y - half.Y && box.Bottom <= centre.Y + half.Y;
 
     void DrawItem(in Item item)
     {

@@ -47,12 +47,14 @@ public sealed class PointerDispatcher
                 case PointerAction.Down: Down(root, input.Position, time); break;
                 case PointerAction.Move: MoveTo(input.Position); break;
                 case PointerAction.Up: Up(root, input.Position); break;
-                case PointerAction.Scroll:
-                    Invoke<IScrollHandler>(HandlerNode<IScrollHandler>(HitTest(root, input.Position)), h => h.OnScroll(new(input.Position, input.Amount)));
-                    break;
+                case PointerAction.Scroll: Scroll(root, input.Position, input.Amount); break;
             }
         }
     }
+
+    // Apart from Dispatch, which runs every frame: the lambda's capture would be allocated on its entry.
+    static void Scroll(Node root, Vector2 position, float notches) =>
+        Invoke<IScrollHandler>(HandlerNode<IScrollHandler>(HitTest(root, position)), h => h.OnScroll(new(position, notches)));
 
     /// <summary>The topmost node under a world point that takes pointer input, or null.</summary>
     public static Node? HitTest(Node root, Vector2 world)

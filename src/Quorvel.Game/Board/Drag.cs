@@ -54,8 +54,9 @@ public sealed partial class Drag : Behaviour
     {
         get
         {
-            foreach (var child in Node.Children)
-                if (child.Image != null) return child;
+            // Indexed: asked every frame of a flight, and a foreach over the list interface allocates its enumerator.
+            for (int i = 0; i < Node.ChildCount; i++)
+                if (Node.GetChild(i) is { Image: not null } child) return child;
             return null;
         }
     }

@@ -208,7 +208,12 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
 
     void FocusInTrayLeft()
     {
-        if (leftTray is not { } left || Scene.Clock.FrameCount <= left.Frame) return;
+        if (leftTray is { } left && Scene.Clock.FrameCount > left.Frame) FocusInTrayLeft(left);
+    }
+
+    // Apart from the check above, which runs every frame: the lambdas' captures would be allocated on entry.
+    void FocusInTrayLeft(TrayLeft left)
+    {
         Refresh();
         var copy = left.Tray.Children.FirstOrDefault(c => c.Name == left.Name);
         if (copy != null && Live(copy) && !focus.Controls.Contains(copy) && Scene.Clock.Time - left.Time < CopyUncoveredWithin) return;

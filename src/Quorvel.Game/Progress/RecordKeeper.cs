@@ -63,7 +63,8 @@ public sealed class RecordKeeper : Behaviour
 
     // A new puzzle is a new question, or in classic play a different one: the saved puzzle is read
     // again each time play resumes, and its time goes on.
-    string classicKey = "";
+    string? classicEquation;
+    float classicResult;
 
     bool Changed(Question question)
     {
@@ -73,13 +74,13 @@ public sealed class RecordKeeper : Behaviour
             timed = question;
             timedCount = puzzle.timerQuestioncount;
             timedRecorded = false;
-            classicKey = "";
+            classicEquation = null;
             return true;
         }
         timed = null;
-        var key = question.equation + "=" + question.expResult;
-        if (key == classicKey) return false;
-        classicKey = key;
+        // Asked every frame, so compared in place rather than as a joined key.
+        if (question.equation == classicEquation && question.expResult == classicResult) return false;
+        (classicEquation, classicResult) = (question.equation, question.expResult);
         return true;
     }
 

@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Tests.Support;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scene;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Tests.Rendering;
+
+/// <summary>
+/// What the X server shows after frames that showed only their changed boxes (or, where the driver
+/// cannot, whole swapped frames) must be the last frame painted whole, bars beside the canvas included.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class WindowPresenterTests
+{
+    // Small enough for any test screen: X will not read past its edge.
+    const int WindowWidth = 500, WindowHeight = 720;
+    const int Tolerance = 2;
+    static readonly Color Letterbox = new(200, 30, 120, 255);
+    static readonly Color Background = new(40, 40, 40, 255);
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_shows_the_last_frame_whole_after_frames_that_showed_only_what_changed(bool changesOnly)
+    {
+        Display.SkipIfMissing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Quorvel presenter test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on this display");
+            Raylib.SetWindowPosition(0, 0);
+            var presenter = WindowPresenter.ForCurrentWindow(changesOnly);
+            Skip.If(changesOnly && !presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
+            Run(presenter);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Run(WindowPresenter presenter)
+    {
+        using var host = new HeadlessHost(seed: 5);
+        using var fonts = new FontLibrary(AssetFolder.Default, host.Log);
+        using var textures = new PictureTextures(host.Log);
+        host.Load(scene =>
+        {
+            scene.TextMeasurer = new RaylibTextMeasurer(fonts);
+            BuildCards(scene);
+        });
+        host.Scene.StartPending();
+
+        var renderer = new TreeRenderer(fonts, textures);
+        using var canvas = new CanvasTarget();
+        var pixels = CanvasViewport.Letterbox(WindowWidth, WindowHeight);
+        canvas.Ensure((int)pixels.PixelSize.X, (int)pixels.PixelSize.Y);
+        var view = pixels with { PixelOrigin = Vector2.Zero };
+        var dirty = new DirtyRegion();
+        var root = host.Scene.Root;
+        double partialArea = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            // A card slides, one fades, one shows and hides: boxes far apart, and boxes left behind.
+            root.FindChild("Card0")!.LocalPosition = new Vector3(-300 + frame * 15, 300, 0);
+            root.FindChild("Card1")!.Group!.Alpha = 1 - frame / 40f;
+            root.FindChild("Card2")!.SetActive(frame % 10 < 5);
+            host.Step();
+            canvas.Begin();
+            renderer.DrawChanges(root, view, frame == 0, Background, dirty);
+            CanvasTarget.End();
+            if (frame > 0) partialArea += dirty.Area;
+            Raylib.BeginDrawing();
+            presenter.Compose(canvas, pixels.PixelOrigin, WindowWidth, WindowHeight, dirty, frame == 0, Letterbox);
+            Rlgl.DrawRenderBatchActive();
+            presenter.Present(WindowHeight, overlaid: false);
+        }
+        Assert.InRange(partialArea / (39.0 * canvas.Width * canvas.Height), 0.001, 0.6);
+
+        ScreenGrab.Sync(GetCurrentDisplay());
+        var shown = ScreenGrab.Rgb(0, 0, WindowWidth, WindowHeight);
+        Skip.If(shown == null, "the X server's pixels cannot be read here");
+
+        using var whole = new CanvasTarget();
+        whole.Ensure(canvas.Width, canvas.Height);
+        whole.Begin();
+        new TreeRenderer(fonts, textures).DrawChanges(root, view, true, Background, new DirtyRegion());
+        CanvasTarget.End();
+        var expected = whole.ReadPixels();
+        int originX = (int)pixels.PixelOrigin.X, originY = (int)pixels.PixelOrigin.Y;
+        int differ = 0, firstX = -1, firstY = -1;
+        for (int y = 0; y < WindowHeight; y++)
+            for (int x = 0; x < WindowWidth; x++)
+            {
+                int cx = x - originX, cy = y - originY;
+                bool inCanvas = cx >= 0 && cy >= 0 && cx < whole.Width && cy < whole.Height;
+                int e = (cy * whole.Width + cx) * 4, s = (y * WindowWidth + x) * 3;
+                var (r, g, b) = inCanvas ? (expected[e], expected[e + 1], expected[e + 2]) : (Letterbox.R, Letterbox.G, Letterbox.B);
+                if (Math.Abs(shown![s] - r) <= Tolerance && Math.Abs(shown[s + 1] - g) <= Tolerance && Math.Abs(shown[s + 2] - b) <= Tolerance) continue;
+                if (differ++ == 0) (firstX, firstY) = (x, y);
+            }
+        Assert.True(differ == 0, $"{differ} pixels of the window differ from the frame painted whole, the first at ({firstX}, {firstY})");
+    }
+
+    static void BuildCards(GameScene scene)
+    {
+        scene.Root.AddImage().Colour = Colour.White;
+        var colours = new[] { new Colour(0.9f, 0.3f, 0.4f), new Colour(0.1f, 0.7f, 0.9f), new Colour(0.3f, 0.8f, 0.4f) };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var card = scene.Root.AddChild(new Node("Card" + i) { LocalPosition = new Vector3(-200 + i * 200, -200 * i, 0), Size = new Vector2(300, 200) });
+            var image = card.AddImage();
+            image.Colour = colours[i];
+            image.CornerRadius = 40;
+            card.AddGroup();
+            var label = card.AddChild(new Node("Label") { Size = new Vector2(260, 100) });
+            var text = label.AddText();
+            text.Value = "Card " + i;
+            text.FontSize = 56;
+            text.Colour = Colour.Black;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
+    private static partial nint GetCurrentDisplay();
+}
