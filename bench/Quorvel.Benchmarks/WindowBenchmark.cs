@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 using Quorvel.Game.ThemeScreen;

@@ -6,6 +6,8 @@ namespace Quorvel.Game.Tests;
 /// </summary>
 public sealed class NamespaceDirectionTests
 {
+    static readonly NamespaceGraph Graph = new(typeof(QuorvelScene).Assembly, "Quorvel.Game");
+
     /// <summary>Lowest first.</summary>
     static readonly string[][] Layers =
     [
@@ -18,7 +20,7 @@ public sealed class NamespaceDirectionTests
         ["ThemeScreen"],
         ["Records", "DailyScreen"],
         ["Flow"],
-        [NamespaceGraph.Root],
+        ["Quorvel.Game"],
     ];
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));
@@ -28,7 +30,7 @@ public sealed class NamespaceDirectionTests
     [Fact]
     public void No_subsystem_uses_one_beside_or_above_it()
     {
-        var wrong = NamespaceGraph.Read()
+        var wrong = Graph.Read()
             .Where(use => !Allowed(use.Key.From, use.Key.To))
             .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
             .ToList();
@@ -39,7 +41,7 @@ public sealed class NamespaceDirectionTests
     public void Every_subsystem_has_a_layer()
     {
         var subsystems = typeof(QuorvelScene).Assembly.GetTypes()
-            .Select(NamespaceGraph.Subsystem).OfType<string>().Distinct();
+            .Select(Graph.Subsystem).OfType<string>().Distinct();
         Assert.All(subsystems, s => Assert.True(Layer(s) >= 0, s + " has no layer"));
     }
 
@@ -50,6 +52,6 @@ public sealed class NamespaceDirectionTests
     [InlineData("Presentation", "Progress", "TweenTransitions uses HintManagerScript")]
     public void The_reader_sees_uses_in_signatures_bodies_and_callbacks(string from, string to, string where)
     {
-        Assert.Contains(where, NamespaceGraph.Read()[(from, to)]);
+        Assert.Contains(where, Graph.Read()[(from, to)]);
     }
 }

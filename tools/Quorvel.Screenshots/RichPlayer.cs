@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Services.History;
 
 namespace Quorvel.Screenshots;

@@ -20,13 +20,13 @@ sealed class ScriptedPlayer(Func<ScriptedPlayer, IEnumerable<Co>> script) : Beha
 
     public Co Type(string text)
     {
-        foreach (char c in text) Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Typed(c));
+        foreach (char c in text) Scene.QueueKey(Quorvel.Engine.Scene.KeyEvent.Typed(c));
         return Co.SingleFrame;
     }
 
-    public Co Key(Quorvel.Engine.Input.EngineKey key)
+    public Co Key(Quorvel.Engine.Scene.EngineKey key)
     {
-        Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Press(key));
+        Scene.QueueKey(Quorvel.Engine.Scene.KeyEvent.Press(key));
         return Co.SingleFrame;
     }
 }

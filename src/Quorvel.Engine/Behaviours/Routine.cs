@@ -5,13 +5,13 @@ public sealed class Routine
 {
     readonly Stack<IEnumerator<Co>> stack = new();
 
-    internal Routine(Behaviour owner, IEnumerator<Co> body)
+    internal Routine(IRoutineOwner owner, IEnumerator<Co> body)
     {
         Owner = owner;
         stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    internal IRoutineOwner Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
     internal CoKind WaitKind;
@@ -26,7 +26,7 @@ public sealed class Routine
     {
         while (IsRunning)
         {
-            if (Owner.Node == null || Owner.Node.IsDestroyed) { IsRunning = false; return; }
+            if (Owner.RoutinesEnd) { IsRunning = false; return; }
             var top = stack.Peek();
             if (!top.MoveNext())
             {

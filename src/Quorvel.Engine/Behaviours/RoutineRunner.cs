@@ -14,7 +14,7 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator<Co> body, long frame, bool atEndOfFrame)
+    internal Routine Start(IRoutineOwner owner, IEnumerator<Co> body, long frame, bool atEndOfFrame)
     {
         var r = new Routine(owner, body);
         routines.Add(r);
@@ -53,7 +53,7 @@ public sealed class RoutineRunner
         Compact();
     }
 
-    internal void StopAll(Behaviour owner)
+    internal void StopAll(IRoutineOwner owner)
     {
         foreach (var r in routines) if (r.Owner == owner) r.Stop();
     }

@@ -1,4 +1,4 @@
-using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.Input;
 

@@ -1,7 +1,4 @@
 using Quorvel.Engine.Behaviours;
-using Quorvel.Engine.Input;
-using Quorvel.Engine.Platform;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Timing;
 using Quorvel.Engine.Tweens;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Tweens;
 
 namespace Quorvel.Engine.Scene;
 
@@ -13,7 +13,7 @@ namespace Quorvel.Engine.Scene;
 /// sibling indices are right in the same frame), its behaviours get <see cref="Behaviour.OnDestroy"/>,
 /// and tweens and routines bound to it end silently without writing to it again.
 /// </remarks>
-public sealed class Node
+public sealed class Node : ITweenTarget
 {
     readonly List<Node> children = [];
     readonly List<Behaviour> behaviours = [];

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Quorvel.Engine.Scene;
-
 namespace Quorvel.Engine.Tweens;
 
 /// <summary>
@@ -28,7 +26,7 @@ public sealed class Sequence : TweenBase
         public readonly TweenBase Item = item;
     }
 
-    internal Sequence(Node? target) : base(target) { }
+    internal Sequence(ITweenTarget? target) : base(target) { }
 
     public override float Duration => length;
     public Ease Ease { get; private set; } = Ease.Linear;

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scene;
-
 namespace Quorvel.Engine.Tweens;
 
 /// <summary>
@@ -16,7 +14,7 @@ public sealed class Tween<T> : TweenBase where T : struct
     T end;
     bool hasStart;
 
-    internal Tween(Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp, Node? target)
+    internal Tween(Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp, ITweenTarget? target)
         : base(target)
     {
         this.get = get ?? throw new ArgumentNullException(nameof(get));

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scene;
-
 namespace Quorvel.Engine.Tweens;
 
 /// <summary>
@@ -17,9 +15,9 @@ public abstract class TweenBase
     List<Action>? completeActions;
     float played;
 
-    private protected TweenBase(Node? target) => Target = target;
+    private protected TweenBase(ITweenTarget? target) => Target = target;
 
-    public Node? Target { get; }
+    public ITweenTarget? Target { get; }
     public float Delay { get; private set; }
     /// <summary>Seconds from start to end; for a sequence its length.</summary>
     public abstract float Duration { get; }

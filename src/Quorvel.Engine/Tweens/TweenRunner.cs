@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.Tweens;
 
@@ -17,21 +16,18 @@ public sealed class TweenRunner
     /// <summary>Top-level items running or waiting for their first frame; zero when nothing animates.</summary>
     public int ActiveCount => CountTopLevel(pending) + CountTopLevel(running);
 
-    public Sequence Sequence(Node? target = null) => Add(new Sequence(target));
+    public Sequence Sequence(ITweenTarget? target = null) => Add(new Sequence(target));
 
-    public Tween<float> To(Func<float> get, Action<float> set, float end, float duration, Node? target = null) =>
+    public Tween<float> To(Func<float> get, Action<float> set, float end, float duration, ITweenTarget? target = null) =>
         Add(new Tween<float>(get, set, end, duration, static (a, b, t) => a + (b - a) * t, target));
 
-    public Tween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration, Node? target = null) =>
+    public Tween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration, ITweenTarget? target = null) =>
         Add(new Tween<Vector2>(get, set, end, duration, static (a, b, t) => a + (b - a) * t, target));
 
-    public Tween<Vector3> To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, Node? target = null) =>
+    public Tween<Vector3> To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, ITweenTarget? target = null) =>
         Add(new Tween<Vector3>(get, set, end, duration, static (a, b, t) => a + (b - a) * t, target));
 
-    public Tween<Colour> To(Func<Colour> get, Action<Colour> set, Colour end, float duration, Node? target = null) =>
-        Add(new Tween<Colour>(get, set, end, duration, Colour.Lerp, target));
-
-    T Add<T>(T item) where T : TweenBase
+    internal T Add<T>(T item) where T : TweenBase
     {
         pending.Add(item);
         return item;

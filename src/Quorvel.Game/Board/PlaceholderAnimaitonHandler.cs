@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Services;

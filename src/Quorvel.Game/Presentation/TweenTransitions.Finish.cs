@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Progress;
 

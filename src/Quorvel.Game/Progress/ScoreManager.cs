@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Preferences;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 

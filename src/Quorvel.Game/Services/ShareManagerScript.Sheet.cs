@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Services;
 

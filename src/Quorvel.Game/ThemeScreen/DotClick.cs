@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.ThemeScreen;
 

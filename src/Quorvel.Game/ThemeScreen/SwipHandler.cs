@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.ThemeScreen;
 

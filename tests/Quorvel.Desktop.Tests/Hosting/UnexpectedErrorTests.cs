@@ -2,6 +2,7 @@ using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Tests.Hosting;

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Desktop.Tests.Support;
 

@@ -69,7 +69,7 @@ public sealed class ClearControlTests : IDisposable
         h.Host.Press(at);
         h.Run(0.45f);
         // The pointer is busy holding the control: the keyboard sends one more tile off.
-        h.Host.Scene.QueueKey(Engine.Input.KeyEvent.Typed('('));
+        h.Host.Scene.QueueKey(Engine.Scene.KeyEvent.Typed('('));
         h.Run(0.1f);
         h.Host.Release(at);
         h.Run(2f);

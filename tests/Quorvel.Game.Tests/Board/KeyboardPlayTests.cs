@@ -1,4 +1,5 @@
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Tests.Board;
 

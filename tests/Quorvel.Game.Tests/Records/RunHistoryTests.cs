@@ -1,5 +1,6 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
 using Quorvel.Game.Progress;
 using Quorvel.Game.Puzzle;

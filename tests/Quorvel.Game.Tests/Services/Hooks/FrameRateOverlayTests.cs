@@ -1,5 +1,6 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Tests.Hooks;

@@ -83,5 +83,5 @@ public sealed class SharePictureTests
         }
     }
 
-    static Engine.Rendering.RgbaPicture Blank() => new(2, 1, new byte[8]);
+    static Engine.Scene.RgbaPicture Blank() => new(2, 1, new byte[8]);
 }

@@ -1,6 +1,5 @@
-using Quorvel.Engine.Scene;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Renders one subtree into an off-screen picture, scaled to fit and centred, on a transparent

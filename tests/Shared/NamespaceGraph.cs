@@ -2,20 +2,22 @@ using System.Reflection;
 using System.Reflection.Emit;
 using System.Text.RegularExpressions;
 
-namespace Quorvel.Game.Tests;
+namespace Quorvel;
 
 /// <summary>
-/// Which of the game's subsystems (the namespace segment after <c>Quorvel.Game</c>) each subsystem
-/// uses. Types come from the compiled assembly: signatures, locals and every member or type a
+/// Which subsystems of one project (the namespace segment after its root namespace, such as
+/// <c>Quorvel.Game</c>) each subsystem uses. Types come from the compiled assembly: signatures, locals and every member or type a
 /// method body names, lambdas and routines included. Constants are folded into the code that uses
 /// them, so the sources' <c>using</c> directives and fully qualified names are read as well.
 /// </summary>
-static partial class NamespaceGraph
+/// <param name="assembly">The project's compiled assembly.</param>
+/// <param name="root">Its root namespace, which is also its folder under <c>src</c>.</param>
+sealed partial class NamespaceGraph(Assembly assembly, string root)
 {
-    public const string Root = "Quorvel.Game";
+    public string Root => root;
 
     /// <summary>Each use of one subsystem by another, with an example of where: "Drag uses GameManagerScript".</summary>
-    public static Dictionary<(string From, string To), SortedSet<string>> Read()
+    public Dictionary<(string From, string To), SortedSet<string>> Read()
     {
         var graph = new Dictionary<(string, string), SortedSet<string>>();
         void Add(string from, string? to, string where)
@@ -25,14 +27,13 @@ static partial class NamespaceGraph
             wheres.Add(where);
         }
 
-        var assembly = typeof(QuorvelScene).Assembly;
         foreach (var type in assembly.GetTypes())
         {
             var from = Subsystem(type);
             if (from == null) continue;
             foreach (var used in TypesUsedBy(type)) Add(from, Subsystem(used), $"{Outer(type).Name} uses {Outer(used).Name}");
         }
-        foreach (var (from, to, file) in SourceReferences()) Add(from, to, $"{file} names Quorvel.Game.{to}");
+        foreach (var (from, to, file) in SourceReferences()) Add(from, to, $"{file} names {root}.{to}");
         return graph;
     }
 
@@ -42,14 +43,14 @@ static partial class NamespaceGraph
         return type;
     }
 
-    /// <summary>"Board" for Quorvel.Game.Board.Drag and its nested types, <see cref="Root"/> for the scene itself.</summary>
-    public static string? Subsystem(Type type) => Subsystem(Outer(type).Namespace);
+    /// <summary>"Board" for Quorvel.Game.Board.Drag and its nested types, <see cref="Root"/> for a type in the root namespace.</summary>
+    public string? Subsystem(Type type) => Subsystem(Outer(type).Namespace);
 
-    static string? Subsystem(string? ns)
+    string? Subsystem(string? ns)
     {
-        if (ns == Root) return Root;
-        if (ns == null || !ns.StartsWith(Root + ".", StringComparison.Ordinal)) return null;
-        var rest = ns[(Root.Length + 1)..];
+        if (ns == root) return root;
+        if (ns == null || !ns.StartsWith(root + ".", StringComparison.Ordinal)) return null;
+        var rest = ns[(root.Length + 1)..];
         int dot = rest.IndexOf('.');
         return dot < 0 ? rest : rest[..dot];
     }
@@ -123,15 +124,17 @@ static partial class NamespaceGraph
         _ => 4,
     };
 
-    static IEnumerable<(string From, string To, string File)> SourceReferences()
+    IEnumerable<(string From, string To, string File)> SourceReferences()
     {
-        var src = Path.Combine(RepositoryRoot(), "src", "Quorvel.Game");
+        var src = Path.Combine(RepositoryRoot(), "src", root);
+        // A using directive (plain, static or alias) or a fully qualified name, outside the namespace line.
+        var reference = new Regex(@"(?<!^namespace\s+)\b" + Regex.Escape(root) + @"\.(\w+)", RegexOptions.Multiline);
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             var text = File.ReadAllText(file);
             var from = Subsystem(FileNamespace().Match(text).Groups[1].Value);
             if (from == null) continue;
-            foreach (Match m in GameNamespaceReference().Matches(text)) yield return (from, m.Groups[1].Value, Path.GetFileName(file));
+            foreach (Match m in reference.Matches(text)) yield return (from, m.Groups[1].Value, Path.GetFileName(file));
         }
     }
 
@@ -144,8 +147,4 @@ static partial class NamespaceGraph
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
-
-    /// <summary>A using directive (plain, static or alias) or a fully qualified name, outside the namespace line.</summary>
-    [GeneratedRegex(@"(?<!^namespace\s+)\bQuorvel\.Game\.(\w+)", RegexOptions.Multiline)]
-    private static partial Regex GameNamespaceReference();
 }

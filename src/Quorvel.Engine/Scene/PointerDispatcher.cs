@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvel.Engine.Behaviours;
-using Quorvel.Engine.Scene;
 
-namespace Quorvel.Engine.Input;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Turns raw pointer input into press, release, tap and drag events for the topmost node under

@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Input;
+namespace Quorvel.Engine.Scene;
 
 // A handler is the first behaviour on the hit node or one of its ancestors that implements the interface.
 

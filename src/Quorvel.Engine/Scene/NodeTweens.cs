@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quorvel.Engine.Scene;
+using Quorvel.Engine.Tweens;
 
-namespace Quorvel.Engine.Tweens;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Tweens of a node's own properties, built on the runner of the node's scene and bound to the node,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvel.Engine.Input;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>A turn of the mouse wheel over a canvas position; <see cref="Amount"/> is in notches, positive away from the player.</summary>
 public readonly record struct ScrollEvent(Vector2 Position, float Amount);

@@ -1,9 +1,9 @@
+using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Scene;
 using Quorvel.Engine.Timing;
 using Quorvel.Engine.Tweens;
 
-namespace Quorvel.Engine.Behaviours;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Game logic attached to a node. Hooks, in order: <see cref="Awake"/> when the node is first
@@ -15,7 +15,7 @@ namespace Quorvel.Engine.Behaviours;
 /// Copies made from a template are member-wise; a behaviour that owns mutable collections or refers
 /// to nodes of its own subtree overrides <see cref="CloneUnbound"/> or <see cref="RemapReferences"/>.
 /// </remarks>
-public abstract class Behaviour
+public abstract class Behaviour : IRoutineOwner
 {
     public Node Node { get; internal set; } = null!;
     public GameScene Scene => Node.Scene ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" is not in a loaded scene.");
@@ -34,6 +34,8 @@ public abstract class Behaviour
     protected virtual void Update() { }
     protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnDestroy() { }
+
+    bool IRoutineOwner.RoutinesEnd => Node == null || Node.IsDestroyed;
 
     internal void RunAwake() => Awake();
     internal void RunStart() => Start();

@@ -1,6 +1,5 @@
-using Quorvel.Engine.Scene;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>A picture read back from the renderer: rows from the top, four bytes (R, G, B, A) per pixel.</summary>
 public sealed record RgbaPicture

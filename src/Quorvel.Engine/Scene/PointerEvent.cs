@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quorvel.Engine.Scene;
 
-namespace Quorvel.Engine.Input;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>What a pointer handler receives. Positions are canvas units from the bottom-left corner.</summary>
 public sealed class PointerEvent

@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Input;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// A key press (<see cref="Key"/> set) or a typed character (<see cref="Character"/> set).

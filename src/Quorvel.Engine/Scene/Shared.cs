@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Behaviours;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// The shared <c>instance</c> of a behaviour class in the loaded scene: the first one to register

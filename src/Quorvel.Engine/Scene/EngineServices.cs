@@ -1,7 +1,8 @@
 using Quorvel.Engine.Audio;
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Preferences;
 
-namespace Quorvel.Engine.Platform;
+namespace Quorvel.Engine.Scene;
 
 /// <summary>The platform pieces a scene uses, handed in by the host.</summary>
 public sealed class EngineServices
