@@ -1,2 +1,2 @@
-// Scenes register their managers as process-wide shared instances, so scene tests must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test owns its host and its scene, and shared instances belong to the scene, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -20,7 +20,31 @@ public sealed class GameScene
     readonly List<Behaviour> startBatch = [];
     readonly List<Action> unloadActions = [];
     readonly List<HorizontalLayout> layoutScratch = [];
+    readonly Dictionary<Type, Behaviour> shared = [];
     bool inEndOfFrame;
+
+    static readonly AsyncLocal<GameScene?> current = new();
+
+    /// <summary>
+    /// The scene whose shared instances <see cref="Shared{T}"/> gives out: the one last loaded or
+    /// ticked on this thread of control. A host or a test that owns its scene sees its own, so
+    /// scenes can run side by side in one process.
+    /// </summary>
+    public static GameScene? Current => current.Value;
+
+    void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
+    }
+
+    internal Behaviour? SharedInstance(Type type) => shared.GetValueOrDefault(type);
+
+    internal bool RegisterShared(Type type, Behaviour candidate)
+    {
+        if (shared.TryGetValue(type, out var registered) && registered.Node?.Scene != null) return registered == candidate;
+        shared[type] = candidate;
+        return true;
+    }
 
     public GameScene(EngineServices services, FrameClock? clock = null)
     {
@@ -62,6 +86,7 @@ public sealed class GameScene
     {
         if (IsLoaded) throw new InvalidOperationException("The scene is already loaded.");
         IsLoaded = true;
+        MakeCurrent();
         SetScene(Root);
         SetScene(Overlay);
         AwakeSubtree(Root);
@@ -72,6 +97,8 @@ public sealed class GameScene
     public void Unload()
     {
         if (!IsLoaded) return;
+        var previous = current.Value;
+        MakeCurrent();
         foreach (var child in Root.Children.ToArray()) child.Destroy();
         foreach (var child in Overlay.Children.ToArray()) child.Destroy();
         foreach (var b in Root.Behaviours) DestroyBehaviour(b);
@@ -79,6 +106,8 @@ public sealed class GameScene
         Tweens.Clear();
         foreach (var action in unloadActions) action();
         unloadActions.Clear();
+        shared.Clear();
+        current.Value = previous == this ? null : previous;
         Settled = null;
         behaviours.Clear();
         pendingStart.Clear();
@@ -92,6 +121,7 @@ public sealed class GameScene
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt, bool countsForSmoothing = true)
     {
+        MakeCurrent();
         Clock.Advance(dt, countsForSmoothing);
         Tweens.BeginFrame();
         Pointer.Dispatch(Root, Clock.Time);
@@ -120,6 +150,7 @@ public sealed class GameScene
 
     public void SetFocus(bool focused)
     {
+        MakeCurrent();
         foreach (var b in behaviours.ToArray())
             if (!b.Destroyed && b.Awoken) b.RunFocus(focused);
     }
@@ -177,7 +208,11 @@ public sealed class GameScene
     }
 
     /// <summary>Runs Start hooks that are due, without a frame; hosts call it right after loading.</summary>
-    public void StartPending() => RunPendingStarts();
+    public void StartPending()
+    {
+        MakeCurrent();
+        RunPendingStarts();
+    }
 
     void RemoveDestroyed()
     {

@@ -4,8 +4,6 @@ using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.Tests.Behaviours;
 
-// Shared<T> is process-wide; keep the tests that register instances apart from each other.
-[Collection(nameof(SharedInstanceCollection))]
 public sealed class LifecycleTests
 {
     sealed class Hooks : Behaviour
@@ -100,7 +98,42 @@ public sealed class LifecycleTests
         host.Step();
         Assert.Same(next, Manager.instance);
     }
-}
 
-[CollectionDefinition(nameof(SharedInstanceCollection), DisableParallelization = true)]
-public sealed class SharedInstanceCollection;
+    [Fact]
+    public void Scenes_side_by_side_each_give_out_their_own_instance()
+    {
+        using var one = new HeadlessHost();
+        var first = one.Scene.Root.AddChild(new Node("a")).AddBehaviour(new Manager());
+        one.Load();
+        using var two = new HeadlessHost();
+        var second = two.Scene.Root.AddChild(new Node("b")).AddBehaviour(new Manager());
+        two.Load();
+        Assert.Same(second, Manager.instance);
+
+        // The scene that runs a frame is the one its behaviours and the caller see.
+        one.Step();
+        Assert.Same(first, Manager.instance);
+        two.Step();
+        Assert.Same(second, Manager.instance);
+
+        // Unloading one scene leaves the other's instance in place.
+        one.Step();
+        two.Dispose();
+        Assert.Same(first, Manager.instance);
+
+        // A scene on another thread of control neither sees nor disturbs this one's.
+        Manager? elsewhere = null, seenThere = null;
+        var thread = new Thread(() =>
+        {
+            using var three = new HeadlessHost();
+            elsewhere = three.Scene.Root.AddChild(new Node("c")).AddBehaviour(new Manager());
+            three.Load();
+            seenThere = Manager.instance;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.NotNull(elsewhere);
+        Assert.Same(elsewhere, seenThere);
+        Assert.Same(first, Manager.instance);
+    }
+}
