@@ -100,9 +100,16 @@ public static class QuorvelScene
         var screen = n.themePanel.AddBehaviour(new ThemeScreenManagerScript
         {
             dotParent = n.dotParent,
+            dots = n.themeParts.Dots,
             title = n.themeTitle,
             desc = n.themeDesc,
             activeButton = n.activeButton,
+            applyButton = n.themeParts.ApplyButton,
+            appliedMarker = n.themeParts.AppliedMarker,
+            content = n.themeParts.Content,
+            infoCard = n.infoParts.Card,
+            infoName = n.infoParts.Name,
+            infoAbout = n.infoParts.About,
             info = n.infoButton,
             badge = n.badge,
             todayCount = n.themeTodayCount,
@@ -111,7 +118,7 @@ public static class QuorvelScene
             infoPanel = n.infoPanel,
         });
         n.themePanel.AddBehaviour(new SwipHandler());
-        foreach (var dot in n.dotParent.Children) dot.GetChild(0).AddBehaviour(new DotClick());
+        foreach (var dot in n.themeParts.Dots) dot.Tap.AddBehaviour(new DotClick());
         var popUp = n.managers.AddBehaviour(new ThemePopUpController
         {
             panel = n.themePopUpPanel,
@@ -187,17 +194,32 @@ public static class QuorvelScene
 
     static void AttachRecords(GameSceneNodes n)
     {
-        var records = n.managers.AddBehaviour(new RecordsScreenManagerScript { panel = n.recordsPanel });
-        var achievements = n.managers.AddBehaviour(new AchievementsScreenManagerScript { panel = n.achievementsPanel, list = n.achievementList });
-        n.achievementList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ListPitch });
-        var rows = n.achievementList.GetChild(0);
+        var records = n.managers.AddBehaviour(new RecordsScreenManagerScript { panel = n.recordsPanel, body = n.Screen(n.recordsPanel).Body });
+        var achievements = n.managers.AddBehaviour(new AchievementsScreenManagerScript
+        {
+            panel = n.achievementsPanel,
+            list = n.achievementList,
+            rows = n.achievementListParts.Rows,
+            heading = n.Screen(n.achievementsPanel).Heading,
+        });
+        n.achievementList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ListPitch, parts = n.achievementListParts });
+        var rows = n.achievementListParts.Rows;
         for (int i = 0; i < rows.ChildCount; i++)
         {
             int row = i;
             Bind(rows.GetChild(i), () => achievements.achievementClicked(row));
         }
-        var review = n.managers.AddBehaviour(new RunReviewController { panel = n.reviewPanel, list = n.reviewList, gameOverPanel = n.gameOverPanel, toast = n.managers.GetBehaviour<ShareToast>() });
-        n.reviewList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ReviewPitch });
+        var review = n.managers.AddBehaviour(new RunReviewController
+        {
+            panel = n.reviewPanel,
+            list = n.reviewList,
+            rows = n.reviewListParts.Rows,
+            template = n.reviewListParts.RowTemplate!,
+            heading = n.Screen(n.reviewPanel).Heading,
+            gameOverPanel = n.gameOverPanel,
+            toast = n.managers.GetBehaviour<ShareToast>(),
+        });
+        n.reviewList.AddBehaviour(new ScrollList { pitch = RecordsScreenBuilder.ReviewPitch, parts = n.reviewListParts });
         Bind(n.recordsCloseButton, records.closeButtonClicked);
         Bind(n.achievementsCloseButton, achievements.closeButtonClicked);
         Bind(n.reviewCloseButton, review.closeButtonClicked);

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Daily;
 

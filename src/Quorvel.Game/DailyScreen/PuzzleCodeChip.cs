@@ -1,4 +1,5 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;

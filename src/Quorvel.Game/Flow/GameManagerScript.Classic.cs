@@ -133,7 +133,6 @@ public sealed partial class GameManagerScript
     Node? FindRevealTile(char c)
     {
         if (char.IsDigit(c)) return NumberTray.FindChild(TileNames.Number(c));
-        if (c == '/') return OperatorTray.ChildCount > 4 ? OperatorTray.GetChild(4) : null;
         return OperatorTray.FindChild(TileNames.Operator(c));
     }
 

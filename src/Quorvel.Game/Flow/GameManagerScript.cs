@@ -99,9 +99,9 @@ public sealed partial class GameManagerScript : Behaviour
     /// <summary>The frame clock when focus was lost, to tell time it saw from time it missed.</summary>
     float saveClockTime;
 
-    /// <summary>The first child of the number holder: the four number tiles.</summary>
-    public Node NumberTray => numbersHolder.GetChild(0);
-    public Node OperatorTray => opertorsHolder.GetChild(0);
+    /// <summary>The tray in the number holder: the four number tiles.</summary>
+    public Node NumberTray => sceneNodes.NumberTray;
+    public Node OperatorTray => sceneNodes.OperatorTray;
 
     static QuestionManager Questions => QuestionManager.instance;
     static TimerManagerScript Timers => TimerManagerScript.instance;

@@ -24,7 +24,7 @@ internal static class BoardBuilder
         hintBox.AddHorizontalLayout().Spacing = 10;
         nodes.hintBox = hintBox;
 
-        // The value animation works on the text's parent, so the value is that box's first child.
+        // The value animation works on the text's parent, so the value is that box's only child.
         var answer = NodeKit.Box(game, "AnswerBox", 0, AnswerY, 700, 150);
         nodes.equationAnswer = kit.Label(answer, "EquationAnswer", ColourRoles.ButtonOprator, "", 0, 0, 700, 150, 120);
 
@@ -36,19 +36,20 @@ internal static class BoardBuilder
         nodes.clearButton = kit.Icon(game, "Clear", ColourRoles.TodayText, "backspace", 455, RowY, 96);
         nodes.clearButton.Image!.RaycastTarget = true;
 
-        nodes.numbersHolder = Tray(game, "NumbersHolder", "NumberTray", NumbersY, 240, 32);
-        nodes.opertorsHolder = Tray(game, "OperatorsHolder", "OperatorTray", OperatorsY, 180, 24);
+        (nodes.numbersHolder, var numbers) = Tray(game, "NumbersHolder", "NumberTray", NumbersY, 240, 32);
+        (nodes.opertorsHolder, var operators) = Tray(game, "OperatorsHolder", "OperatorTray", OperatorsY, 180, 24);
+        nodes.trays = (numbers, operators);
         foreach (var symbol in TileTemplates.OperatorOrder)
             TileTemplates.OperatorTile(kit, nodes.OperatorTray, symbol);
     }
 
     /// <summary>A holder with a transparency group whose first child lays its tiles out in a row.</summary>
-    static Node Tray(Node game, string holderName, string trayName, float y, float height, float spacing)
+    static (Node Holder, Node Tray) Tray(Node game, string holderName, string trayName, float y, float height, float spacing)
     {
         var holder = NodeKit.Box(game, holderName, 0, y, GameScene.CanvasWidth, height);
         holder.AddGroup();
         var tray = NodeKit.Box(holder, trayName, 0, 0, GameScene.CanvasWidth, height);
         tray.AddHorizontalLayout().Spacing = spacing;
-        return holder;
+        return (holder, tray);
     }
 }

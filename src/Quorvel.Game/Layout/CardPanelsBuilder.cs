@@ -20,6 +20,7 @@ internal static class CardPanelsBuilder
         var panel = Backdrop(kit, root, "MorePanel");
         nodes.morePanel = panel;
         var (blue, red) = Cards(kit, panel, 380, 300);
+        nodes.moreCards = new(blue, red);
         kit.Label(blue, "Stuck", ColourRoles.Text, "Stuck on this one?", 0, 95, 900, 100, 68);
         nodes.askYourFriendsButton = kit.PillButton(blue, "AskYourFriends", ColourRoles.Background, ColourRoles.ButtonNumber,
             "Ask your friends", "share-network", 0, -70, 680, ButtonHeight, 52);
@@ -36,8 +37,9 @@ internal static class CardPanelsBuilder
         nodes.infoPanel = panel;
         var card = NodeKit.Box(panel, "Card", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         var (blue, red) = Cards(kit, card, 640, 300);
-        kit.Label(blue, "Name", ColourRoles.Text, "", 0, 230, 900, 100, 64);
-        kit.Label(blue, "About", ColourRoles.Text, "", 0, -40, 900, 380, 42, FontWeight.Bold);
+        var name = kit.Label(blue, "Name", ColourRoles.Text, "", 0, 230, 900, 100, 64);
+        var about = kit.Label(blue, "About", ColourRoles.Text, "", 0, -40, 900, 380, 42, FontWeight.Bold);
+        nodes.infoParts = new(card, new(blue, red), name, about);
         nodes.infoLearnMoreButton = kit.PillButton(red, "LearnMore", ColourRoles.Background, ColourRoles.ButtonOprator,
             "Learn more", "info", -170, 0, 480, ButtonHeight, 52);
         nodes.infoCloseButton = kit.PillButton(red, "Close", ColourRoles.Background, ColourRoles.ButtonOprator,
@@ -51,6 +53,7 @@ internal static class CardPanelsBuilder
         nodes.confirmPanel = panel;
         var card = NodeKit.Box(panel, "Card", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         var (blue, red) = Cards(kit, card, 380, 300);
+        nodes.confirmCards = new(blue, red);
         nodes.confirmQuestion = kit.Label(blue, "Question", ColourRoles.Text, "", 0, 80, 900, 100, 68);
         nodes.confirmDetail = kit.Label(blue, "Detail", ColourRoles.Text, "", 0, -70, 900, 120, 44, FontWeight.Bold);
         nodes.confirmYesButton = kit.PillButton(red, "Yes", ColourRoles.Background, ColourRoles.ButtonOprator,

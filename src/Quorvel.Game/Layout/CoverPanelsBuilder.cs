@@ -12,6 +12,7 @@ internal static class CoverPanelsBuilder
         var slogan = kit.Label(overlay, "Slogan", ColourRoles.Text, "Solve\u2019em all", 0, 0, 1000, 160, 110);
         slogan.Text!.Alpha = 0;
         nodes.overlayPanel = overlay;
+        nodes.overlayParts = new(slogan);
     }
 
     /// <summary>Shown from the start over everything; the splash behaviour goes on its logo node.</summary>

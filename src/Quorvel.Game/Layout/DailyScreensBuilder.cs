@@ -21,8 +21,8 @@ internal static class DailyScreensBuilder
     {
         var d = new DailyNodes();
         HomeEntry(kit, nodes.homePanel, d);
-        DailyScreen(kit, root, d);
-        OwnScreen(kit, root, d);
+        DailyScreen(kit, root, nodes, d);
+        OwnScreen(kit, root, nodes, d);
         GameFoot(kit, nodes.gamePanel, d);
         Hunt(kit, nodes.gameFinishPanel, d);
         d.finishResult = nodes.finishPanelTodayCount.Parent!;
@@ -39,11 +39,11 @@ internal static class DailyScreensBuilder
         d.homeEntry = entry;
     }
 
-    static void DailyScreen(NodeKit kit, Node root, DailyNodes d)
+    static void DailyScreen(NodeKit kit, Node root, GameSceneNodes nodes, DailyNodes d)
     {
-        var panel = RecordsScreenBuilder.Screen(kit, root, "DailyPanel", "Daily puzzle", out var body);
+        var panel = RecordsScreenBuilder.Screen(kit, root, nodes, "DailyPanel", "Daily puzzle", out var body);
         d.dailyPanel = panel;
-        d.dailyCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        d.dailyCloseButton = nodes.Screen(panel).CloseButton;
 
         var today = kit.Shape(body, "Today", ColourRoles.HintTextBg, 0, 520, 1000, 380, 40);
         d.todayDate = kit.Label(today, "Date", ColourRoles.ExpactedAnswer, "", 0, 145, 940, 64, 52);
@@ -67,11 +67,11 @@ internal static class DailyScreensBuilder
         d.ownPuzzleButton = kit.PillButton(body, "OwnPuzzle", ColourRoles.ButtonNumber, ColourRoles.Text, "Your own puzzle", null, 0, -615, 560, 110, 48);
     }
 
-    static void OwnScreen(NodeKit kit, Node root, DailyNodes d)
+    static void OwnScreen(NodeKit kit, Node root, GameSceneNodes nodes, DailyNodes d)
     {
-        var panel = RecordsScreenBuilder.Screen(kit, root, "OwnPuzzlePanel", "Your own puzzle", out var body);
+        var panel = RecordsScreenBuilder.Screen(kit, root, nodes, "OwnPuzzlePanel", "Your own puzzle", out var body);
         d.ownPanel = panel;
-        d.ownCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        d.ownCloseButton = nodes.Screen(panel).CloseButton;
 
         var entry = NodeKit.Box(body, "Entry", 0, 575, 1000, 150);
         var fields = new Node[5];

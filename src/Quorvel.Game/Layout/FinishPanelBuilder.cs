@@ -32,18 +32,20 @@ internal static class FinishPanelBuilder
 
         var bottom = Sheet(kit, panel, "Bottom", -Half, BottomSheetTop);
         var result = NodeKit.Box(bottom, "Result", 0, 160, 900, 340);
-        kit.Icon(result, "TodayIcon", ColourRoles.TodayText, "calendar-check", -250, 60, 90);
+        var todayIcon = kit.Icon(result, "TodayIcon", ColourRoles.TodayText, "calendar-check", -250, 60, 90);
         nodes.finishPanelTodayCount = CountWithCaption(kit, result, "TodayCount", "Today", -250);
-        kit.Icon(result, "TotalIcon", ColourRoles.TodayText, "trophy", 250, 60, 90);
+        var totalIcon = kit.Icon(result, "TotalIcon", ColourRoles.TodayText, "trophy", 250, 60, 90);
         nodes.finishPanelTotalCount = CountWithCaption(kit, result, "TotalCount", "Total", 250);
-        kit.Shape(result, "Divider", ColourRoles.NumbersDisable, 0, 0, 6, 200, 3);
-        kit.Label(result, "Heading", ColourRoles.TodayText, "Puzzles solved", 0, 150, 700, 60, 44, FontWeight.ExtraBold);
+        var divider = kit.Shape(result, "Divider", ColourRoles.NumbersDisable, 0, 0, 6, 200, 3);
+        var heading = kit.Label(result, "Heading", ColourRoles.TodayText, "Puzzles solved", 0, 150, 700, 60, 44, FontWeight.ExtraBold);
 
         var bar = NodeKit.Box(panel, "BottomBar", 0, -770, GameScene.CanvasWidth, 200);
         nodes.finishHomeButton = HomeScreenBuilder.BarButton(kit, bar, "Home", "house", -330);
         nodes.nextButton = kit.PillButton(bar, "Next", ColourRoles.ButtonOprator, ColourRoles.Text, "Next", "arrow-right",
             0, 0, 380, 150, 64);
         nodes.finishShareButton = HomeScreenBuilder.BarButton(kit, bar, "Share", "share-network", 330);
+        nodes.finishParts = new(top, solved, bottom, result, new(todayIcon, nodes.finishPanelTodayCount),
+            new(totalIcon, nodes.finishPanelTotalCount), divider, heading, bar);
 
         BuildWays(kit, panel, nodes);
     }

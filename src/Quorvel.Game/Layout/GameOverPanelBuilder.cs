@@ -24,11 +24,14 @@ internal static class GameOverPanelBuilder
 
         var dummy = NodeKit.Box(panel, "dummy", 0, 20, 900, 300);
         dummy.AddGroup();
-        kit.Label(dummy, "BestCaption", ColourRoles.TodayText, "Best", -220, 95, 300, 60, 44, FontWeight.ExtraBold);
-        nodes.bestScoreText = ScoreBox(kit, dummy, "Best", -220);
-        kit.Label(dummy, "AverageCaption", ColourRoles.TodayText, "Average", 220, 95, 300, 60, 44, FontWeight.ExtraBold);
-        nodes.averageScoreText = ScoreBox(kit, dummy, "Average", 220);
-        kit.Icon(dummy, "Crown", ColourRoles.ButtonOprator, "crown", 0, -30, 80);
+        var bestCaption = kit.Label(dummy, "BestCaption", ColourRoles.TodayText, "Best", -220, 95, 300, 60, 44, FontWeight.ExtraBold);
+        var (best, bestText) = ScoreBox(kit, dummy, "Best", -220);
+        nodes.bestScoreText = bestText;
+        var averageCaption = kit.Label(dummy, "AverageCaption", ColourRoles.TodayText, "Average", 220, 95, 300, 60, 44, FontWeight.ExtraBold);
+        var (average, averageText) = ScoreBox(kit, dummy, "Average", 220);
+        nodes.averageScoreText = averageText;
+        var crown = kit.Icon(dummy, "Crown", ColourRoles.ButtonOprator, "crown", 0, -30, 80);
+        nodes.gameOverScores = new(bestCaption, best, averageCaption, average, crown);
 
         nodes.retryButton = kit.PillButton(panel, "Retry", ColourRoles.ButtonOprator, ColourRoles.Text, "Retry",
             "arrow-counter-clockwise", 0, -330, 560, 150, 64);
@@ -38,10 +41,10 @@ internal static class GameOverPanelBuilder
         nodes.gameOverShareButton = HomeScreenBuilder.BarButton(kit, bar, "Share", "share-network", 120);
     }
 
-    /// <summary>A light box holding a figure; returns the figure's text.</summary>
-    static Node ScoreBox(NodeKit kit, Node parent, string name, float x)
+    /// <summary>A light box holding a figure, and the figure's text.</summary>
+    static (Node Box, Node Text) ScoreBox(NodeKit kit, Node parent, string name, float x)
     {
         var box = kit.Shape(parent, name, ColourRoles.NumbersDisable, x, -30, 300, 150, 40);
-        return kit.Label(box, name + "Score", ColourRoles.ExpactedAnswer, "0", 0, 0, 300, 150, 84);
+        return (box, kit.Label(box, name + "Score", ColourRoles.ExpactedAnswer, "0", 0, 0, 300, 150, 84));
     }
 }

@@ -152,7 +152,7 @@ public sealed class GameSceneNodes
 
     // Leaving the tutorial early: its Skip control over the game screen, and the question that confirms a way out.
     public Node tutorialSkipButton { get; internal set; } = null!;
-    /// <summary>The question over everything: its cards first, the question and its detail in the upper one.</summary>
+    /// <summary>The question over everything: its cards, the question and its detail in the upper one.</summary>
     public Node confirmPanel { get; internal set; } = null!;
     public Node confirmQuestion { get; internal set; } = null!;
     public Node confirmDetail { get; internal set; } = null!;
@@ -162,8 +162,34 @@ public sealed class GameSceneNodes
     /// <summary>The daily puzzle, its hunt and the player's own puzzle.</summary>
     public DailyNodes daily { get; internal set; } = null!;
 
-    /// <summary>The number tray: the first child of <see cref="numbersHolder"/>.</summary>
-    public Node NumberTray => numbersHolder.GetChild(0);
-    /// <summary>The operator tray: the first child of <see cref="opertorsHolder"/>.</summary>
-    public Node OperatorTray => opertorsHolder.GetChild(0);
+    /// <summary>The number tray, inside <see cref="numbersHolder"/>: the four number tiles.</summary>
+    public Node NumberTray => trays.Numbers;
+    /// <summary>The operator tray, inside <see cref="opertorsHolder"/>.</summary>
+    public Node OperatorTray => trays.Operators;
+
+    // Parts that transitions and animations move, handed over by the builders. They are kept in
+    // records, so that the scene's own nodes above stay the list of what a player can reach.
+    internal (Node Numbers, Node Operators) trays;
+    public CounterParts todayAtHome { get; internal set; } = null!;
+    public CounterParts totalAtHome { get; internal set; } = null!;
+    /// <summary>Each home title tile's cover, which hides its letter while it flies in.</summary>
+    public IReadOnlyDictionary<Node, Node> titleCovers { get; internal set; } = null!;
+    public SettingsParts settingsParts { get; internal set; } = null!;
+    public OverlayParts overlayParts { get; internal set; } = null!;
+    public ThemeScreenParts themeParts { get; internal set; } = null!;
+    public CardPair moreCards { get; internal set; } = null!;
+    public InfoCardParts infoParts { get; internal set; } = null!;
+    public CardPair confirmCards { get; internal set; } = null!;
+    public PopUpParts popUpParts { get; internal set; } = null!;
+    public FinishPanelParts finishParts { get; internal set; } = null!;
+    public GameOverScores gameOverScores { get; internal set; } = null!;
+    public TutorialCaptions tutorialCaptions { get; internal set; } = null!;
+    public HintButtonParts hintParts { get; internal set; } = null!;
+    public ListParts achievementListParts { get; internal set; } = null!;
+    public ListParts reviewListParts { get; internal set; } = null!;
+
+    internal readonly Dictionary<Node, ScreenParts> screens = [];
+
+    /// <summary>The parts of a screen over home, by its panel: records, achievements or the run review.</summary>
+    public ScreenParts Screen(Node panel) => screens[panel];
 }

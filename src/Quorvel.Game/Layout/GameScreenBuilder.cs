@@ -43,6 +43,7 @@ internal static class GameScreenBuilder
         var count = kit.Shape(hint, "Count", ColourRoles.ButtonOprator, 90, 40, 48, 48, 24);
         kit.Label(count, "Label", ColourRoles.Text, "1", 0, 0, 48, 48, 30);
         count.SetActive(false);
+        nodes.hintParts = new(hint.FindChild("Face")!, count);
         hint.SetActive(false);
         nodes.hintButton = hint;
 

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Behaviours;
+using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game.Layout;
 

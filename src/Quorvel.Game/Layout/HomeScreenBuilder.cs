@@ -21,9 +21,11 @@ internal static class HomeScreenBuilder
     {
         var home = kit.Panel(root, "HomePanel", ColourRoles.Background);
         nodes.homePanel = home;
-        nodes.todayCountAtHome = kit.Counter(home, "Today", "calendar-check", "TODAY", -300, 840);
-        nodes.totalCountAtHome = kit.Counter(home, "Total", "trophy", "TOTAL", 300, 840);
-        nodes.title = TitleRow(kit, home);
+        nodes.todayAtHome = kit.Counter(home, "Today", "calendar-check", "TODAY", -300, 840);
+        nodes.todayCountAtHome = nodes.todayAtHome.Count;
+        nodes.totalAtHome = kit.Counter(home, "Total", "trophy", "TOTAL", 300, 840);
+        nodes.totalCountAtHome = nodes.totalAtHome.Count;
+        nodes.title = TitleRow(kit, home, nodes);
 
         nodes.classicButton = kit.PillButton(home, "ClassicButton", ColourRoles.ButtonOprator, ColourRoles.Text,
             "Classic", "play", 0, -110, 640, 170, 72);
@@ -44,8 +46,9 @@ internal static class HomeScreenBuilder
     public static Node BarButton(NodeKit kit, Node bar, string name, string glyph, float x) =>
         kit.RoundButton(bar, name, ColourRoles.MoreButton, ColourRoles.Text, glyph, x, 0, 132);
 
-    static Node TitleRow(NodeKit kit, Node home)
+    static Node TitleRow(NodeKit kit, Node home, GameSceneNodes nodes)
     {
+        var covers = new Dictionary<Node, Node>();
         var row = NodeKit.Box(home, "Title", 0, 460, TitleSlot * TitleLetters.Length, TitleSlot);
         row.Scale = new Vector3(TitleScale, TitleScale, 1);
         row.AddHorizontalLayout();
@@ -54,8 +57,10 @@ internal static class HomeScreenBuilder
             bool pink = i % 2 == 0;
             var face = pink ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber;
             var cover = pink ? ColourRoles.ButtonNumber : ColourRoles.ButtonOprator;
-            TitleTile(kit, row, TitleLetters[i], face, cover);
+            var (tile, tileCover) = TitleTile(kit, row, TitleLetters[i], face, cover);
+            covers[tile] = tileCover;
         }
+        nodes.titleCovers = covers;
         return row;
     }
 
@@ -63,11 +68,11 @@ internal static class HomeScreenBuilder
     /// A letter tile: an invisible slot-sized hit area, the lettered face as its first child and,
     /// as its second, a cover that hides the letter while the tile flies in.
     /// </summary>
-    static void TitleTile(NodeKit kit, Node row, string letter, string faceRole, string coverRole)
+    static (Node Tile, Node Cover) TitleTile(NodeKit kit, Node row, string letter, string faceRole, string coverRole)
     {
         var tile = kit.HitArea(row, "Title_" + letter, faceRole, 0, 0, TitleSlot, TitleSlot);
         LetterFace(kit, tile, letter, faceRole, 0, TitleFace);
-        kit.Shape(tile, "Cover", coverRole, 0, 0, TitleFace, TitleFace, TitleFace / 4);
+        return (tile, kit.Shape(tile, "Cover", coverRole, 0, 0, TitleFace, TitleFace, TitleFace / 4));
     }
 
     public static Node LetterFace(NodeKit kit, Node parent, string letter, string role, float x, float size)

@@ -118,15 +118,14 @@ internal sealed class NodeKit(IReadOnlyDictionary<string, Colour> colours, IText
     /// <summary>
     /// A count with its icon: the icon is the first child and the count text the second, which
     /// the home entrance animates; the caption under the count stays put.
-    /// Returns the count text.
     /// </summary>
-    public Node Counter(Node parent, string name, string glyph, string caption, float x, float y)
+    public CounterParts Counter(Node parent, string name, string glyph, string caption, float x, float y)
     {
         var counter = Box(parent, name, x, y, 300, 130);
-        Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84);
+        var icon = Icon(counter, "Icon", ColourRoles.TodayText, glyph, -100, 0, 84);
         var count = Label(counter, "Count", ColourRoles.TodayText, "--", 45, 16, 190, 76, 68, align: TextAlign.Left);
         Label(counter, "Caption", ColourRoles.TodayText, caption, 45, -40, 190, 44, 36, FontWeight.ExtraBold, TextAlign.Left);
-        return count;
+        return new(icon, count);
     }
 
     public static Group Fade(Node node, float alpha)

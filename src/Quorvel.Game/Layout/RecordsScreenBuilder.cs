@@ -33,7 +33,7 @@ internal static class RecordsScreenBuilder
         BuildReview(kit, root, nodes);
     }
 
-    internal static Node Screen(NodeKit kit, Node root, string name, string heading, out Node body)
+    internal static Node Screen(NodeKit kit, Node root, GameSceneNodes nodes, string name, string heading, out Node body)
     {
         var panel = kit.Panel(root, name, ColourRoles.Background, active: false);
         var content = NodeKit.Box(panel, "Content", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
@@ -42,15 +42,16 @@ internal static class RecordsScreenBuilder
         kit.Label(head, "Subline", ColourRoles.ExpactedAnswer, "", 0, -46, 600, 44, 36, FontWeight.ExtraBold);
         body = NodeKit.Box(content, "Body", 0, 0, GameScene.CanvasWidth, GameScene.CanvasHeight);
         body.AddGroup();
-        kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.ExpactedAnswer, "x", 0, -770, 132);
+        var close = kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.ExpactedAnswer, "x", 0, -770, 132);
+        nodes.screens[panel] = new(content, head, body, close);
         return panel;
     }
 
     static void BuildRecords(NodeKit kit, Node root, GameSceneNodes nodes)
     {
-        var panel = Screen(kit, root, "RecordsPanel", "Records", out var body);
+        var panel = Screen(kit, root, nodes, "RecordsPanel", "Records", out var body);
         nodes.recordsPanel = panel;
-        nodes.recordsCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
+        nodes.recordsCloseButton = nodes.Screen(panel).CloseButton;
         // Nearly the canvas's width, so four captions side by side still read at 12 pixels on a laptop.
         var figures = NodeKit.Box(body, "Figures", 0, 470, FiguresWidth, 520);
         FigureRow(kit, figures, ClassicFigures, 180);
@@ -100,23 +101,21 @@ internal static class RecordsScreenBuilder
 
     static void BuildAchievements(NodeKit kit, Node root, GameSceneNodes nodes, int achievements)
     {
-        var panel = Screen(kit, root, "AchievementsPanel", "Achievements", out var body);
+        var panel = Screen(kit, root, nodes, "AchievementsPanel", "Achievements", out var body);
         nodes.achievementsPanel = panel;
-        nodes.achievementsCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
-        var list = ListWindow(kit, body, 20, ListPitch * 6);
-        nodes.achievementList = list;
-        var rows = list.GetChild(0);
-        for (int i = 1; i <= achievements; i++) AchievementRow(kit, rows, "Achievement_" + i);
+        nodes.achievementsCloseButton = nodes.Screen(panel).CloseButton;
+        (nodes.achievementList, nodes.achievementListParts) = ListWindow(kit, body, 20, ListPitch * 6);
+        for (int i = 1; i <= achievements; i++) AchievementRow(kit, nodes.achievementListParts.Rows, "Achievement_" + i);
     }
 
     /// <summary>A list window: the rows' holder first, the scroll bar's track (with its thumb) second, over a hit area that takes the wheel and drags between rows.</summary>
-    static Node ListWindow(NodeKit kit, Node body, float y, float height)
+    static (Node List, ListParts Parts) ListWindow(NodeKit kit, Node body, float y, float height)
     {
         var list = kit.HitArea(body, "List", ColourRoles.Background, 0, y, 1000, height);
-        NodeKit.Box(list, "Rows", -20, 0, 940, height);
+        var rows = NodeKit.Box(list, "Rows", -20, 0, 940, height);
         var track = kit.Shape(list, "Track", ColourRoles.HintTextBg, 488, 0, 14, height, 7);
-        kit.Shape(track, "Thumb", ColourRoles.ButtonNumber, 0, 0, 14, height, 7);
-        return list;
+        var thumb = kit.Shape(track, "Thumb", ColourRoles.ButtonNumber, 0, 0, 14, height, 7);
+        return (list, new(rows, track, thumb));
     }
 
     /// <summary>
@@ -140,12 +139,12 @@ internal static class RecordsScreenBuilder
 
     static void BuildReview(NodeKit kit, Node root, GameSceneNodes nodes)
     {
-        var panel = Screen(kit, root, "ReviewPanel", "Your run", out var body);
+        var panel = Screen(kit, root, nodes, "ReviewPanel", "Your run", out var body);
         nodes.reviewPanel = panel;
-        nodes.reviewCloseButton = panel.GetChild(0).FindChild("CloseButton")!;
-        nodes.reviewList = ListWindow(kit, body, 20, ReviewPitch * 7);
+        nodes.reviewCloseButton = nodes.Screen(panel).CloseButton;
+        (nodes.reviewList, var list) = ListWindow(kit, body, 20, ReviewPitch * 7);
         var holder = NodeKit.Box(nodes.reviewList, "Templates", 0, 0, 0, 0);
-        ReviewRow(kit, holder, "Target_");
+        nodes.reviewListParts = list with { RowTemplate = ReviewRow(kit, holder, "Target_") };
         holder.SetActive(false);
 
         // After the panel's own children, which its transition finds by name.

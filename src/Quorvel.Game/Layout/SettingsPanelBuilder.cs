@@ -18,7 +18,7 @@ internal static class SettingsPanelBuilder
     {
         var panel = kit.Panel(root, "SettingsPanel", ColourRoles.Background, alpha: 0, active: false);
         nodes.settingsPanel = panel;
-        kit.Label(panel, "Heading", ColourRoles.ExpactedAnswer, "Settings", 0, 700, 900, 140, 100);
+        var heading = kit.Label(panel, "Heading", ColourRoles.ExpactedAnswer, "Settings", 0, 700, 900, 140, 100);
         nodes.soundButton = Switch(kit, panel, "SoundButton", ColourRoles.ButtonOprator, "Sound On", 380);
         nodes.musicButton = Switch(kit, panel, "MusicButton", ColourRoles.ButtonNumber, "Music On", 190);
         nodes.settingsShareButton = kit.PillButton(panel, "ShareButton", ColourRoles.HintButton, ColourRoles.HintText,
@@ -26,7 +26,9 @@ internal static class SettingsPanelBuilder
         nodes.howToPlayButton = kit.PillButton(panel, "HowToPlayButton", ColourRoles.MoreButton, ColourRoles.Text,
             "How to play", "question", 0, -190, ButtonWidth, ButtonHeight, 56);
 
+
         var bar = NodeKit.Box(panel, "BottomBar", 0, -770, GameScene.CanvasWidth, 200);
+        nodes.settingsParts = new([heading, nodes.soundButton, nodes.musicButton, nodes.settingsShareButton, nodes.howToPlayButton], bar);
         nodes.settingsCloseButton = HomeScreenBuilder.BarButton(kit, bar, "CloseButton", "x", 0);
         VersionChip(kit, bar);
     }

@@ -25,6 +25,7 @@ internal static class ThemePopUpBuilder
             0, -160, 480, 140, 60);
 
         var bar = NodeKit.Box(holder, "CloseBar", 0, -500, 1000, 160);
+        nodes.popUpParts = new(holder, card, bar);
         nodes.popUpCloseButton = kit.PillButton(bar, "Close", ColourRoles.MoreButton, ColourRoles.Text, "Not now", null,
             0, 0, 400, 120, 52);
     }

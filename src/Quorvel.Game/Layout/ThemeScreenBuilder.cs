@@ -20,8 +20,8 @@ internal static class ThemeScreenBuilder
         nodes.themePanel = panel;
         var content = kit.Panel(panel, "Content", ColourRoles.Background);
 
-        nodes.themeTodayCount = kit.Counter(content, "Today", "calendar-check", "TODAY", -300, 840);
-        nodes.themeTotalCount = kit.Counter(content, "Total", "trophy", "TOTAL", 300, 840);
+        nodes.themeTodayCount = kit.Counter(content, "Today", "calendar-check", "TODAY", -300, 840).Count;
+        nodes.themeTotalCount = kit.Counter(content, "Total", "trophy", "TOTAL", 300, 840).Count;
 
         // Invisible until the screen opens on a theme: that is how it shows for Classic, which has no badge colour.
         nodes.badge = kit.Icon(content, "Badge", ColourRoles.Badge, "seal-check", 0, 260, 170);
@@ -35,20 +35,21 @@ internal static class ThemeScreenBuilder
         nodes.themeDesc = kit.Label(content, "ThemeDesc", ColourRoles.TodayText, "Default Theme", 0, -10, 960, 110, 44, FontWeight.ExtraBold);
         NodeKit.Fade(nodes.themeDesc, 0);
 
-        nodes.activeButton = ActionButton(kit, content);
-        nodes.dotParent = Dots(kit, content);
+        nodes.activeButton = ActionButton(kit, content, out var apply, out var applied);
+        nodes.dotParent = Dots(kit, content, out var dots);
+        nodes.themeParts = new(content, apply, applied, dots);
         nodes.themeCloseButton = kit.RoundButton(content, "CloseButton", ColourRoles.MoreButton, ColourRoles.Text, "x", 0, -770, 132);
     }
 
     /// <summary>The labelled button ("Apply" or "Locked") first, the applied marker second.</summary>
-    static Node ActionButton(NodeKit kit, Node content)
+    static Node ActionButton(NodeKit kit, Node content, out Node apply, out Node applied)
     {
         var action = NodeKit.Box(content, "Action", 0, -200, 440, 150);
         action.AddGroup();
-        var apply = kit.PillButton(action, "Button", ColourRoles.ButtonOprator, ColourRoles.Text, "Apply", null, 0, 0, 440, 150, 60);
+        apply = kit.PillButton(action, "Button", ColourRoles.ButtonOprator, ColourRoles.Text, "Apply", null, 0, 0, 440, 150, 60);
         apply.SetActive(false);
         LockedFace(kit, apply);
-        kit.PillButton(action, "Applied", ColourRoles.NumbersDisable, ColourRoles.TodayText, "Applied", "check", 0, 0, 440, 150, 56);
+        applied = kit.PillButton(action, "Applied", ColourRoles.NumbersDisable, ColourRoles.TodayText, "Applied", "check", 0, 0, 440, 150, 56);
         return action;
     }
 
@@ -72,17 +73,19 @@ internal static class ThemeScreenBuilder
     /// Seventeen page dots in catalogue order. Each dot's first child is its tap area, its second
     /// the inner fill that marks an unlocked theme.
     /// </summary>
-    static Node Dots(NodeKit kit, Node content)
+    static Node Dots(NodeKit kit, Node content, out List<PageDot> dots)
     {
+        dots = [];
         var box = NodeKit.Box(content, "DotBox", 0, -420, 1000, 64);
         box.AddHorizontalLayout().Spacing = 22;
         NodeKit.Fade(box, 0);
         for (int i = 0; i < ThemeCount; i++)
         {
             var dot = kit.Shape(box, "Dot_" + i, ColourRoles.TodayText, 0, 0, DotSize, DotSize, DotSize / 2);
-            kit.HitArea(dot, "Tap", ColourRoles.TodayText, 0, 0, 56, 64);
+            var tap = kit.HitArea(dot, "Tap", ColourRoles.TodayText, 0, 0, 56, 64);
             var inner = kit.Shape(dot, "Inner", ColourRoles.Background, 0, 0, DotSize / 2, DotSize / 2, DotSize / 4);
             inner.SetActive(false);
+            dots.Add(new(dot, tap, inner));
         }
         return box;
     }

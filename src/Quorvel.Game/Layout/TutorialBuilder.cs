@@ -40,8 +40,9 @@ internal static class TutorialBuilder
         var holder = NodeKit.Box(game, "HowToPlay", 0, 600, 1000, 260);
         var captions = NodeKit.Box(holder, "TextParent", 0, 0, 1000, 260);
         captions.AddGroup();
-        kit.Label(captions, "SmallLine", ColourRoles.ExpactedAnswer, "You will be given", 0, 75, 1000, 80, 60);
-        kit.Label(captions, "BigLine", ColourRoles.ButtonNumber, "4 Numbers", 0, -40, 1000, 140, 120);
+        var small = kit.Label(captions, "SmallLine", ColourRoles.ExpactedAnswer, "You will be given", 0, 75, 1000, 80, 60);
+        var big = kit.Label(captions, "BigLine", ColourRoles.ButtonNumber, "4 Numbers", 0, -40, 1000, 140, 120);
+        nodes.tutorialCaptions = new(small, big);
         captions.SetActive(false);
         nodes.textParent = captions;
     }

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Presentation;

@@ -41,12 +41,12 @@ public sealed partial class HowToPlayManager
             .AppendInterval(0.4f)
             .AppendCallback(() =>
             {
-                SendToRow(tray.GetChild(3));
+                SendToRow(tray.FindChild(TileNames.Number(nextQuestionList[3]))!);
                 Anim.staticAnswerCenterToLeft();
                 Play.staticAnswerAnimationDone = true;
             })
             .AppendInterval(0.4f)
-            .AppendCallback(() => SendToRow(tray.GetChild(0)))
+            .AppendCallback(() => SendToRow(tray.FindChild(TileNames.Number(nextQuestionList[0]))!))
             .AppendInterval(0.5f)
             .Append(Fade(nodes.numbersHolder, 0, 0.2f))
             .Join(Fade(nodes.opertorsHolder, 0.05f, 0.2f))

@@ -125,7 +125,7 @@ public sealed partial class HowToPlayManager : Behaviour
     Sequence OverlayBanner(string role, string caption, Action middle)
     {
         var overlay = Nodes.overlayPanel;
-        var text = overlay.GetChild(0);
+        var text = Nodes.overlayParts.Slogan;
         overlay.AddImage().Colour = Theme[role];
         float h = overlay.Height;
         overlay.LocalPosition = overlay.LocalPosition with { X = 0, Y = -h };
@@ -152,8 +152,8 @@ public sealed partial class HowToPlayManager : Behaviour
 
     void SetCaption(string small, string big, string bigRole)
     {
-        textParent.GetChild(0).TextInChildren()!.Value = small;
-        var line = textParent.GetChild(1);
+        Nodes.tutorialCaptions.SmallLine.TextInChildren()!.Value = small;
+        var line = Nodes.tutorialCaptions.BigLine;
         line.Tag = bigRole;
         line.TextInChildren()!.Value = big;
         line.TextInChildren()!.Colour = Theme[bigRole];

@@ -22,6 +22,7 @@ public sealed class ShareToast : Behaviour
     const float Y = 360, Height = 110, FontSize = 52, Padding = 60;
 
     public Node toast = null!;
+    Node label = null!;
     int shown;
 
     protected override void Awake()
@@ -32,7 +33,7 @@ public sealed class ShareToast : Behaviour
         pill.CornerRadius = Height / 2;
         pill.RaycastTarget = false;
         toast.AddGroup().Interactable = false;
-        var label = new Node("Label") { Size = new(600, Height) };
+        label = new Node("Label") { Size = new(600, Height) };
         var text = label.AddText();
         text.FontSize = FontSize;
         text.Colour = Colour.White;
@@ -58,7 +59,6 @@ public sealed class ShareToast : Behaviour
     public void Show(string message)
     {
         int mine = ++shown;
-        var label = toast.GetChild(0);
         label.Text!.Value = message;
         float width = label.Text.PreferredWidth + 2 * Padding;
         toast.Size = new(width, Height);

@@ -2,13 +2,13 @@ using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
 using Quorvel.Game.Common;
+using Quorvel.Game.Layout;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Presentation;
 
-// The home screen's entrance when the game starts. The home panel's children are reached by
-// position: 0 "Today" and 1 "Total" (icon first, count text second), 2 the title row,
-// 3 "ClassicButton", 4 "TimerButton", 5 "ButtonPanel".
+// The home screen's entrance when the game starts: the counters, the title row, the classic and
+// timed buttons and the bottom bar, as the builder handed them over.
 public sealed partial class TweenAnimations
 {
     /// <summary>Starts the how-to-play tutorial; set by the tutorial, run by the entrance while it has never been finished.</summary>
@@ -21,7 +21,8 @@ public sealed partial class TweenAnimations
     /// </summary>
     public Sequence HomeScreenIntroAnimation(Node homePanel)
     {
-        var title = homePanel.GetChild(2);
+        var nodes = Nodes;
+        var title = nodes.title;
         var titleRest = title.LocalPosition;
         title.LocalPosition = titleRest with { X = 0, Y = 0 };
         float height = homePanel.Height;
@@ -33,7 +34,7 @@ public sealed partial class TweenAnimations
         for (int i = 0; i < title.ChildCount; i++)
         {
             var tile = title.GetChild(i);
-            var cover = tile.GetChild(1);
+            var cover = nodes.titleCovers[tile];
             var flight = tile.TweenLocalPosition(new Vector2(tile.LocalPosition.X, tile.LocalPosition.Y), 0.2f).From(launch);
             s.Insert(0.15f * i, flight.OnComplete(() => cover.SetActive(false)));
             s.InsertCallback(0.15f * (i + 1), () => SoundManagerScript.instance.playDragSound());
@@ -43,17 +44,16 @@ public sealed partial class TweenAnimations
         s.AppendInterval(0.2f);
 
         float phase = s.Duration;
-        var bar = homePanel.GetChild(5);
+        var bar = nodes.buttonPanel;
         s.Insert(phase, title.TweenLocalPosition(titleRest, 0.4f).SetEase(Ease.OutBack));
         s.Insert(phase, bar.TweenLocalPosition(bar.LocalPosition, 0.3f).From(bar.LocalPosition - new Vector3(0, bar.Height, 0)));
-        s.Insert(phase, BounceAfter(homePanel.GetChild(3), 0.1f));
-        s.Insert(phase, BounceAfter(homePanel.GetChild(4), 0.3f));
-        for (int i = 0; i < 2; i++)
+        s.Insert(phase, BounceAfter(nodes.classicButton, 0.1f));
+        s.Insert(phase, BounceAfter(nodes.timerButton, 0.3f));
+        foreach (var counter in (ReadOnlySpan<CounterParts>)[nodes.todayAtHome, nodes.totalAtHome])
         {
-            var counter = homePanel.GetChild(i);
-            var icon = counter.GetChild(0);
+            var icon = counter.Icon;
             s.Insert(phase + 0.4f, icon.TweenScale(icon.Scale, 0.2f).From(0f).SetEase(Ease.OutBack));
-            if (TextOf(counter.GetChild(1)) is { } label)
+            if (TextOf(counter.Count) is { } label)
                 s.Insert(phase + 0.4f, label.Node.TweenTextAlpha(label.Alpha, 0.2f).From(0).SetEase(Ease.Linear));
         }
         return s.OnComplete(() => homePanel.AddGroup().Interactable = true);

@@ -17,7 +17,7 @@ public sealed partial class TweenAnimations
         if (number == lastAnswer) return Tweens.Sequence();
         lastAnswer = number;
 
-        var text = TextOf(parent.ChildCount > 0 ? parent.GetChild(0) : parent);
+        var text = TextOf(parent);
         var s = Tweens.Sequence()
             .Insert(0, parent.TweenScale(0.9f, 0.1f))
             .InsertCallback(0.1f, () => text?.Value = number)

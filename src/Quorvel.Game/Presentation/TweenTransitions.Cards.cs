@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Presentation;
 
@@ -8,34 +9,34 @@ namespace Quorvel.Game.Presentation;
 public sealed partial class TweenTransitions
 {
     /// <summary>The game screen stays under the dimmed backdrop; its input is the caller's business.</summary>
-    public Sequence gameToMoreTrasition() => OpenCards(Nodes.morePanel, Nodes.morePanel);
+    public Sequence gameToMoreTrasition() => OpenCards(Nodes.morePanel, Nodes.moreCards);
 
-    public Sequence moreToGameTrasition() => CloseCards(Nodes.morePanel, Nodes.morePanel);
+    public Sequence moreToGameTrasition() => CloseCards(Nodes.morePanel, Nodes.moreCards);
 
-    public Sequence infoOpenTrasition() => OpenCards(Nodes.infoPanel, Nodes.infoPanel.GetChild(0));
+    public Sequence infoOpenTrasition() => OpenCards(Nodes.infoPanel, Nodes.infoParts.Cards);
 
-    public Sequence infoCloseTrasition() => CloseCards(Nodes.infoPanel, Nodes.infoPanel.GetChild(0));
+    public Sequence infoCloseTrasition() => CloseCards(Nodes.infoPanel, Nodes.infoParts.Cards);
 
-    public Sequence confirmOpenTransition() => OpenCards(Nodes.confirmPanel, Nodes.confirmPanel.GetChild(0));
+    public Sequence confirmOpenTransition() => OpenCards(Nodes.confirmPanel, Nodes.confirmCards);
 
-    public Sequence confirmCloseTransition() => CloseCards(Nodes.confirmPanel, Nodes.confirmPanel.GetChild(0));
+    public Sequence confirmCloseTransition() => CloseCards(Nodes.confirmPanel, Nodes.confirmCards);
 
-    /// <summary>The upper card (child 0 of <paramref name="cards"/>) and the lower one (child 1) each rise by their own height; 0.3 s.</summary>
-    Sequence OpenCards(Node panel, Node cards)
+    /// <summary>The upper card and the lower one each rise by their own height; 0.3 s.</summary>
+    Sequence OpenCards(Node panel, CardPair cards)
     {
         panel.SetActive(true);
         SetInput(panel, true);
         return Tweens.Sequence()
             .Append(panel.TweenImageAlpha(0.75f, 0.3f))
-            .Join(RiseFrom(cards.GetChild(0), 0.3f))
-            .Join(RiseFrom(cards.GetChild(1), 0.3f));
+            .Join(RiseFrom(cards.Upper, 0.3f))
+            .Join(RiseFrom(cards.Lower, 0.3f));
     }
 
     /// <summary>The upper card sits on the lower one, so it drops by both heights and they leave the bottom edge together.</summary>
-    Sequence CloseCards(Node panel, Node cards)
+    Sequence CloseCards(Node panel, CardPair cards)
     {
-        var upper = cards.GetChild(0);
-        var lower = cards.GetChild(1);
+        var upper = cards.Upper;
+        var lower = cards.Lower;
         var upperRest = upper.LocalPosition;
         var lowerRest = lower.LocalPosition;
         return Tweens.Sequence()
@@ -55,21 +56,21 @@ public sealed partial class TweenTransitions
     public Sequence themePopUpTransition()
     {
         var panel = Nodes.themePopUpPanel;
-        var (card, bar) = PopUpParts(panel);
+        var (_, card, bar) = Nodes.popUpParts;
         panel.SetActive(true);
         SetInput(panel, true);
         return Tweens.Sequence()
             .Append(panel.TweenImageAlpha(0.75f, 0.2f))
             .Append(RiseFrom(card, 0.4f))
             .Join(RiseFrom(bar, 0.4f))
-            .Join(Bounce(card.GetChild(3)))
-            .Join(TextFromClear(card.GetChild(2), 0.4f));
+            .Join(Bounce(Nodes.popUpApplyButton))
+            .Join(TextFromClear(Nodes.popUpDesc, 0.4f));
     }
 
     public Sequence themePopUpCloseTransition()
     {
         var panel = Nodes.themePopUpPanel;
-        var (card, bar) = PopUpParts(panel);
+        var (_, card, bar) = Nodes.popUpParts;
         panel.SetActive(true);
         SetInput(panel, true);
         var cardRest = card.LocalPosition;
@@ -85,11 +86,5 @@ public sealed partial class TweenTransitions
                 card.LocalPosition = cardRest;
                 bar.LocalPosition = barRest;
             });
-    }
-
-    static (Node Card, Node Bar) PopUpParts(Node panel)
-    {
-        var holder = panel.GetChild(0);
-        return (holder.GetChild(0), holder.GetChild(1));
     }
 }

@@ -5,7 +5,7 @@ using Quorvel.Engine.Tweens;
 namespace Quorvel.Game.Presentation;
 
 // The end of a timed nodes. The game-over panel's parts are found by name; "dummy" holds the best
-// and average scores (children 0 to 4), which a game played to its last puzzle keeps out of sight.
+// and average scores, which a game played to its last puzzle keeps out of sight.
 public sealed partial class TweenTransitions
 {
     /// <summary>1.65 s. A new best changes nothing here; the texts already say so.</summary>
@@ -24,6 +24,7 @@ public sealed partial class TweenTransitions
         var headline = Child(panel, "GameOverText");
         var timerText = Child(panel, "TimerText");
         var dummy = Grouped(Child(panel, "dummy"));
+        var scores = nodes.gameOverScores;
         dummy.Group!.Alpha = isTimerOver ? 0 : 1;
         headline.Text!.Value = isTimerOver ? "Congratulation" : "Game Over";
         timerText.Text!.Alpha = 0;
@@ -50,13 +51,13 @@ public sealed partial class TweenTransitions
         if (isTimerOver) s.Insert(0.55f, timerText.TweenTextAlpha(1, 0.3f));
         else
         {
-            s.Insert(0.55f, Bounce(dummy.GetChild(1)))
-                .Insert(0.55f, Bounce(dummy.GetChild(3)))
-                .Insert(0.55f, TextFromClear(dummy.GetChild(0), 0.25f))
-                .Insert(0.55f, TextFromClear(dummy.GetChild(2), 0.25f));
+            s.Insert(0.55f, Bounce(scores.Best))
+                .Insert(0.55f, Bounce(scores.Average))
+                .Insert(0.55f, TextFromClear(scores.BestCaption, 0.25f))
+                .Insert(0.55f, TextFromClear(scores.AverageCaption, 0.25f));
         }
         s.Insert(0.55f, ScaleYFromZero(Child(panel, "Retry"), 0.25f));
-        s.Insert(0.85f, Bounce(dummy.GetChild(4)));
+        s.Insert(0.85f, Bounce(scores.Crown));
         return s.AppendCallback(() => SetInput(panel, true));
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Presentation;
 
 // Settings and every way back to the home screen. The home panel's parts are reached by name,
-// except the title row, which is its child 2 (the position the home entrances animate).
+// except the title row and the counters' parts, which the builder hands over.
 public sealed partial class TweenTransitions
 {
     public Sequence homeToSettingsTrasition()
@@ -17,14 +18,15 @@ public sealed partial class TweenTransitions
         SetInput(home, false);
         SetInput(settings, false);
         settings.SetActive(true);
-        for (int i = 0; i < 5; i++) settings.GetChild(i).Scale = Vector3.One;
+        var controls = nodes.settingsParts.Controls;
+        foreach (var control in controls) control.Scale = Vector3.One;
 
         var s = Tweens.Sequence()
             .Append(settings.TweenImageAlpha(1, 0.2f))
             .AppendCallback(() => home.SetActive(false));
-        float controls = s.Duration;
-        for (int i = 0; i < 5; i++) s.Insert(controls, BounceAfter(settings.GetChild(i), 0.08f * i));
-        s.Insert(controls, RiseFrom(settings.GetChild(5), 0.3f));
+        float arrive = s.Duration;
+        for (int i = 0; i < controls.Count; i++) s.Insert(arrive, BounceAfter(controls[i], 0.08f * i));
+        s.Insert(arrive, RiseFrom(nodes.settingsParts.Bar, 0.3f));
         return s.AppendCallback(() => SetInput(settings, true));
     }
 
@@ -75,17 +77,16 @@ public sealed partial class TweenTransitions
     public Sequence HomeDefaultTransition()
     {
         var home = Nodes.homePanel;
-        var title = home.GetChild(2);
+        var title = Nodes.title;
         var s = Tweens.Sequence()
             .Insert(0, title.TweenLocalY(title.LocalPosition.Y, 0.4f).From(0).SetEase(Ease.OutBack))
             .Insert(0, RiseFrom(Child(home, "ButtonPanel"), 0.3f, Ease.OutQuad))
             .Insert(0, BounceAfter(Child(home, "ClassicButton"), 0.1f).SetEase(Ease.OutQuad))
             .Insert(0, BounceAfter(Child(home, "TimerButton"), 0.3f).SetEase(Ease.OutQuad));
-        foreach (string name in (ReadOnlySpan<string>)["Today", "Total"])
+        foreach (var counter in (ReadOnlySpan<CounterParts>)[Nodes.todayAtHome, Nodes.totalAtHome])
         {
-            var counter = Child(home, name);
-            s.Insert(0.4f, ScaleFromZero(counter.GetChild(0), 0.2f, Ease.OutBack))
-                .Insert(0.4f, TextFromClear(counter.GetChild(1), 0.2f, Ease.Linear));
+            s.Insert(0.4f, ScaleFromZero(counter.Icon, 0.2f, Ease.OutBack))
+                .Insert(0.4f, TextFromClear(counter.Count, 0.2f, Ease.Linear));
         }
         return s;
     }

@@ -18,7 +18,7 @@ public sealed partial class TweenTransitions
         var nodes = Nodes;
         var gamePanel = nodes.gamePanel;
         var overlay = nodes.overlayPanel;
-        var slogan = overlay.GetChild(0);
+        var slogan = nodes.overlayParts.Slogan;
         SetInput(fromPanel, false);
         SetInput(gamePanel, false);
         nodes.staticExpactedAnswer.Scale = Vector3.Zero;

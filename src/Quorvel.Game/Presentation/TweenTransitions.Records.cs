@@ -6,15 +6,15 @@ namespace Quorvel.Game.Presentation;
 
 // Home and the records and achievements screens, which come and go the way the theme screen does:
 // the home buttons pop away and the screen's parts come in; leaving, they fade and the home
-// buttons bounce back. Each screen's first child holds "Heading", "Body" and "CloseButton".
+// buttons bounce back. Each screen's content holds its heading, its body and its close button.
 // The run review comes over the game-over panel and goes back to it.
 public sealed partial class TweenTransitions
 {
     /// <summary>About 1.32 s, like the way into the theme screen.</summary>
     public Sequence homeToPanelTransition(Node panel)
     {
-        var content = panel.GetChild(0);
-        var body = Child(content, "Body");
+        var screen = Nodes.Screen(panel);
+        var body = screen.Body;
         body.AddGroup().Alpha = 0;
         var s = HomeLeaves(() =>
         {
@@ -37,10 +37,10 @@ public sealed partial class TweenTransitions
 
     Sequence PanelArrives(Sequence s, float arrive, Node panel)
     {
-        var content = panel.GetChild(0);
-        s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
-            .Insert(arrive, Bounce(Child(content, "Heading")))
-            .Insert(arrive, Child(content, "Body").TweenGroupAlpha(1, 0.5f));
+        var screen = Nodes.Screen(panel);
+        s.Insert(arrive, RiseFrom(screen.CloseButton, 0.5f))
+            .Insert(arrive, Bounce(screen.Heading))
+            .Insert(arrive, screen.Body.TweenGroupAlpha(1, 0.5f));
         return s.AppendCallback(() => SetInput(panel, true));
     }
 
@@ -69,7 +69,7 @@ public sealed partial class TweenTransitions
         var s = PanelLeaves(panel);
         s.InsertCallback(0.5f, () =>
         {
-            Nodes.title.SetParentKeepWorld(theme.GetChild(0));
+            Nodes.title.SetParentKeepWorld(Nodes.themeParts.Content);
             theme.SetActive(true);
             SetInput(theme, false);
             showPage();
@@ -80,12 +80,12 @@ public sealed partial class TweenTransitions
     /// <summary>The close button slides away, the heading swells and goes, the body fades; the panel is put away at 0.5 s.</summary>
     Sequence PanelLeaves(Node panel)
     {
-        var content = panel.GetChild(0);
+        var screen = Nodes.Screen(panel);
         SetInput(panel, false);
-        var close = Child(content, "CloseButton");
+        var close = screen.CloseButton;
         var closeRest = close.LocalPosition;
-        var heading = Child(content, "Heading");
-        var body = Grouped(Child(content, "Body"));
+        var heading = screen.Heading;
+        var body = Grouped(screen.Body);
         return Tweens.Sequence()
             .Insert(0, SlideDown(close, 0.5f))
             .Insert(0, BackScale(heading, 0.5f))
@@ -105,13 +105,12 @@ public sealed partial class TweenTransitions
         SetInput(Nodes.gameOverPanel, false);
         panel.SetActive(true);
         SetInput(panel, false);
-        var content = panel.GetChild(0);
-        var body = Child(content, "Body");
-        body.AddGroup().Alpha = 1;
+        var screen = Nodes.Screen(panel);
+        screen.Body.AddGroup().Alpha = 1;
         return Tweens.Sequence()
             .Insert(0, panel.TweenGroupAlpha(1, 0.3f).From(0))
-            .Insert(0.1f, RiseFrom(Child(content, "CloseButton"), 0.4f))
-            .Insert(0.1f, Bounce(Child(content, "Heading")))
+            .Insert(0.1f, RiseFrom(screen.CloseButton, 0.4f))
+            .Insert(0.1f, Bounce(screen.Heading))
             .AppendCallback(() => SetInput(panel, true));
     }
 

@@ -7,7 +7,7 @@ namespace Quorvel.Game.Presentation;
 
 // Home and the theme screen. The game's title moves across with the player, keeping its place on
 // screen: it is a child of the theme screen's content while that is open. Everything else of the
-// theme screen sits in its first child too.
+// theme screen sits in its content too.
 public sealed partial class TweenTransitions
 {
     /// <summary>A swell to 1.1 in a third of <paramref name="time"/>, then a shrink to nothing in half of it.</summary>
@@ -22,7 +22,7 @@ public sealed partial class TweenTransitions
         var theme = Nodes.themePanel;
         var s = HomeLeaves(() =>
         {
-            Nodes.title.SetParentKeepWorld(theme.GetChild(0));
+            Nodes.title.SetParentKeepWorld(Nodes.themeParts.Content);
             theme.SetActive(true);
             SetInput(theme, false);
         });
@@ -71,7 +71,7 @@ public sealed partial class TweenTransitions
     Sequence ThemeArrives(Sequence s, float arrive)
     {
         var theme = Nodes.themePanel;
-        var content = theme.GetChild(0);
+        var content = Nodes.themeParts.Content;
         s.Insert(arrive, RiseFrom(Child(content, "CloseButton"), 0.5f))
             .Insert(arrive, Bounce(Child(content, "Action")));
         foreach (var part in ThemeFades(content)) s.Insert(arrive, part.TweenGroupAlpha(1, 0.5f));
@@ -97,7 +97,7 @@ public sealed partial class TweenTransitions
     {
         var nodes = Nodes;
         var theme = nodes.themePanel;
-        var content = theme.GetChild(0);
+        var content = nodes.themeParts.Content;
         SetInput(theme, false);
         var close = Child(content, "CloseButton");
         var closeRest = close.LocalPosition;

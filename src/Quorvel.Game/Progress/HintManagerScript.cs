@@ -72,7 +72,7 @@ public sealed class HintManagerScript : Behaviour
                     var number = theme[ColourRoles.ButtonNumber];
                     tile.Image.Colour = number with { A = tile.Image.Colour.A };
                 }
-                if (tile.ChildCount > 0) tile.GetChild(0).SetActive(false);
+                tile.FindChild("Label")?.SetActive(false);
                 tile.Tag = ColourRoles.ButtonNumber;
             }
             box.AddChild(tile);
@@ -104,8 +104,7 @@ public sealed class HintManagerScript : Behaviour
 
     public void UpdateHintCountText()
     {
-        var button = sceneNodes.hintButton;
-        if (button.ChildCount > 0) button.GetChild(0).SetActive(true);
-        if (button.ChildCount > 1) button.GetChild(1).SetActive(false);
+        sceneNodes.hintParts.Face.SetActive(true);
+        sceneNodes.hintParts.Count.SetActive(false);
     }
 }

@@ -20,15 +20,17 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
 {
     public static AchievementsScreenManagerScript instance => Shared<AchievementsScreenManagerScript>.Instance!;
 
-    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    /// <summary>The screen, and the parts of it this manager fills in.</summary>
     public Node panel = null!;
+    public Node heading = null!;
+    public Node rows = null!;
 
     /// <summary>The list window; its behaviour scrolls the cards.</summary>
     public Node list = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
-    Node Rows => list.GetChild(0);
-    Node Heading => panel.GetChild(0).FindChild("Heading")!;
+    Node Rows => rows;
+    Node Heading => heading;
 
     protected override void Awake() => Shared<AchievementsScreenManagerScript>.Register(this);
 
@@ -77,7 +79,7 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
         row.FindChild("Progress")!.Text!.Value = standing.Line;
         var track = row.FindChild("Track")!;
         track.SetActive(standing.Done != null);
-        var fill = track.GetChild(0);
+        var fill = track.FindChild("Fill")!;
         float done = standing.Done ?? 0;
         float width = Math.Max(track.Height, track.Width * done);
         fill.Size = fill.Size with { X = width };

@@ -22,13 +22,15 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
 {
     public static RecordsScreenManagerScript instance => Shared<RecordsScreenManagerScript>.Instance!;
 
-    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    /// <summary>The screen, and the parts of it this manager fills in.</summary>
     public Node panel = null!;
+    /// <summary>What fades in and out as a whole: the figures and the two charts.</summary>
+    public Node body = null!;
 
     /// <summary>The marked bar of each chart: today's, the best score's; -1 for none.</summary>
     readonly Dictionary<Node, int> marks = [];
 
-    Node Body => panel.GetChild(0).FindChild("Body")!;
+    Node Body => body;
     public Node DayChart => Body.FindChild("DayChart")!;
     public Node ScoreChart => Body.FindChild("ScoreChart")!;
 

@@ -20,8 +20,11 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
 {
     public static RunReviewController instance => Shared<RunReviewController>.Instance!;
 
-    /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
+    /// <summary>The screen, and the heading its transition bounces.</summary>
     public Node panel = null!;
+    public Node heading = null!;
+    /// <summary>The list window's rows, and the row cloned for each target.</summary>
+    public Node rows = null!, template = null!;
 
     public Node list = null!;
 
@@ -32,9 +35,9 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public Node gameOverPanel = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
-    Node Rows => list.GetChild(0);
-    Node Template => list.GetChild(2).GetChild(0);
-    Node Heading => panel.GetChild(0).FindChild("Heading")!;
+    Node Rows => rows;
+    Node Template => template;
+    Node Heading => heading;
 
     protected override void Awake() => Shared<RunReviewController>.Register(this);
 

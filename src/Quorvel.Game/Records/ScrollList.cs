@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.Records;
 
@@ -8,21 +9,21 @@ namespace Quorvel.Game.Records;
 /// A list taller than its window, shown a whole row at a time: the rows in the window stand at
 /// their places and the others are hidden, so nothing is ever drawn half outside. The wheel, a
 /// drag and the Up and Down keys move it by rows; the bar on the right shows where it is.
-/// Sits on the window node; its first child holds the rows, its second is the bar's track with
-/// the thumb as its only child.
+/// Sits on the window node, which holds the rows and the bar's track with its thumb.
 /// </summary>
 public sealed class ScrollList : Behaviour, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IKeyHandler
 {
     /// <summary>Distance from one row's centre to the next.</summary>
     public float pitch;
+    public ListParts parts = null!;
 
     /// <summary>The first row shown.</summary>
     public int first { get; private set; }
 
     float dragRest;
 
-    Node Rows => Node.GetChild(0);
-    Node Track => Node.GetChild(1);
+    Node Rows => parts.Rows;
+    Node Track => parts.Track;
     public int Count => Rows.ChildCount;
     /// <summary>How many rows the window holds.</summary>
     public int Visible => Math.Max(1, (int)((Node.Height + 1) / pitch));
@@ -56,7 +57,7 @@ public sealed class ScrollList : Behaviour, IScrollHandler, IBeginDragHandler, I
         var track = Track;
         track.SetActive(Count > Visible);
         if (Count <= Visible) return;
-        var thumb = track.GetChild(0);
+        var thumb = parts.Thumb;
         float length = track.Height * Visible / Count;
         thumb.Size = thumb.Size with { Y = length };
         float travel = track.Height - length;

@@ -21,6 +21,7 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
     public float deltaTime;
     public bool shown;
     public Node label = null!;
+    Node reading = null!;
 
     protected override void Awake()
     {
@@ -30,7 +31,7 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
         var card = label.AddImage();
         card.Colour = new Colour(1, 1, 1, 0.85f);
         card.RaycastTarget = false;
-        var reading = new Node("Reading");
+        reading = new Node("Reading");
         var text = reading.AddText();
         text.Alignment = TextAlign.Left;
         text.Weight = FontWeight.Regular;
@@ -44,7 +45,7 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
     {
         deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
         if (!shown) return;
-        var text = label.GetChild(0).Text!;
+        var text = reading.Text!;
         text.Value = Reading(deltaTime);
         Place(text);
     }
@@ -74,7 +75,6 @@ public sealed class Fps_Show : Behaviour, IKeyHandler
         float width = MathF.Min(text.PreferredWidth + pixels, screen.Width);
         label.Size = new(width, pixels);
         label.LocalPosition = new(-screen.Width / 2f + width / 2, screen.Height / 2f - pixels / 2f, 0);
-        var reading = label.GetChild(0);
         reading.Size = new(width - pixels / 2f, pixels);
     }
 }

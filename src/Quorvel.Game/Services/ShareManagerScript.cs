@@ -99,7 +99,7 @@ public sealed partial class ShareManagerScript : Behaviour
     /// </summary>
     public void ShareAppShareSheet()
     {
-        var anchor = sceneNodes.settingsPanel.GetChild(3).WorldPosition * ThemeManagerScript.instance.canvas.Scale.X;
+        var anchor = sceneNodes.settingsShareButton.WorldPosition * ThemeManagerScript.instance.canvas.Scale.X;
         Services.Log.Info($"Share sheet anchor {anchor}");
         share(AppShareText, null);
     }

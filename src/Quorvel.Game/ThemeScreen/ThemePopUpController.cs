@@ -43,7 +43,7 @@ public sealed class ThemePopUpController : Behaviour
         title.Text!.Value = themeName;
         var entry = ThemeCatalogue.TryGet(themeName);
         TextWrap.Set(desc.Text!, entry?.UnlockText ?? "");
-        ThemeManagerScript.instance.applyTheme(themeName, panel.GetChild(0), false);
+        ThemeManagerScript.instance.applyTheme(themeName, sceneNodes.popUpParts.Holder, false);
         var open = Transitions.themePopUpTransition();
         opening = open;
         panel.Image!.Colour = Colour.Clear;

@@ -18,10 +18,9 @@ public sealed partial class ThemeScreenManagerScript
         if (anim || draggingButtonHolder.ChildCount > 0 || ThemeOnShow == ThemeCatalogue.Classic) return;
         SetInput(Node, false);
         Sound.playTapSound();
-        var card = infoPanel.GetChild(0);
-        var texts = card.GetChild(0);
-        texts.GetChild(0).Text!.Value = Themes.mathematiciansNames[currentIndex];
-        TextWrap.Set(texts.GetChild(1).Text!, Themes.themeNameInfo[currentIndex]);
+        var card = infoCard;
+        infoName.Text!.Value = Themes.mathematiciansNames[currentIndex];
+        TextWrap.Set(infoAbout.Text!, Themes.themeNameInfo[currentIndex]);
         Themes.applyTheme(ThemeOnShow, card, false);
         Transitions.infoOpenTrasition();
     }

@@ -20,15 +20,15 @@ public sealed partial class ThemeScreenManagerScript
         checkBadge(name, entry.AchievementId, entry);
 
         var colours = entry.ThemeColors;
-        for (int i = 0; i < dotParent.ChildCount; i++)
+        for (int i = 0; i < dots.Count; i++)
         {
-            var dot = dotParent.GetChild(i);
-            var inner = dot.GetChild(1);
+            var dot = dots[i].Dot;
+            var inner = dots[i].Inner;
             bool filled = Themes.isUnlocked(Themes.themeNameList[i]);
             inner.SetActive(filled);
             if (filled) inner.Image!.Colour = colours[ColourRoles.Background];
         }
-        dotParent.GetChild(index).Image!.Colour = colours[ColourRoles.Dot];
+        dots[index].Dot.Image!.Colour = colours[ColourRoles.Dot];
 
         bool unlocked = Themes.isUnlocked(name);
         bool applied = name == Themes.getCurrentThemeName();

@@ -22,13 +22,20 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     const float BadgeSeconds = 0.2f;
     const float DotSeconds = 0.5f;
 
-    /// <summary>The seventeen page dots; each one's second child is the fill of an unlocked theme.</summary>
+    /// <summary>The box of the seventeen page dots.</summary>
     public Node dotParent = null!;
-    /// <summary>The theme's name; its first child is the information button.</summary>
+    /// <summary>The page dots in catalogue order, each with the fill of an unlocked theme.</summary>
+    public IReadOnlyList<PageDot> dots = null!;
+    /// <summary>The theme's name; the information button stands on it.</summary>
     public Node title = null!;
     public Node desc = null!;
-    /// <summary>The labelled button ("Apply" or "Locked") first, the applied marker second.</summary>
+    /// <summary>Holds the labelled button ("Apply" or "Locked") and the applied marker.</summary>
     public Node activeButton = null!;
+    public Node applyButton = null!, appliedMarker = null!;
+    /// <summary>What a page previews its theme on.</summary>
+    public Node content = null!;
+    /// <summary>The information card, and its namesake's name and anecdote.</summary>
+    public Node infoCard = null!, infoName = null!, infoAbout = null!;
     public Node info = null!;
     public Node badge = null!;
     public Node todayCount = null!, totalCount = null!;
@@ -45,11 +52,10 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     static TweenAnimations Anim => TweenAnimations.instance;
     static SoundManagerScript Sound => SoundManagerScript.instance;
 
-    /// <summary>The theme screen's panel; its first child is what a page previews its theme on.</summary>
-    Node Content => Node.GetChild(0);
-    Node InfoButton => title.GetChild(0);
-    Node LabelledButton => activeButton.GetChild(0);
-    Node AppliedMarker => activeButton.GetChild(1);
+    Node Content => content;
+    Node InfoButton => info;
+    Node LabelledButton => applyButton;
+    Node AppliedMarker => appliedMarker;
 
     /// <summary>"Apply" or "Locked"; a locked page covers the button with its quiet locked face.</summary>
     void SetLabel(string label)
@@ -74,13 +80,13 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
         ShowApplied(true);
 
         var colours = entry.ThemeColors;
-        for (int i = 0; i < dotParent.ChildCount; i++)
+        for (int i = 0; i < dots.Count; i++)
         {
-            var dot = dotParent.GetChild(i);
+            var dot = dots[i].Dot;
             if (i == currentIndex) dot.Image!.Colour = colours[ColourRoles.Dot];
             if (i == currentIndex || Themes.isUnlocked(Themes.themeNameList[i]))
             {
-                var inner = dot.GetChild(1);
+                var inner = dots[i].Inner;
                 inner.SetActive(true);
                 inner.Image!.Colour = colours[ColourRoles.Background];
             }
@@ -111,15 +117,15 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
             Themes.applyTheme(name, Content, true);
             Themes.applyTheme(name, draggingButtonHolder, true);
 
-            var oldDot = dotParent.GetChild(leaving);
+            var oldDot = dots[leaving];
             if (Themes.isUnlocked(Themes.themeNameList[leaving]))
             {
-                var inner = oldDot.GetChild(1);
+                var inner = oldDot.Inner;
                 inner.SetActive(true);
                 inner.TweenImageColour(colours[ColourRoles.Background], BadgeSeconds);
             }
-            var newDot = dotParent.GetChild(index);
-            newDot.TweenImageColour(colours[ColourRoles.Dot], DotSeconds);
+            var newDot = dots[index];
+            newDot.Dot.TweenImageColour(colours[ColourRoles.Dot], DotSeconds);
             checkBadge(name, entry.AchievementId, entry);
 
             if (!Themes.isUnlocked(name))
@@ -129,7 +135,7 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
             }
             else
             {
-                newDot.GetChild(1).SetActive(true);
+                newDot.Inner.SetActive(true);
                 bool applied = name == Themes.getCurrentThemeName();
                 ShowApplied(applied);
                 if (!applied) SetLabel("Apply");
@@ -160,7 +166,7 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
                 ShowApplied(true);
                 Themes.setTheme(name, false);
                 // Repainting everything gives the page's dot its plain role colour; it marks the page on show.
-                if (dotParent.GetChild(currentIndex).Image is { } dot) dot.Colour = Themes.currentTheme[ColourRoles.Dot];
+                if (dots[currentIndex].Dot.Image is { } dot) dot.Colour = Themes.currentTheme[ColourRoles.Dot];
             }
         });
     }

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Daily;
 using Quorvel.Game.DailyScreen;
 using Quorvel.Game.Services;

@@ -31,12 +31,12 @@ public sealed class DailyTextSizeTests
         Check("daily screen", d.dailyPanel);
         h.Tap(d.ownPuzzleButton);
         h.Run(1f);
-        foreach (char c in "1234-10") h.Host.Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Typed(c));
+        foreach (char c in "1234-10") h.Host.Scene.QueueKey(Quorvel.Engine.Scene.KeyEvent.Typed(c));
         h.Run(0.2f);
         h.Tap(d.ownWaysButton);
         h.Run(0.5f);
         Check("own puzzle", d.ownPanel);
-        h.Host.Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Press(Quorvel.Engine.Input.EngineKey.Escape));
+        h.Host.Scene.QueueKey(Quorvel.Engine.Scene.KeyEvent.Press(Quorvel.Engine.Scene.EngineKey.Escape));
         h.Run(1f);
         h.Tap(d.todayPlayButton);
         h.Run(0.2f + GameHarness.IntoGameSeconds + 1.5f);

@@ -20,32 +20,6 @@ public sealed class SceneStructureTests
     static bool IsTemplate(Node node) => node.Parent?.Name == "Templates";
 
     [Fact]
-    public void Home_children_stand_in_the_order_the_entrances_address_them()
-    {
-        using var f = new SceneFixture();
-        var home = f.Nodes.homePanel;
-        Assert.Equal(["Today", "Total", "Title", "ClassicButton", "TimerButton", "ButtonPanel"],
-            home.Children.Take(6).Select(c => c.Name));
-        foreach (var counter in home.Children.Take(2))
-        {
-            Assert.NotNull(counter.GetChild(0).Image!.Sprite);
-            Assert.NotNull(counter.GetChild(1).Text);
-        }
-        Assert.Same(f.Nodes.todayCountAtHome, home.GetChild(0).GetChild(1));
-        Assert.Same(f.Nodes.totalCountAtHome, home.GetChild(1).GetChild(1));
-
-        var title = home.GetChild(2);
-        Assert.Same(f.Nodes.title, title);
-        Assert.InRange(title.ChildCount, 2, 6);
-        foreach (var tile in title.Children)
-        {
-            Assert.Contains("Button", tile.Tag);
-            Assert.True(tile.Image!.RaycastTarget);
-            Assert.True(tile.ChildCount >= 2 && tile.GetChild(1).ActiveSelf, tile.Name + " needs a second child shown until it lands");
-        }
-    }
-
-    [Fact]
     public void Operator_tray_is_the_first_child_of_its_holder_with_the_divide_tile_at_index_4()
     {
         using var f = new SceneFixture();
@@ -114,42 +88,97 @@ public sealed class SceneStructureTests
         foreach (var path in paths) Assert.True(node.Find(path) != null, $"{panel} has no {path}");
     }
 
+    /// <summary>
+    /// The children stand where the game's rules place them, and the nodes the builders hand over
+    /// are the ones at those places, so that nothing else needs to count children.
+    /// </summary>
     [Fact]
-    public void Panels_have_the_child_positions_the_transitions_address()
+    public void Builders_keep_the_child_order_and_hand_over_the_nodes_at_those_places()
     {
         using var f = new SceneFixture();
         var n = f.Nodes;
-
+        var home = n.homePanel;
+        Assert.Equal(["Today", "Total", "Title", "ClassicButton", "TimerButton", "ButtonPanel"],
+            home.Children.Take(6).Select(c => c.Name));
+        var finish = n.finishParts;
+        var scores = n.gameOverScores;
+        var dummy = n.gameOverPanel.FindChild("dummy")!;
+        (Node Parent, int Index, Node Handed)[] places =
+        [
+            (home, 0, n.todayAtHome.Icon.Parent!), (home, 1, n.totalAtHome.Icon.Parent!), (home, 2, n.title),
+            (home, 3, n.classicButton), (home, 4, n.timerButton), (home, 5, n.buttonPanel),
+            (n.todayAtHome.Icon.Parent!, 0, n.todayAtHome.Icon), (n.todayAtHome.Icon.Parent!, 1, n.todayCountAtHome),
+            (n.totalAtHome.Icon.Parent!, 0, n.totalAtHome.Icon), (n.totalAtHome.Icon.Parent!, 1, n.totalCountAtHome),
+            (n.settingsPanel, 0, n.settingsParts.Controls[0]), (n.settingsPanel, 1, n.soundButton), (n.settingsPanel, 2, n.musicButton),
+            (n.settingsPanel, 3, n.settingsShareButton), (n.settingsPanel, 4, n.howToPlayButton), (n.settingsPanel, 5, n.settingsParts.Bar),
+            (n.morePanel, 0, n.moreCards.Upper), (n.morePanel, 1, n.moreCards.Lower),
+            (n.infoPanel, 0, n.infoParts.Card), (n.infoParts.Card, 0, n.infoParts.Cards.Upper), (n.infoParts.Card, 1, n.infoParts.Cards.Lower),
+            (n.infoParts.Cards.Upper, 0, n.infoParts.Name), (n.infoParts.Cards.Upper, 1, n.infoParts.About),
+            (n.gameFinishPanel, 0, finish.Top), (n.gameFinishPanel, 1, finish.Bottom), (n.gameFinishPanel, 2, finish.Bar),
+            (n.gameFinishPanel, 3, n.finishWays), (finish.Top, 0, finish.SolvedBadge), (finish.Bottom, 0, finish.Result),
+            (finish.Result, 0, finish.Today.Icon), (finish.Result, 1, n.finishPanelTodayCount), (finish.Result, 2, finish.Total.Icon),
+            (finish.Result, 3, n.finishPanelTotalCount), (finish.Result, 4, finish.Divider), (finish.Result, 5, finish.Heading),
+            (dummy, 0, scores.BestCaption), (dummy, 1, scores.Best), (dummy, 2, scores.AverageCaption), (dummy, 3, scores.Average),
+            (dummy, 4, scores.Crown),
+            (n.themePopUpPanel, 0, n.popUpParts.Holder), (n.popUpParts.Holder, 0, n.popUpParts.Card), (n.popUpParts.Holder, 1, n.popUpParts.Bar),
+            (n.popUpParts.Card, 2, n.popUpDesc), (n.popUpParts.Card, 3, n.popUpApplyButton),
+            (n.overlayPanel, 0, n.overlayParts.Slogan), (n.equationAnswer.Parent!, 0, n.equationAnswer),
+            (n.hintButton, 0, n.hintParts.Face), (n.hintButton, 1, n.hintParts.Count),
+            (n.themePanel, 0, n.themeParts.Content), (n.themeTitle, 0, n.infoButton),
+            (n.activeButton, 0, n.themeParts.ApplyButton), (n.activeButton, 1, n.themeParts.AppliedMarker),
+            (n.textParent, 0, n.tutorialCaptions.SmallLine), (n.textParent, 1, n.tutorialCaptions.BigLine),
+            (n.numbersHolder, 0, n.NumberTray), (n.opertorsHolder, 0, n.OperatorTray),
+            (n.achievementList, 0, n.achievementListParts.Rows), (n.achievementList, 1, n.achievementListParts.Track),
+            (n.achievementListParts.Track, 0, n.achievementListParts.Thumb),
+            (n.reviewList, 0, n.reviewListParts.Rows), (n.reviewList, 1, n.reviewListParts.Track),
+            (n.reviewListParts.Track, 0, n.reviewListParts.Thumb), (n.reviewList.GetChild(2), 0, n.reviewListParts.RowTemplate!),
+        ];
+        foreach (var (parent, index, handed) in places)
+            Assert.True(parent.ChildCount > index && parent.GetChild(index) == handed, $"{handed.Name} is not child {index} of {parent.Name}");
         Assert.Equal(6, n.settingsPanel.ChildCount);
-        Assert.Same(n.settingsShareButton, n.settingsPanel.GetChild(3));
+        Assert.Equal(6, finish.Result.ChildCount);
+        Assert.Equal(5, dummy.ChildCount);
+        Assert.Equal(2, n.hintButton.ChildCount);
+        for (int i = 0; i < n.themeParts.Dots.Count; i++)
+        {
+            var dot = n.themeParts.Dots[i];
+            Assert.Same(dot.Dot, n.dotParent.GetChild(i));
+            Assert.Same(dot.Tap, dot.Dot.GetChild(0));
+            Assert.Same(dot.Inner, dot.Dot.GetChild(1));
+        }
+        foreach (var screen in new[] { n.recordsPanel, n.achievementsPanel, n.reviewPanel })
+        {
+            var parts = n.Screen(screen);
+            Assert.Same(parts.Content, screen.GetChild(0));
+            Assert.Equal([parts.Heading, parts.Body, parts.CloseButton], parts.Content.Children);
+        }
+
+        foreach (var counter in new[] { n.todayAtHome, n.totalAtHome })
+        {
+            Assert.NotNull(counter.Icon.Image!.Sprite);
+            Assert.NotNull(counter.Count.Text);
+        }
+        Assert.InRange(n.title.ChildCount, 2, 6);
+        foreach (var tile in n.title.Children)
+        {
+            Assert.Contains("Button", tile.Tag);
+            Assert.True(tile.Image!.RaycastTarget);
+            Assert.True(tile.ChildCount >= 2 && tile.GetChild(1) == n.titleCovers[tile] && tile.GetChild(1).ActiveSelf,
+                tile.Name + " needs its cover as its second child, shown until it lands");
+        }
         Assert.Equal(["bluePanel", "redPanel"], n.morePanel.Children.Select(c => c.Name));
-        var infoCard = n.infoPanel.GetChild(0);
-        Assert.Equal(["bluePanel", "redPanel"], infoCard.Children.Select(c => c.Name));
-        Assert.All(infoCard.GetChild(0).Children.Take(2), c => Assert.NotNull(c.Text));
-
-        var finished = n.gameFinishPanel;
-        Assert.NotNull(finished.GetChild(0).Image);
-        Assert.NotNull(finished.GetChild(1).Image);
-        Assert.Same(n.gameOverText, finished.GetChild(0).GetChild(0).FindDescendant("GameOverText"));
-        Assert.Equal(6, finished.GetChild(1).GetChild(0).ChildCount);
-        Assert.Same(n.finishPanelTodayCount, finished.GetChild(1).GetChild(0).GetChild(1));
-        Assert.Same(n.finishPanelTotalCount, finished.GetChild(1).GetChild(0).GetChild(3));
-
-        Assert.Equal(5, n.gameOverPanel.FindChild("dummy")!.ChildCount);
+        Assert.Equal(["bluePanel", "redPanel"], n.infoParts.Card.Children.Select(c => c.Name));
+        Assert.All([n.infoParts.Name, n.infoParts.About], c => Assert.NotNull(c.Text));
+        Assert.NotNull(finish.Top.Image);
+        Assert.NotNull(finish.Bottom.Image);
+        Assert.Same(n.gameOverText, finish.SolvedBadge.FindDescendant("GameOverText"));
         // The review's button comes after everything the game-over transition finds.
         Assert.Same(n.gameOverReviewButton, n.gameOverPanel.Children.Last());
-        Assert.NotNull(n.gameOverPanel.FindChild("dummy")!.Group);
-
-        var popUp = n.themePopUpPanel.GetChild(0);
-        Assert.NotNull(popUp.GetChild(0).GetChild(2).Text);
-        Assert.Same(n.popUpApplyButton, popUp.GetChild(0).GetChild(3));
-        Assert.Equal("CloseBar", popUp.GetChild(1).Name);
-
-        Assert.NotNull(n.overlayPanel.GetChild(0).Text);
-        Assert.Same(n.equationAnswer, n.equationAnswer.Parent!.GetChild(0));
+        Assert.NotNull(dummy.Group);
+        Assert.NotNull(n.popUpDesc.Text);
+        Assert.Equal("CloseBar", n.popUpParts.Bar.Name);
+        Assert.NotNull(n.overlayParts.Slogan.Text);
         Assert.Same(n.timerText.Parent, n.timerBumpBg.Parent);
-        Assert.Equal(2, n.hintButton.ChildCount);
-        Assert.Same(n.infoButton, n.themeTitle.GetChild(0));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Records;
@@ -95,7 +96,7 @@ static class ScreenTour
         h.Tap(d.ownPuzzleButton);
         h.Run(1f);
         yield return "empty";
-        foreach (char c in "1234-10") h.Host.Scene.QueueKey(Quorvel.Engine.Input.KeyEvent.Typed(c));
+        foreach (char c in "1234-10") h.Host.Scene.QueueKey(Quorvel.Engine.Scene.KeyEvent.Typed(c));
         h.Run(0.2f);
         h.Tap(d.ownWaysButton);
         h.Run(0.5f);
@@ -210,7 +211,7 @@ static class ScreenTour
     // The first Tab brings the keyboard's ring up where the focus is; it costs nothing.
     static void Tab(GameHarness h)
     {
-        h.Host.Scene.QueueKey(Engine.Input.KeyEvent.Press(Engine.Input.EngineKey.Tab, false));
+        h.Host.Scene.QueueKey(Engine.Scene.KeyEvent.Press(Engine.Scene.EngineKey.Tab, false));
         h.Run(0.3f);
     }
 
