@@ -44,9 +44,6 @@ sealed class FontFace : IDisposable
     /// <summary>The font file's bytes, or null when it could not be read.</summary>
     public byte[]? Data => data;
 
-    /// <summary>How many atlases are kept now.</summary>
-    public int AtlasCount => atlases.Count;
-
     /// <summary>The atlas at <paramref name="pixelSize"/>, holding at least <paramref name="needed"/>.</summary>
     public FontAtlas Atlas(int pixelSize, ReadOnlySpan<int> needed)
     {

@@ -8,8 +8,6 @@ public sealed class SilentAudio : IAudio
 {
     readonly List<SilentSound> sources = [];
 
-    public IReadOnlyList<SilentSound> Sources => sources;
-
     public ISoundSource CreateSource(AudioClip clip, bool loop = false)
     {
         var source = new SilentSound(clip, loop);

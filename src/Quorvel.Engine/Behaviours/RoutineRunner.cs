@@ -53,11 +53,6 @@ public sealed class RoutineRunner
         Compact();
     }
 
-    internal void StopAll(IRoutineOwner owner)
-    {
-        foreach (var r in routines) if (r.Owner == owner) r.Stop();
-    }
-
     internal void Clear() => routines.Clear();
 
     // Loop backwards so finished routines can be removed without shifting the ones still to visit.

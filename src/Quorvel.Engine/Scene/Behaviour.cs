@@ -46,8 +46,6 @@ public abstract class Behaviour : IRoutineOwner
     /// <summary>Starts a timed routine on this behaviour; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator<Co> routine) => Scene.StartRoutine(this, routine);
 
-    public void StopAllRoutines() => Node.Scene?.Routines.StopAll(this);
-
     protected virtual Behaviour CloneUnbound()
     {
         var copy = (Behaviour)MemberwiseClone();

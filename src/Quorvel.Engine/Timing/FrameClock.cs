@@ -30,7 +30,4 @@ public sealed class FrameClock : IFrameClock
         if (!countsForSmoothing) return;
         SmoothDeltaTime = SmoothDeltaTime <= 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SmoothingWeight;
     }
-
-    /// <summary>Forgets the smoothed history, for example after the window was hidden.</summary>
-    public void ResetSmoothing(float seconds) => SmoothDeltaTime = seconds;
 }

@@ -25,7 +25,6 @@ public sealed class Tween<T> : TweenBase where T : struct
     }
 
     public override float Duration => duration;
-    public T EndValue => end;
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     public new Tween<T> SetDelay(float delay) => (Tween<T>)base.SetDelay(delay);

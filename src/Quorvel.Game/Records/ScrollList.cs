@@ -35,13 +35,6 @@ public sealed class ScrollList : Behaviour, IScrollHandler, IBeginDragHandler, I
         Refresh();
     }
 
-    /// <summary>Moves the window as little as it takes to show the row.</summary>
-    public void ShowRow(int row)
-    {
-        if (row < first) ScrollTo(row);
-        else if (row >= first + Visible) ScrollTo(row - Visible + 1);
-    }
-
     /// <summary>Places the rows in the window and hides the rest; call after adding or removing rows.</summary>
     public void Refresh()
     {

@@ -107,15 +107,6 @@ public sealed class HistoryStore
 
     const string SaverName = "history";
 
-    /// <summary>Solves on a day, from the detail and from the folded total.</summary>
-    public int SolvesOn(DateOnly day)
-    {
-        int count = days.TryGetValue(day, out var folded) ? folded.Solves : 0;
-        foreach (var s in solves)
-            if (s.Day == day) count++;
-        return count;
-    }
-
     /// <summary>
     /// Solves per day for the <paramref name="count"/> days ending with <paramref name="today"/>, oldest first:
     /// of one mode ("classic" or "timed"), or of both when <paramref name="mode"/> is null.
