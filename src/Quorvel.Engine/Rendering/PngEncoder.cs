@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 using Quorvel.Engine.Scene;
 
@@ -9,7 +10,6 @@ namespace Quorvel.Engine.Rendering;
 public static class PngEncoder
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
-    static readonly uint[] CrcTable = MakeCrcTable();
 
     public static byte[] Encode(RgbaPicture picture)
     {
@@ -51,26 +51,10 @@ public static class PngEncoder
         var typeBytes = Encoding.ASCII.GetBytes(type);
         file.Write(typeBytes);
         file.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
         file.Write(word);
-    }
-
-    static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (byte b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -100,7 +100,7 @@ public sealed class DailyStoreTests
     public void A_line_that_checks_out_but_holds_nonsense_is_refused(string json)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(json);
-        var line = System.Text.Encoding.ASCII.GetBytes(Quorvel.Game.Services.History.Crc32.Of(bytes).ToString("x8") + " ").Concat(bytes).ToArray();
+        var line = System.Text.Encoding.ASCII.GetBytes(System.IO.Hashing.Crc32.HashToUInt32(bytes).ToString("x8") + " ").Concat(bytes).ToArray();
         Assert.Null(DailyStore.Parse(line));
     }
 

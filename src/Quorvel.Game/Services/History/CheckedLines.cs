@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using Quorvel.Engine.Platform;
 
@@ -16,7 +17,7 @@ public static class CheckedLines
 {
     public static byte[] Line(ReadOnlySpan<byte> json)
     {
-        var head = Encoding.ASCII.GetBytes(Crc32.Of(json).ToString("x8", CultureInfo.InvariantCulture) + " ");
+        var head = Encoding.ASCII.GetBytes(Crc32.HashToUInt32(json).ToString("x8", CultureInfo.InvariantCulture) + " ");
         return [.. head, .. json, (byte)'\n'];
     }
 
@@ -27,7 +28,7 @@ public static class CheckedLines
         if (line.Length < 10 || line[8] != (byte)' ') return false;
         if (!uint.TryParse(line[..8], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)) return false;
         json = line[9..];
-        return Crc32.Of(json) == crc;
+        return Crc32.HashToUInt32(json) == crc;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Services.History;
 
@@ -29,6 +30,22 @@ public sealed class HistoryStoreTests
         Assert.Equal([3], game.Skips);
         Assert.Equal(3, file.Appends);
         Assert.Equal(0, file.Replaces);
+    }
+
+    /// <summary>A line as the game has always written it: its checksum is the common CRC-32 of the JSON after it.</summary>
+    const string KeptLine = "04b23884 {\"kind\":\"solve\",\"at\":\"2026-03-14T12:01:00\",\"mode\":\"classic\",\"target\":24,"
+        + "\"expression\":\"8/(3-8/3)\",\"seconds\":12.5,\"hint\":true,\"day\":\"2026-03-14\"}\n";
+
+    [Fact]
+    public void A_kept_line_opens_and_a_new_one_is_written_the_same_way()
+    {
+        var solve = new SolveRecord(new DateTime(2026, 3, 14, 12, 1, 0), "classic", 24, "8/(3-8/3)", 12.5, true);
+        var kept = HistoryStore.Open(new MemoryAppendFile(System.Text.Encoding.UTF8.GetBytes(KeptLine)), new MemoryLog());
+        Assert.Equal([solve], kept.Solves);
+
+        var file = new MemoryAppendFile();
+        HistoryStore.Open(file, new MemoryLog()).Add(solve);
+        Assert.Equal(KeptLine, System.Text.Encoding.UTF8.GetString(file.ReadAll()));
     }
 
     /// <summary>
@@ -258,7 +275,7 @@ public sealed class HistoryStoreTests
     static byte[] Checked(string json)
     {
         var body = System.Text.Encoding.UTF8.GetBytes(json);
-        uint crc = Crc32.Of(body);
+        uint crc = Crc32.HashToUInt32(body);
         return [.. System.Text.Encoding.ASCII.GetBytes($"{crc:x8} "), .. body, (byte)'\n'];
     }
 }
