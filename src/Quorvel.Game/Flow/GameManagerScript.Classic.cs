@@ -55,6 +55,7 @@ public sealed partial class GameManagerScript
                 // The saved hint belongs to the saved classic puzzle.
                 if (side == null && HintManagerScript.instants.getHintUsedCurrentQuestion()) HintManagerScript.instants.setHint();
                 Timers.startHintTimer();
+                Services.Log.Info("Classic puzzle takes input");
             });
         });
     }

@@ -22,6 +22,7 @@ public sealed partial class TweenAnimations
             var more = nodes.moreButton;
             more.AddGroup().Alpha = 0;
             more.SetActive(true);
+            Services.Log.Info("More button shown");
             return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f));
         }
 
@@ -54,6 +55,7 @@ public sealed partial class TweenAnimations
             .AppendCallback(() =>
             {
                 more.SetActive(true);
+                Services.Log.Info("More button shown");
                 banner.SetActive(false);
                 banner.WorldPosition = rest;
             })

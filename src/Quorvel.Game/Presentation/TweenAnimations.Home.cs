@@ -56,7 +56,11 @@ public sealed partial class TweenAnimations
             if (TextOf(counter.Count) is { } label)
                 s.Insert(phase + 0.4f, label.Node.TweenTextAlpha(label.Alpha, 0.2f).From(0).SetEase(Ease.Linear));
         }
-        return s.OnComplete(() => homePanel.AddGroup().Interactable = true);
+        return s.OnComplete(() =>
+        {
+            homePanel.AddGroup().Interactable = true;
+            Services.Log.Info("Home takes input");
+        });
     }
 
     Sequence BounceAfter(Node button, float pause) =>

@@ -22,6 +22,10 @@ sealed class StartupIntro : Behaviour
             .Join(Icon.TweenRotation(new Vector3(0, 0, 360), 0.8f).SetEase(Ease.InOutCubic));
         for (int i = 0; i < Row.ChildCount; i++)
             intro.Insert(0.25f + i * TileStagger, Row.GetChild(i).TweenScale(1f, 0.35f).SetEase(Ease.OutBack));
-        intro.OnComplete(() => Icon.Rotation = Vector3.Zero);
+        intro.OnComplete(() =>
+        {
+            Icon.Rotation = Vector3.Zero;
+            Services.Log.Info("Start-up intro over");
+        });
     }
 }

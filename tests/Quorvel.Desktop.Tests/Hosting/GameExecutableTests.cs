@@ -113,7 +113,7 @@ public sealed partial class GameExecutableTests
         using var game = GameProcess.Start("--startup-scene", "--data-dir", temp.File("data"), "--log", logPath);
         var window = WaitForWindow(logPath, game);
         // The intro pops the tiles up; after it the loop rests, which is where a quick tap is most at risk.
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        WaitForLine(logPath, "Start-up intro over");
 
         var view = CanvasViewport.Letterbox(window.Width, window.Height);
         var middleTile = view.ToPixel(new Vector2(GameScene.CanvasWidth / 2, StartupScene.RowY));
@@ -140,7 +140,7 @@ public sealed partial class GameExecutableTests
         var window = WaitForWindow(logPath, game);
         // Keys go to the window under the pointer; then past the splash and the home entrance.
         input!.MoveTo(window.X + window.Width / 2, window.Y + window.Height / 2);
-        Thread.Sleep(TimeSpan.FromSeconds(5));
+        WaitForLine(logPath, "Home takes input");
 
         // Tab shows the ring on the play button, Tab moves it on, a quick Shift+Tab brings it back.
         string[] steps = ["Tab", "Tab", "Shift+Tab"];
@@ -154,15 +154,18 @@ public sealed partial class GameExecutableTests
                 $"{steps[i]} did not lead to \"{expected[i]}\". Log:\n{ReadShared(logPath)}");
         }
 
-        // Enter plays; once the puzzle is in, Escape opens the more menu with the focus on Resume.
+        // Enter plays; once the puzzle is in and the banner has made way for the more button, Escape
+        // opens the more menu with the focus on Resume.
         input.PressKey("Return");
-        Assert.True(WaitFor(() => ReadShared(logPath).Contains("banner", StringComparison.OrdinalIgnoreCase), TimeSpan.FromSeconds(10)),
-            $"Enter did not start a game. Log:\n{ReadShared(logPath)}");
-        Thread.Sleep(TimeSpan.FromSeconds(6));
+        WaitForLine(logPath, "Classic puzzle takes input");
+        WaitForLine(logPath, "More button shown");
         input.PressKey("Escape");
         Assert.True(WaitFor(() => ReadShared(logPath).Contains("Focus on redPanel/Close"), TimeSpan.FromSeconds(10)),
             $"Escape did not open the more menu. Log:\n{ReadShared(logPath)}");
     }
+
+    static void WaitForLine(string logPath, string line) =>
+        Assert.True(WaitFor(() => ReadShared(logPath).Contains(line), Patience), $"\"{line}\" never came. Log:\n{ReadShared(logPath)}");
 
     static int Count(string text, string line) => Regex.Count(text, Regex.Escape(line) + "$", RegexOptions.Multiline);
 
