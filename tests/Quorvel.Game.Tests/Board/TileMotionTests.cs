@@ -90,16 +90,23 @@ public sealed class TileMotionTests : IDisposable
     {
         var digit = h.Nodes.NumberTray.GetChild(0);
         string number = digit.TextInChildren()!.Value;
-        h.Tap(digit);
-        int lines = 0;
+        bool Landed() => h.Row.Children.Any(c => c.GetBehaviour<Drag>() != null);
+        // Each reading of the row once the tile is let go: whether it had landed, and the value it gave.
+        var readings = new List<(bool Landed, string Value)>();
+        bool dropped = false;
+        DropZoneScript.instance.changed += _ => { if (dropped) readings.Add((Landed(), h.Questions.finalAnswer)); };
+        h.Host.Drag(HeadlessHost.At(digit), HeadlessHost.At(h.Row));
+        dropped = true;
         string? shownEarly = null;
-        for (int frame = 0; frame < 120 && h.Row.Children.All(c => c.GetBehaviour<Drag>() == null); frame++)
+        for (int frame = 0; frame < 120 && !Landed(); frame++)
         {
             h.Host.Step();
             if (shownEarly == null && h.AnswerText == number) shownEarly = number;
-            lines++;
         }
+        h.Run(1f);
+
         Assert.Equal(number, shownEarly);
+        Assert.Equal([(false, number), (true, number)], readings);
         Assert.Equal(number, h.AnswerText);
     }
 

@@ -40,15 +40,30 @@ public sealed class HintTests
     {
         using var h = new GameHarness();
         h.StartClassic();
+        int used = 0;
+        HintManagerScript.instants.used += () => used++;
         h.Game.hintButtonClicked();
-        h.Run(1f);
-        int count = h.Nodes.hintBox.ChildCount;
+        // Long enough for the hint button to make way for the reveal button.
+        h.Run(3f);
+        var hint = Hint(h);
+        var target = h.Nodes.staticExpactedAnswer.LocalPosition;
+        var buttons = (h.Nodes.hintButton.ActiveSelf, h.Nodes.solutionButton.ActiveSelf);
+        Assert.Equal(1, used);
+        Assert.Equal(1, h.Prefs.GetInt("HintUsed"));
 
         h.Game.hintButtonClicked();
-        h.Run(1f);
+        h.Run(3f);
 
-        Assert.Equal(count, h.Nodes.hintBox.ChildCount);
+        Assert.Equal(hint, Hint(h));
+        Assert.Equal(1, used);
+        Assert.Equal(1, h.Prefs.GetInt("HintUsed"));
+        Assert.Equal(target, h.Nodes.staticExpactedAnswer.LocalPosition);
+        Assert.Equal(buttons, (h.Nodes.hintButton.ActiveSelf, h.Nodes.solutionButton.ActiveSelf));
     }
+
+    /// <summary>The hint as shown: each tile's colour role and text.</summary>
+    static string Hint(GameHarness h) =>
+        string.Join(" ", h.Nodes.hintBox.Children.Select(t => t.Tag + ":" + t.TextInChildren(includeInactive: true)?.Value));
 
     [Fact]
     public void A_puzzle_resumed_after_a_restart_comes_back_with_its_hint_and_then_the_solution_button()
