@@ -3,7 +3,7 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
 using Quorvel.Game;
 using Quorvel.Game.Common;
-using Quorvel.Game.Presentation;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Desktop.Platform;
 

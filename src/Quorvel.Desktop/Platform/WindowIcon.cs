@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Quorvel.Game.Presentation;
+using Quorvel.Game.Layout;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Platform;

@@ -7,8 +7,3 @@ public sealed class ManualSystemClock(DateTime start) : ISystemClock
 
     public void Advance(TimeSpan by) => Now += by;
 }
-
-public sealed class LocalSystemClock : ISystemClock
-{
-    public DateTime Now => DateTime.Now;
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Layout;
 

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 

@@ -1,3 +1,4 @@
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.ThemeScreen;

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Quorvel.Desktop.Tests.Support;
 using Quorvel.Game;
 using Quorvel.Game.Common;
-using Quorvel.Game.Presentation;
+using Quorvel.Game.Layout;
 using static Quorvel.Desktop.Tests.Support.Waiting;
 
 namespace Quorvel.Desktop.Tests.Hosting;

@@ -1,7 +1,7 @@
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Platform;
 using Quorvel.Desktop.Tests.Support;
-using Quorvel.Game.Presentation;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Desktop.Tests.Platform;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Records;
 using Quorvel.Game.Themes;

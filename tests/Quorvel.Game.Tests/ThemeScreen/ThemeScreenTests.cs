@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 using Quorvel.Game.ThemeScreen;

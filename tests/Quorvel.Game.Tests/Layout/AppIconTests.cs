@@ -1,9 +1,9 @@
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
-using Quorvel.Game.Presentation;
 
-namespace Quorvel.Game.Tests.Presentation;
+namespace Quorvel.Game.Tests.Layout;
 
 public sealed class AppIconTests
 {

@@ -3,7 +3,7 @@ using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 
-namespace Quorvel.Game.Services;
+namespace Quorvel.Game.Presentation;
 
 /// <summary>
 /// The frame-time and frame-rate overlay, a black reading on a light card in the window's top-left

@@ -1,4 +1,4 @@
-namespace Quorvel.Game.Layout;
+namespace Quorvel.Game.Common;
 
 /// <summary>The thirteen colour roles. A coloured node carries its role as its tag, so a theme can repaint it.</summary>
 public static class ColourRoles

@@ -1,9 +1,9 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Services;
+using Quorvel.Game.Presentation;
 
-namespace Quorvel.Game.Tests.Hooks;
+namespace Quorvel.Game.Tests.Presentation;
 
 public sealed class FrameRateOverlayTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scene;
-using Quorvel.Game.Layout;
+using Quorvel.Game.Common;
 
-namespace Quorvel.Game.Presentation;
+namespace Quorvel.Game.Layout;
 
 /// <summary>
 /// The game's icon, painted from the home title's tiles: the pink "Q" tile in front of a tilted blue
