@@ -27,10 +27,7 @@ public sealed class NamespaceDirectionTests
     [Fact]
     public void No_part_uses_one_beside_or_above_it()
     {
-        var wrong = Graph.Read()
-            .Where(use => Layer(use.Key.To) >= Layer(use.Key.From))
-            .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
-            .ToList();
+        var wrong = Graph.UsesAgainst(Layers);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 

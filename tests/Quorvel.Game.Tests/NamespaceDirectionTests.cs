@@ -25,15 +25,10 @@ public sealed class NamespaceDirectionTests
 
     static int Layer(string subsystem) => Array.FindIndex(Layers, layer => layer.Contains(subsystem));
 
-    static bool Allowed(string from, string to) => Layer(to) < Layer(from);
-
     [Fact]
     public void No_subsystem_uses_one_beside_or_above_it()
     {
-        var wrong = Graph.Read()
-            .Where(use => !Allowed(use.Key.From, use.Key.To))
-            .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
-            .ToList();
+        var wrong = Graph.UsesAgainst(Layers);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 

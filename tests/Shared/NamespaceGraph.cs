@@ -37,6 +37,19 @@ sealed partial class NamespaceGraph(Assembly assembly, string root)
         return graph;
     }
 
+    /// <summary>
+    /// Each use that does not go down the <paramref name="layers"/> (lowest first) as a line saying
+    /// where: a subsystem may use those in the layers below its own, never one beside or above it.
+    /// </summary>
+    public List<string> UsesAgainst(string[][] layers)
+    {
+        int Layer(string subsystem) => Array.FindIndex(layers, layer => layer.Contains(subsystem));
+        return Read()
+            .Where(use => Layer(use.Key.To) >= Layer(use.Key.From))
+            .Select(use => $"{use.Key.From} uses {use.Key.To}: {string.Join("; ", use.Value)}")
+            .ToList();
+    }
+
     static Type Outer(Type type)
     {
         while (type.DeclaringType != null) type = type.DeclaringType;
