@@ -5,6 +5,7 @@ using Quorvel.Game.Common;
 using Quorvel.Game.Daily;
 using Quorvel.Game.DailyScreen;
 using Quorvel.Game.Flow;
+using Quorvel.Game.Keyboard;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;

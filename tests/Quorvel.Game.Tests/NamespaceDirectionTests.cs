@@ -16,7 +16,7 @@ public sealed class NamespaceDirectionTests
         ["Themes"],
         ["Services"],
         ["Board", "Progress", "Daily"],
-        ["Presentation", "TitleAnimation"],
+        ["Presentation", "TitleAnimation", "Keyboard"],
         ["ThemeScreen"],
         ["Records", "DailyScreen"],
         ["Flow"],

@@ -9,7 +9,7 @@ namespace Quorvel.Game.Board;
 /// <summary>
 /// Desktop play from the keyboard: a typed digit or operator taps that tile in its tray,
 /// Backspace taps the clear control (Enter, Space and the focus keys belong to
-/// <see cref="Presentation.KeyboardFocus"/>). A key reaches
+/// <see cref="Keyboard.KeyboardFocus"/>). A key reaches
 /// a control only when the pointer could: the control is shown and no panel above it has its
 /// input switched off, so keys cannot slip through a transition.
 /// Keys typed while the board is busy (a tile on its way home, the row being emptied) wait in

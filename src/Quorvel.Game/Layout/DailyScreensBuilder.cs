@@ -1,4 +1,5 @@
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Layout;
 

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 using Quorvel.Game.Flow;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Records;

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Keyboard;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Progress;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Common;
+using Quorvel.Game.Keyboard;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Presentation;
 using Quorvel.Game.Themes;

@@ -5,7 +5,7 @@ using Quorvel.Game.Common;
 using Quorvel.Game.Layout;
 using Quorvel.Game.Themes;
 
-namespace Quorvel.Game.Presentation;
+namespace Quorvel.Game.Keyboard;
 
 /// <summary>
 /// The whole game without a mouse. Tab, Shift+Tab and the arrows move a focus ring over the
