@@ -22,8 +22,7 @@ public sealed partial class TweenAnimations
             var more = nodes.moreButton;
             more.AddGroup().Alpha = 0;
             more.SetActive(true);
-            Services.Log.Info("More button shown");
-            return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f));
+            return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f)).AppendCallback(MoreButtonShown);
         }
 
         Play.bannerThemeName = themeName;
@@ -38,7 +37,8 @@ public sealed partial class TweenAnimations
         return Tweens.Sequence()
             .AppendCallback(() => bannerShowing?.Invoke())
             .Append(banner.TweenLocalY(banner.LocalPosition.Y - banner.Height - GameScreenBuilder.BannerGap, 0.3f).SetEase(Ease.InQuad))
-            .Join(moreButton.TweenGroupAlpha(1, 0.3f));
+            .Join(moreButton.TweenGroupAlpha(1, 0.3f))
+            .AppendCallback(MoreButtonShown);
     }
 
     public Sequence hideBanner()
@@ -55,12 +55,14 @@ public sealed partial class TweenAnimations
             .AppendCallback(() =>
             {
                 more.SetActive(true);
-                Services.Log.Info("More button shown");
                 banner.SetActive(false);
                 banner.WorldPosition = rest;
             })
-            .Append(more.TweenGroupAlpha(1, moreShown ? 0 : 0.5f));
+            .Append(more.TweenGroupAlpha(1, moreShown ? 0 : 0.5f))
+            .AppendCallback(MoreButtonShown);
     }
+
+    void MoreButtonShown() => Services.Log.Info("More button shown");
 
     /// <summary>Writes the n-th text element of the subtree, in depth-first order.</summary>
     void SetNthText(Node node, int n, string value)
