@@ -247,7 +247,7 @@ public sealed partial class Drag
     {
         if (IsSlowFrame)
         {
-            if (Play.gameDone) Play.brokenByFreamRate = true;
+            Play.TileLandedLate();
             Node.Size = nativeSizeDelta;
             Node.WorldPosition = animationEndPosition;
             moveAnimation = scaleAniamtion = false;

@@ -13,7 +13,7 @@ public sealed partial class GameManagerScript
     static DropZoneScript Row => DropZoneScript.instance;
 
     /// <summary>Counts games started, ended or left; see <see cref="PlayState.playSerial"/>.</summary>
-    public int playSerial { get => Play.playSerial; set => Play.playSerial = value; }
+    public int playSerial => Play.playSerial;
 
     /// <summary>
     /// The game in play has ended or been left: nothing still under way for it may score, save or
@@ -21,14 +21,14 @@ public sealed partial class GameManagerScript
     /// </summary>
     public void EndPlay()
     {
-        gameDone = true;
+        Play.EndPlay();
         LeavePlay();
     }
 
     /// <summary>A game starts or stops: older completions lose their game, and no tile of it stays in the air.</summary>
     public void LeavePlay()
     {
-        playSerial++;
+        Play.LeavePlay();
         Timers.missingNumberbump = false;
         SettleTilesInFlight();
     }
@@ -72,7 +72,7 @@ public sealed partial class GameManagerScript
         if (!staticAnswerAnimationDone)
         {
             Anim.staticAnswerCenterToLeft();
-            staticAnswerAnimationDone = true;
+            Play.TargetMovedAside();
         }
         if (Timers.bannerTimer)
         {

@@ -46,6 +46,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
     public bool timedSolvePending;
 
     static GameManagerScript Game => GameManagerScript.instance;
+    static PlayState Play => PlayState.instance;
 
     string QuestionFilePath => Constants.questionFilePath(Services.DataDirectory);
 

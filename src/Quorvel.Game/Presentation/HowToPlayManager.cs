@@ -70,9 +70,7 @@ public sealed partial class HowToPlayManager : Behaviour
         startedFrom = fromPanel;
         nodes.tutorialSkipButton.SetActive(true);
 
-        Play.howToPlay = true;
-        Play.hintUsed = false;
-        Play.isGiveUp = false;
+        Play.BeginTutorial();
         foreach (var button in (ReadOnlySpan<Node>)[nodes.skipButton, nodes.solutionButton, nodes.hintButton, nodes.moreButton, nodes.timerText.Parent!])
             button.SetActive(false);
         AnswerText.Colour = Theme[ColourRoles.ButtonOprator];

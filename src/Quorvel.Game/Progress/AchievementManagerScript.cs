@@ -133,7 +133,7 @@ public sealed partial class AchievementManagerScript : Behaviour
         Prefs.Save();
         Services.Log.Info($"Achievement {achievementID} opens {themeName}");
         var play = Play;
-        if (play.bannerThemeName == themeName) play.bannerThemeName = "";
+        play.ForgetBanner(themeName);
         StartRoutine(openThemeForPopUp(themeName));
     }
 

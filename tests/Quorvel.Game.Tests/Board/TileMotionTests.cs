@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Tests.Board;
@@ -185,7 +186,7 @@ public sealed class TileMotionTests : IDisposable
     [Fact]
     public void Nothing_enters_a_frozen_row_by_tap_or_flick()
     {
-        h.Game.gameDone = true;
+        PlayState.instance.EndPlay();
         h.Tap(h.OperatorTile('+'));
         var minus = h.OperatorTile('-');
         var from = HeadlessHost.At(minus);
