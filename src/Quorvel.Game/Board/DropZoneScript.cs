@@ -18,7 +18,7 @@ public sealed class DropZoneScript : Behaviour
     public static DropZoneScript instance => Shared<DropZoneScript>.Instance!;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     /// <summary>The layer above the board in which held tiles and tiles in flight move.</summary>
     public Node draggingButtonHolder => sceneNodes.draggingButtonHolder;

@@ -67,7 +67,7 @@ public sealed partial class GameManagerScript
     }
 
     /// <summary>A tile touched: the first touch of a puzzle moves the target aside, and a showing banner goes.</summary>
-    void FirstTouchOfPuzzle()
+    public void FirstTouchOfPuzzle()
     {
         if (!staticAnswerAnimationDone)
         {
@@ -102,7 +102,7 @@ public sealed partial class GameManagerScript
     public IEnumerator<Co> checkSkipButton() => Row.checkSkipButton();
 
     /// <summary>A tile landed in its tray: the tray's numbers may replay, and the skip may take input again.</summary>
-    void TileCameHome(bool numberBump)
+    public void TileCameHome(bool numberBump)
     {
         if (numberBump && !brokenByFreamRate) StartRoutine(numberChangeBumpCheck());
         StartRoutine(checkSkipButton());

@@ -25,7 +25,7 @@ public sealed partial class GameManagerScript : Behaviour
     public static GameManagerScript instance => Shared<GameManagerScript>.Instance!;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     // The screens and controls the game's Parts address through the controller.
     public Node homePanel => sceneNodes.homePanel;
@@ -145,9 +145,6 @@ public sealed partial class GameManagerScript : Behaviour
             tray.AddChild(tile);
         }
 
-        DropZoneScript.instance.touched += FirstTouchOfPuzzle;
-        DropZoneScript.instance.refusedFull += tile => Anim.shake(tile);
-        DropZoneScript.instance.cameHome += TileCameHome;
         var row = DropZoneScript.instance.Node;
         float half = row.Height * row.WorldScale.X / 2;
         float centre = row.WorldPosition.Y;

@@ -19,9 +19,9 @@ public sealed class HintManagerScript : Behaviour
     const string Operators = "*+-/)(";
 
     /// <summary>The scene's nodes; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>The puzzle in play, whose solution the hint shows; set once by the scene wiring.</summary>
-    public IPuzzleInPlay puzzle = null!;
+    public IPuzzleInPlay puzzle { get; init; } = null!;
 
     static PlayState Play => PlayState.instance;
 

@@ -21,10 +21,10 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
     public static AchievementsScreenManagerScript instance => Shared<AchievementsScreenManagerScript>.Instance!;
 
     /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
-    public Node panel = null!;
+    public Node panel { get; init; } = null!;
 
     /// <summary>The list window; its behaviour scrolls the cards.</summary>
-    public Node list = null!;
+    public Node list { get; init; } = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
     Node Rows => list.GetChild(0);

@@ -23,7 +23,7 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     public static RecordsScreenManagerScript instance => Shared<RecordsScreenManagerScript>.Instance!;
 
     /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
-    public Node panel = null!;
+    public Node panel { get; init; } = null!;
 
     /// <summary>The marked bar of each chart: today's, the best score's; -1 for none.</summary>
     readonly Dictionary<Node, int> marks = [];

@@ -21,15 +21,15 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public static RunReviewController instance => Shared<RunReviewController>.Instance!;
 
     /// <summary>The screen; its first child holds "Heading", "Body" and "CloseButton".</summary>
-    public Node panel = null!;
+    public Node panel { get; init; } = null!;
 
-    public Node list = null!;
+    public Node list { get; init; } = null!;
 
     /// <summary>Where the note about a copied code shows; set by the wiring.</summary>
     public ShareToast? toast;
 
     /// <summary>The game-over panel the review opens from; it takes no input while the review opens.</summary>
-    public Node gameOverPanel = null!;
+    public Node gameOverPanel { get; init; } = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
     Node Rows => list.GetChild(0);

@@ -14,7 +14,7 @@ namespace Quorvel.Game.Records;
 public sealed class ScrollList : Behaviour, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IKeyHandler
 {
     /// <summary>Distance from one row's centre to the next.</summary>
-    public float pitch;
+    public float pitch { get; init; }
 
     /// <summary>The first row shown.</summary>
     public int first { get; private set; }

@@ -23,18 +23,19 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     const float DotSeconds = 0.5f;
 
     /// <summary>The seventeen page dots; each one's second child is the fill of an unlocked theme.</summary>
-    public Node dotParent = null!;
+    public Node dotParent { get; init; } = null!;
     /// <summary>The theme's name; its first child is the information button.</summary>
-    public Node title = null!;
-    public Node desc = null!;
+    public Node title { get; init; } = null!;
+    public Node desc { get; init; } = null!;
     /// <summary>The labelled button ("Apply" or "Locked") first, the applied marker second.</summary>
-    public Node activeButton = null!;
-    public Node info = null!;
-    public Node badge = null!;
-    public Node todayCount = null!, totalCount = null!;
+    public Node activeButton { get; init; } = null!;
+    public Node info { get; init; } = null!;
+    public Node badge { get; init; } = null!;
+    public Node todayCount { get; init; } = null!;
+    public Node totalCount { get; init; } = null!;
     /// <summary>The title animation's dragging layer: a title tile held or travelling is previewed too.</summary>
-    public Node draggingButtonHolder = null!;
-    public Node infoPanel = null!;
+    public Node draggingButtonHolder { get; init; } = null!;
+    public Node infoPanel { get; init; } = null!;
 
     public int currentIndex;
     /// <summary>The way back to the screen that opened this one on a page; null when it came from home.</summary>
