@@ -87,7 +87,9 @@ public static class QuorvelScene
         var row = nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
         // The row says when it changed; the puzzle re-reads it each time.
         row.changed += change => questions.UpdateEquationText(change == RowChange.InMotion, "");
+        row.pickedUp += game.TilePickedUp;
         row.touched += game.FirstTouchOfPuzzle;
+        row.settled += game.TileSettled;
         row.refusedFull += tile => anim.shake(tile);
         row.cameHome += game.TileCameHome;
         nodes.clearButton.AddBehaviour(new Clear()).held += game.clearHeld;

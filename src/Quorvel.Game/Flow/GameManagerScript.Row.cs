@@ -99,7 +99,26 @@ public sealed partial class GameManagerScript
     }
 
     /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
-    public IEnumerator<Co> checkSkipButton() => Row.checkSkipButton();
+    public IEnumerator<Co> checkSkipButton()
+    {
+        if (!Play.skipShow) yield break;
+        yield return Co.EndOfFrame;
+        yield return Co.SingleFrame;
+        yield return Co.EndOfFrame;
+        if (draggingButtonHolder.ChildCount == 0 && skipButton.Image != null) skipButton.Image.RaycastTarget = true;
+    }
+
+    /// <summary>A tile is picked up: the skip offer takes no input while a tile is held or in the air.</summary>
+    public void TilePickedUp()
+    {
+        if (Play.skipShow && skipButton.Image is { RaycastTarget: true } skip) skip.RaycastTarget = false;
+    }
+
+    /// <summary>
+    /// A tile settled in the row: the skip may take input again. The check runs on the tile, so a
+    /// tile taken out at once takes its check with it.
+    /// </summary>
+    public void TileSettled(Drag tile) => tile.StartRoutine(checkSkipButton());
 
     /// <summary>A tile landed in its tray: the tray's numbers may replay, and the skip may take input again.</summary>
     public void TileCameHome(bool numberBump)

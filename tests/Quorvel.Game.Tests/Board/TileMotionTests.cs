@@ -87,6 +87,26 @@ public sealed class TileMotionTests : IDisposable
     }
 
     [Fact]
+    public void Keyboard_placement_of_a_tile_already_in_the_row_is_refused_and_leaves_no_copy()
+    {
+        var digit = h.Nodes.NumberTray.GetChild(0);
+        var tile = digit.GetBehaviour<Drag>()!;
+        h.Tap(digit);
+        h.Run(1.5f);
+        Assert.Equal(TileState.InRow, tile.State);
+        int trayTiles = h.Nodes.NumberTray.ChildCount;
+
+        tile.initializeKeyboardButtonClick();
+        h.Run(1.5f);
+
+        Assert.Equal(TileState.InRow, tile.State);
+        Assert.Same(h.Row, tile.Node.Parent);
+        Assert.Equal(trayTiles, h.Nodes.NumberTray.ChildCount);
+        Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
+        Assert.Contains(h.Host.Log.Lines, l => l.Contains("cannot go to the row while InRow"));
+    }
+
+    [Fact]
     public void The_value_updates_just_before_a_tile_lands_and_again_when_it_has_settled()
     {
         var digit = h.Nodes.NumberTray.GetChild(0);
