@@ -22,13 +22,7 @@ public sealed class TileMotionTests : IDisposable
         // Drop a second tile before the first, while a third is still flying in behind it.
         var minus = h.OperatorTile('-');
         var rowStart = HeadlessHost.At(h.Row) - new Vector2(h.Row.Width / 2 - 10, 0);
-        h.Host.Press(HeadlessHost.At(minus));
-        h.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Host.Move(Vector2.Lerp(HeadlessHost.At(minus), rowStart, i / 10f));
-            h.Host.Step();
-        }
+        h.Hold(minus, rowStart);
         h.Tap(h.OperatorTile('*'));
         h.Host.Release(rowStart);
         h.Run(2f);
@@ -47,13 +41,7 @@ public sealed class TileMotionTests : IDisposable
         Assert.Equal(TileState.InTray, tile.State);
 
         var over = HeadlessHost.At(h.Row);
-        h.Host.Press(HeadlessHost.At(digit));
-        h.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Host.Move(Vector2.Lerp(HeadlessHost.At(digit), over, i / 10f));
-            h.Host.Step();
-        }
+        h.Hold(digit, over);
         Assert.Equal(TileState.Held, tile.State);
 
         h.Host.Release(over);

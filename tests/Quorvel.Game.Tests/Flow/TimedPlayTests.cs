@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Engine.Hosting;
 
 namespace Quorvel.Game.Tests.Flow;
@@ -83,17 +82,10 @@ public sealed class TimedPlayTests : IDisposable
         Assert.True(skip.RaycastTarget);
 
         var tile = h.OperatorTile('+');
-        var over = HeadlessHost.At(h.Row);
-        h.Host.Press(HeadlessHost.At(tile));
-        h.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Host.Move(Vector2.Lerp(HeadlessHost.At(tile), over, i / 10f));
-            h.Host.Step();
-        }
+        h.Hold(tile, HeadlessHost.At(h.Row));
         Assert.False(skip.RaycastTarget);
 
-        h.Host.Release(over);
+        h.Host.Release(HeadlessHost.At(h.Row));
         h.Run(1.5f);
         Assert.Equal("+", h.RowText());
         Assert.True(skip.RaycastTarget);
