@@ -26,7 +26,7 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public Node list { get; init; } = null!;
 
     /// <summary>Where the note about a copied code shows; set by the wiring.</summary>
-    public ShareToast? toast;
+    public ShareToast? toast { get; init; }
 
     /// <summary>The game-over panel the review opens from; it takes no input while the review opens.</summary>
     public Node gameOverPanel { get; init; } = null!;
