@@ -30,29 +30,10 @@ public static class QuorvelScene
         var nodes = GameSceneBuilder.Build(scene, ThemeCatalogue.Entries.Count - 1);
         var managers = nodes.managers;
 
-        // Awake runs in this order; the controller's device adaptation needs its fields first.
-        managers.AddBehaviour(new PlayState());
-        var themes = managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
-        managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
-        themes.storedThemeApplied += () => SoundManagerScript.instance.checkSoundButton();
-        managers.AddBehaviour(new ScoreManager { sceneNodes = nodes });
-        var anim = managers.AddBehaviour(new TweenAnimations { sceneNodes = nodes });
-        var transitions = managers.AddBehaviour(new TweenTransitions { sceneNodes = nodes });
-        var timers = managers.AddBehaviour(new TimerManagerScript());
-        anim.bannerShowing += timers.startBannerTimer;
-        var hints = managers.AddBehaviour(new HintManagerScript { sceneNodes = nodes });
-        managers.AddBehaviour(new AchievementManagerScript { sceneNodes = nodes });
-        managers.AddBehaviour(new QuestionGenerator());
-        var questions = managers.AddBehaviour(new QuestionManager());
-        hints.puzzle = questions;
-        managers.AddBehaviour(new ReadableInk());
-        managers.AddBehaviour(new ShareToast());
-        managers.AddBehaviour(new RecordKeeper { sceneNodes = nodes, puzzle = questions });
-        var game = managers.AddBehaviour(Controller(nodes));
-        transitions.resetButtonsOnGameStart = game.resetButtonsOnGameStart;
-        hints.filled += () => TweenAnimations.instance.HintShowAnim();
-        hints.used += () => TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
-        var tutorial = managers.AddBehaviour(new HowToPlayManager
+        // Made before they are attached, so that each can be handed the others it calls; Awake runs
+        // in the order they are attached, and the controller's device adaptation needs its fields first.
+        var game = Controller(nodes);
+        var tutorial = new HowToPlayManager
         {
             textParent = nodes.textParent,
             fullScreenButton = nodes.fullScreenButton,
@@ -60,7 +41,40 @@ public static class QuorvelScene
             usingAll = nodes.usingAll,
             attachText = nodes.attachText,
             sceneNodes = nodes,
-        });
+        };
+        var popUp = new ThemePopUpController
+        {
+            panel = nodes.themePopUpPanel,
+            title = nodes.popUpTitle,
+            desc = nodes.popUpDesc,
+            sceneNodes = nodes,
+        };
+        var scores = new ScoreManager { sceneNodes = nodes };
+        var generator = new QuestionGenerator { TotalSolved = () => scores.getTotalScore() };
+        var questions = new QuestionManager { questionGenerator = generator };
+
+        managers.AddBehaviour(new PlayState());
+        var themes = managers.AddBehaviour(new ThemeManagerScript { canvas = scene.Root });
+        managers.AddBehaviour(new SoundManagerScript { musicButton = nodes.musicButton, soundButton = nodes.soundButton });
+        themes.storedThemeApplied += () => SoundManagerScript.instance.checkSoundButton();
+        managers.AddBehaviour(scores);
+        var anim = managers.AddBehaviour(new TweenAnimations { sceneNodes = nodes });
+        anim.tutorialStart += () => tutorial.howToPlayStart(nodes.homePanel);
+        managers.AddBehaviour(new TweenTransitions { sceneNodes = nodes, resetButtonsOnGameStart = game.resetButtonsOnGameStart });
+        var timers = managers.AddBehaviour(new TimerManagerScript());
+        anim.bannerShowing += timers.startBannerTimer;
+        var hints = managers.AddBehaviour(new HintManagerScript { sceneNodes = nodes, puzzle = questions });
+        managers.AddBehaviour(new AchievementManagerScript { sceneNodes = nodes }).themePopUpDue += popUp.SetThemePopUp;
+        managers.AddBehaviour(generator);
+        managers.AddBehaviour(questions);
+        var ink = managers.AddBehaviour(new ReadableInk());
+        scene.Settled += ink.Pass;
+        var toast = managers.AddBehaviour(new ShareToast());
+        managers.AddBehaviour(new RecordKeeper { sceneNodes = nodes, puzzle = questions });
+        managers.AddBehaviour(game);
+        hints.filled += () => TweenAnimations.instance.HintShowAnim();
+        hints.used += () => TweenAnimations.instance.HintToSolutionAnimation(game.hintButton, game.solutionButton);
+        managers.AddBehaviour(tutorial);
         tutorial.clearingBoard += game.hideButtonWhenGiveUp;
         var confirm = managers.AddBehaviour(new ConfirmQuestion { sceneNodes = nodes });
         Bind(nodes.confirmYesButton, confirm.yesClicked);
@@ -71,7 +85,14 @@ public static class QuorvelScene
         nodes.operatorTemplate.AddBehaviour(new Drag { isNumber = false });
         foreach (var tile in nodes.OperatorTray.Children) tile.AddBehaviour(new Drag { isNumber = false });
         nodes.placeholderTemplate.AddBehaviour(new PlaceholderAnimaitonHandler());
-        nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
+        var row = nodes.dropZone.AddBehaviour(new DropZoneScript { sceneNodes = nodes });
+        // The row says when it changed; the puzzle re-reads it each time.
+        row.changed += change => questions.UpdateEquationText(change == RowChange.InMotion, "");
+        row.pickedUp += game.TilePickedUp;
+        row.touched += game.FirstTouchOfPuzzle;
+        row.settled += game.TileSettled;
+        row.refusedFull += tile => anim.shake(tile);
+        row.cameHome += game.TileCameHome;
         nodes.clearButton.AddBehaviour(new Clear()).held += game.clearHeld;
         var typing = managers.AddBehaviour(new KeyboardPlay { sceneNodes = nodes });
         nodes.splashController.AddBehaviour(new SplashScreenController { sceneNodes = nodes, homeEntrance = game.StartAnim });
@@ -88,15 +109,15 @@ public static class QuorvelScene
 
         BindButtons(nodes, game);
         Bind(nodes.fullScreenButton, tutorial.fullScreenButtonClicked);
-        AttachThemeScreen(nodes, game);
-        AttachServices(scene, nodes, game);
+        AttachThemeScreen(nodes, game, popUp);
+        AttachServices(scene, nodes, game, questions, toast);
         AttachRecords(nodes);
         AttachDaily(nodes, game, questions);
         typing.typed += AttachKeyboardFocus(nodes).LeaveCostly;
         return nodes;
     }
 
-    static void AttachThemeScreen(GameSceneNodes n, GameManagerScript game)
+    static void AttachThemeScreen(GameSceneNodes n, GameManagerScript game, ThemePopUpController popUp)
     {
         var screen = n.themePanel.AddBehaviour(new ThemeScreenManagerScript
         {
@@ -120,13 +141,7 @@ public static class QuorvelScene
         });
         n.themePanel.AddBehaviour(new SwipHandler());
         foreach (var dot in n.themeParts.Dots) dot.Tap.AddBehaviour(new DotClick());
-        var popUp = n.managers.AddBehaviour(new ThemePopUpController
-        {
-            panel = n.themePopUpPanel,
-            title = n.popUpTitle,
-            desc = n.popUpDesc,
-            sceneNodes = n,
-        });
+        n.managers.AddBehaviour(popUp);
 
         Bind(n.themeButton, () => game.themeButtonClicked(n.themeButton));
         Bind(n.themeCloseButton, game.themeCloseButtonClicked);
@@ -164,11 +179,11 @@ public static class QuorvelScene
 
     static void Bind(Node button, Action action) => button.AddBehaviour(new TapAction(action));
 
-    static void AttachServices(GameScene scene, GameSceneNodes n, GameManagerScript game)
+    static void AttachServices(GameScene scene, GameSceneNodes n, GameManagerScript game, QuestionManager puzzle, ShareToast toast)
     {
         n.managers.AddBehaviour(new GameCenterManagerScript());
         n.managers.AddBehaviour(new Fps_Show());
-        n.shareCard.AddBehaviour(new ShareManagerScript
+        var share = n.shareCard.AddBehaviour(new ShareManagerScript
         {
             leftCount = n.leftCount,
             rightCount = n.rightCount,
@@ -181,10 +196,11 @@ public static class QuorvelScene
             countObject = n.countObject,
             questionDetailObject = n.questionDetailObject,
             sceneNodes = n,
-            puzzle = n.managers.GetBehaviour<QuestionManager>()!,
+            puzzle = puzzle,
             todayCount = () => ScoreManager.instance.getTodayScore(),
             totalCount = () => ScoreManager.instance.getTotalScore(),
         });
+        share.Finished += (message, _) => toast.Show(message);
         Bind(n.leaderboardButton, () => game.leaderboardButtonClicked(n.leaderboardButton));
         Bind(n.achievementButton, () => game.achievementButtonClicked(n.achievementButton));
         Bind(n.finishShareButton, () => game.gameFinisedShareButtonClicked(n.finishShareButton));

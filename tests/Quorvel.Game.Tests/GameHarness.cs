@@ -86,6 +86,18 @@ public sealed class GameHarness : IDisposable
         Run(1.5f);
     }
 
+    /// <summary>Picks up <paramref name="tile"/> and carries it towards <paramref name="over"/> over ten frames, still held.</summary>
+    public void Hold(Node tile, Vector2 over)
+    {
+        Host.Press(HeadlessHost.At(tile));
+        Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Host.Move(Vector2.Lerp(HeadlessHost.At(tile), over, i / 10f));
+            Host.Step();
+        }
+    }
+
     /// <summary>Drags a tray tile onto the row, to the right of what is there, and lets it land.</summary>
     public void DragToRowEnd(Node tile)
     {

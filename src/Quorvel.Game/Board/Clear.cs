@@ -52,7 +52,7 @@ public sealed class Clear : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     static Drag? MostRecent(Node parent)
     {
         for (int i = parent.ChildCount - 1; i >= 0; i--)
-            if (parent.GetChild(i).GetBehaviour<Drag>() is { isGoingToDown: false, drop: true, IsFlyingHome: false } tile) return tile;
+            if (parent.GetChild(i).GetBehaviour<Drag>() is { State: not (TileState.Held or TileState.FlyingHome) } tile) return tile;
         return null;
     }
 

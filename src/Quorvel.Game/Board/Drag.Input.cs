@@ -18,13 +18,10 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         if (isDragging || Node.Tag == ColourRoles.NumbersDisable) return;
         if (Node.Parent == Row.draggingButtonHolder || !drop) return;
+        if (!Enter(TileState.Held, "be picked up")) return;
 
-        var skip = Row.sceneNodes.skipButton.Image;
-        if (Play.skipShow && skip is { RaycastTarget: true }) skip.RaycastTarget = false;
-
-        drop = false;
+        Row.notifyPickedUp();
         Row.notifyTouched();
-        isDragging = true;
 
         if (IsInRow)
         {
@@ -72,7 +69,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     public void OnEndDrag(PointerEvent e)
     {
         if (!isDragging || drop) return;
-        drop = true;
+        Enter(TileState.FlyingIn, "be let go");
         if (IsOverRow && Node.Tag != ColourRoles.NumbersDisable)
         {
             dropedOnDropZone = true;
@@ -106,7 +103,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
 
         if (IsInRow)
         {
-            isDragging = true;
+            if (!Enter(TileState.FlyingIn, "go home")) return;
             initializeClickOnDropZoneAnimation();
         }
         else
@@ -125,7 +122,7 @@ public sealed partial class Drag : IBeginDragHandler, IDragHandler, IEndDragHand
     /// <summary>Sends a tray tile to the end of the row, leaving a copy in the tray.</summary>
     public void initializeKeyboardButtonClick()
     {
-        isDragging = true;
+        if (!StartsFrom("go to the row", TileState.InTray) || !Enter(TileState.FlyingIn, "go to the row")) return;
         StartRoutine(LeaveCopyInTray());
         Node.SetParentKeepWorld(Row.draggingButtonHolder);
         StartRoutine(initializeSwaipUpAnimation());

@@ -50,26 +50,18 @@ public sealed partial class Drag
         if (icon == null || EaseSize(icon, targetImageSize, 15, 0.1f)) startImageResizeAnimation = false;
     }
 
-    public void initializeResizePlaceholderSize()
-    {
-        runAnimation = resizePlaceholderSizeAnimation;
-        startButtonSnapAnimation = true;
-    }
+    public void initializeResizePlaceholderSize() => Run(TileMotion.ToSlotSize);
 
     void resizePlaceholderSizeAnimation()
     {
-        if (EaseSize(Node, placeholderSizeDelta, 15, 0.1f)) startButtonSnapAnimation = false;
+        if (EaseSize(Node, placeholderSizeDelta, 15, 0.1f)) Stop();
     }
 
-    public void initializeResizeNativeSize()
-    {
-        runAnimation = resizeNativeSizeAnimation;
-        startButtonSnapAnimation = true;
-    }
+    public void initializeResizeNativeSize() => Run(TileMotion.ToHeldSize);
 
     void resizeNativeSizeAnimation()
     {
-        if (EaseSize(Node, HeldSize, 15, 0.1f)) startButtonSnapAnimation = false;
+        if (EaseSize(Node, HeldSize, 15, 0.1f)) Stop();
     }
 
     // ---- fly into the placeholder ----
@@ -78,51 +70,45 @@ public sealed partial class Drag
     {
         if (placeholder == null || placeholder.IsDestroyed)
             placeholder = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, -1);
-        runAnimation = dropOnDropZoneAnimation;
         animationEndPosition = placeholder.WorldPosition;
         placeholderAnimation = true;
         moveAnimation = true;
         EquationMethodCalled = false;
-        startButtonSnapAnimation = true;
+        Run(TileMotion.IntoSlot);
         startMoveUpAnimation = false;
     }
 
     void dropOnDropZoneAnimation()
     {
         var slot = placeholder is { IsDestroyed: false } ? placeholder : null;
-        if (placeholderAnimation)
-        {
-            if (slot == null) placeholderAnimation = false;
-            else
-            {
-                var layout = slot.AddLayout();
-                // Grows a fixed step per frame, like the lift.
-                layout.PreferredWidth += 10;
-                if (layout.PreferredWidth >= placeholderCurrentSize)
-                {
-                    layout.PreferredWidth = placeholderCurrentSize;
-                    placeholderAnimation = false;
-                }
-            }
-        }
+        if (placeholderAnimation && (slot == null || SlotGrowth.Step(slot, placeholderCurrentSize))) placeholderAnimation = false;
         if (scaleAniamtion && EaseSize(Node, slot?.Size ?? Node.Size, 20, 0.4f)) scaleAniamtion = false;
         if (moveAnimation)
         {
-            var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,
-                moveAnimationSpeed, Time.DeltaTime, 0.4f);
-            if (step.Distance <= 5 && !EquationMethodCalled)
-            {
-                EquationMethodCalled = true;
-                Row.notifyChanged(RowChange.InMotion);
-            }
-            if (step.Arrived) moveAnimation = false;
-            Node.WorldPosition = step.Position;
+            if (ChaseIntoRow(slot, moveAnimationSpeed, 0.4f)) moveAnimation = false;
             if (moveAnimation) return;
         }
         if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
-        startButtonSnapAnimation = false;
+        Stop();
         afterEndingAnimation();
         Row.notifyChanged(RowChange.InMotion);
+    }
+
+    /// <summary>
+    /// One frame of a flight into the row: the tile chases its slot (or where the slot was) and
+    /// tells the row once it is within 5 units, so the value shows just before it lands. True once
+    /// it stands on the slot.
+    /// </summary>
+    bool ChaseIntoRow(Node? slot, float speed, float snap)
+    {
+        var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition, speed, Time.DeltaTime, snap);
+        if (step.Distance <= 5 && !EquationMethodCalled)
+        {
+            EquationMethodCalled = true;
+            Row.notifyChanged(RowChange.InMotion);
+        }
+        Node.WorldPosition = step.Position;
+        return step.Arrived;
     }
 
     /// <summary>Settles a tile that has reached its placeholder.</summary>
@@ -143,17 +129,16 @@ public sealed partial class Drag
         {
             Node.SetParent(Row.Node);
         }
-        isDragging = false;
+        Enter(TileState.InRow, "settle in the row");
         placeholder = null;
-        StartRoutine(Row.checkSkipButton());
+        Row.notifySettled(this);
     }
 
     // ---- fly up to the end of the row ----
 
     public IEnumerator<Co> initializeSwaipUpAnimation()
     {
-        startButtonSnapAnimation = false;
-        runAnimation = swipeUpAnimation;
+        Stop();
         GiveUpPlaceholder();
         var slot = Row.CreatePlaceholder(this, Node.Name, Tags.CurrentPlaceholder, -1);
         placeholder = slot;
@@ -168,7 +153,8 @@ public sealed partial class Drag
         moveAnimation = true;
         scaleAniamtion = true;
         EquationMethodCalled = false;
-        startButtonSnapAnimation = true;
+        // A turn for home taken in the meantime keeps its motion.
+        if (Motion == TileMotion.Still) Run(TileMotion.UpToRow);
         startMoveUpAnimation = false;
         placeholderCurrentSize = width;
         startSpeed = 12;
@@ -185,38 +171,17 @@ public sealed partial class Drag
             slot.AddLayout().PreferredWidth = Constants.maxChildWidth;
             moveAnimation = scaleAniamtion = placeholderAnimation = false;
         }
-        if (placeholderAnimation)
-        {
-            if (slot == null) placeholderAnimation = false;
-            else
-            {
-                var layout = slot.AddLayout();
-                layout.PreferredWidth += 10;
-                if (layout.PreferredWidth >= Constants.maxChildWidth)
-                {
-                    layout.PreferredWidth = Constants.maxChildWidth;
-                    placeholderAnimation = false;
-                }
-            }
-        }
+        if (placeholderAnimation && (slot == null || SlotGrowth.Step(slot, Constants.maxChildWidth))) placeholderAnimation = false;
         if (scaleAniamtion && EaseSize(Node, tileSize, 20, 0.4f)) scaleAniamtion = false;
         if (moveAnimation)
         {
             if (!placeholderAnimation && !scaleAniamtion && slot != null)
                 Node.Size = Lerp(Node.Size, slot.Size, Clamp01(20 * Time.DeltaTime));
-            var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,
-                startSpeed, Time.DeltaTime, 1);
-            if (step.Distance <= 5 && !EquationMethodCalled)
-            {
-                EquationMethodCalled = true;
-                Row.notifyChanged(RowChange.InMotion);
-            }
-            if (step.Arrived) moveAnimation = false;
-            Node.WorldPosition = step.Position;
+            if (ChaseIntoRow(slot, startSpeed, 1)) moveAnimation = false;
             if (moveAnimation) return;
         }
         if (placeholderAnimation || scaleAniamtion || moveAnimation) return;
-        startButtonSnapAnimation = false;
+        Stop();
         afterEndingAnimation();
         if (!EquationMethodCalled)
         {
@@ -227,17 +192,14 @@ public sealed partial class Drag
 
     // ---- fly home ----
 
-    /// <summary>The tile is on its way back to its tray.</summary>
-    public bool IsFlyingHome => startButtonSnapAnimation && runAnimation == dropOutSideAnimation;
-
     public void initializeDropOutSideAnimation()
     {
-        runAnimation = dropOutSideAnimation;
+        if (!Enter(TileState.FlyingHome, "fly home")) return;
         var tray = nativeParent!;
         var slot = tray.GetChild(Math.Min(nativeSibIndex, tray.ChildCount - 1));
         animationEndPosition = slot.WorldPosition;
         nativeSizeDelta = slot.Size;
-        startButtonSnapAnimation = true;
+        Run(TileMotion.Home);
         moveAnimation = true;
         scaleAniamtion = true;
         startMoveUpAnimation = false;
@@ -247,7 +209,7 @@ public sealed partial class Drag
     {
         if (IsSlowFrame)
         {
-            if (Play.gameDone) Play.brokenByFreamRate = true;
+            Play.TileLandedLate();
             Node.Size = nativeSizeDelta;
             Node.WorldPosition = animationEndPosition;
             moveAnimation = scaleAniamtion = false;
@@ -260,7 +222,7 @@ public sealed partial class Drag
             Node.WorldPosition = step.Position;
         }
         if (moveAnimation || scaleAniamtion) return;
-        startButtonSnapAnimation = false;
+        Stop();
         LandInTray();
     }
 
@@ -282,7 +244,7 @@ public sealed partial class Drag
             bool bump = numberBump;
             numberBump = false;
             Row.notifyCameHome(bump);
-            isDragging = false;
+            Enter(TileState.InTray, "land in its tray");
             if (isGoingToDown) Row.notifyChanged(RowChange.Settled);
         }
         else

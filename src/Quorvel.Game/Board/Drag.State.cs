@@ -5,21 +5,96 @@ using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Board;
 
-// The tile's round trip as one state, and the moves that others ask of it. Only the tile writes
-// its own fields; the row, the clear control and the controller go through these.
+// The tile's round trip as one state and the motion it is in, and the moves that others ask of
+// it. Only the tile writes its own fields, and every change of state goes through Enter, which
+// checks where it starts from; the row, the clear control and the controller go through the moves.
 public sealed partial class Drag
 {
-    /// <summary>Where the tile is on its round trip, read from its motion.</summary>
-    public TileState State =>
-        IsFlyingHome ? TileState.FlyingHome
-        : isDragging && !drop ? TileState.Held
-        : isDragging ? TileState.FlyingIn
-        : IsInRow ? TileState.InRow
-        : TileState.InTray;
+    /// <summary>Where the tile is on its round trip.</summary>
+    public TileState State { get; private set; }
+
+    /// <summary>The per-frame step the tile is running.</summary>
+    public TileMotion Motion { get; private set; }
+
+    /// <summary>Held or in the air: a new drag or tap is ignored.</summary>
+    public bool isDragging => State is TileState.Held or TileState.FlyingIn or TileState.FlyingHome;
+
+    /// <summary>No drag gesture is in progress on this tile.</summary>
+    public bool drop => State != TileState.Held;
+
+    /// <summary>The frame tick runs <see cref="runAnimation"/>.</summary>
+    public bool startButtonSnapAnimation => Motion != TileMotion.Still;
+
+    /// <summary>The motion step run once per frame.</summary>
+    public Action? runAnimation => Motion switch
+    {
+        TileMotion.ToSlotSize => resizePlaceholderSizeAnimation,
+        TileMotion.ToHeldSize => resizeNativeSizeAnimation,
+        TileMotion.IntoSlot => dropOnDropZoneAnimation,
+        TileMotion.UpToRow => swipeUpAnimation,
+        TileMotion.Home => dropOutSideAnimation,
+        _ => null,
+    };
+
+    /// <summary>The tile is on its way back to its tray.</summary>
+    public bool IsFlyingHome => Motion == TileMotion.Home;
+
+    static readonly TileState[] Anywhere = Enum.GetValues<TileState>();
+
+    /// <summary>The states each state may be entered from; leaving play is possible from anywhere.</summary>
+    static TileState[] EnteredFrom(TileState state) => state switch
+    {
+        TileState.Held => FromRest,
+        // A tile sent home first leaves its place as if let go, then turns for home.
+        TileState.FlyingIn => FromRestOrHand,
+        TileState.FlyingHome => FromFlight,
+        TileState.InRow => FromFlight,
+        // Home from its flight back; or, sent off before its first frame, it forgets the trip.
+        TileState.InTray => FromAnyFlight,
+        _ => Anywhere,
+    };
+
+    static readonly TileState[] FromRest = [TileState.InTray, TileState.InRow];
+    static readonly TileState[] FromRestOrHand = [TileState.Held, TileState.InTray, TileState.InRow, TileState.FlyingIn];
+    static readonly TileState[] FromFlight = [TileState.FlyingIn];
+    static readonly TileState[] FromAnyFlight = [TileState.FlyingHome, TileState.FlyingIn];
+
+    /// <summary>
+    /// The one way a tile changes state. A change from anywhere the table does not allow is
+    /// refused, with a line in the log, rather than tearing a tile out of another motion.
+    /// </summary>
+    bool Enter(TileState next, string move)
+    {
+        if (Array.IndexOf(EnteredFrom(next), State) >= 0)
+        {
+            State = next;
+            return true;
+        }
+        Services.Log.Warn($"Tile {Node.Name} cannot {move} while {State}");
+        return false;
+    }
+
+    /// <summary>Starts <paramref name="motion"/> in place of whatever step was running.</summary>
+    void Run(TileMotion motion) => Motion = motion;
+
+    /// <summary>The running step is over; the tile stands still until the next one.</summary>
+    void Stop() => Motion = TileMotion.Still;
+
+    void StepMotion()
+    {
+        switch (Motion)
+        {
+            case TileMotion.ToSlotSize: resizePlaceholderSizeAnimation(); break;
+            case TileMotion.ToHeldSize: resizeNativeSizeAnimation(); break;
+            case TileMotion.IntoSlot: dropOnDropZoneAnimation(); break;
+            case TileMotion.UpToRow: swipeUpAnimation(); break;
+            case TileMotion.Home: dropOutSideAnimation(); break;
+        }
+    }
 
     /// <summary>
     /// Whether the tile may make a move from where it is; a move asked of it from anywhere else is
-    /// refused, with a line in the log, rather than tearing a tile out of another motion.
+    /// refused, with a line in the log.
     /// </summary>
     bool StartsFrom(string move, TileState a, TileState? b = null)
     {
@@ -32,8 +107,7 @@ public sealed partial class Drag
     /// <summary>Home from the row, or turned back on its way in; its landing has the row re-read.</summary>
     public void SendHome()
     {
-        if (!StartsFrom("go home", TileState.InRow, TileState.FlyingIn)) return;
-        isDragging = true;
+        if (!StartsFrom("go home", TileState.InRow, TileState.FlyingIn) || !Enter(TileState.FlyingIn, "go home")) return;
         isGoingToDown = true;
         initializeClickOnDropZoneAnimation();
     }
@@ -44,13 +118,12 @@ public sealed partial class Drag
     /// </summary>
     public void ReturnHome(bool replayNumbers)
     {
-        if (!StartsFrom("return home", TileState.InRow)) return;
+        if (!StartsFrom("return home", TileState.InRow) || !Enter(TileState.FlyingIn, "return home")) return;
         if (replayNumbers)
         {
             numberBump = true;
             if (Node.TextInChildren() is { } label) label.Alpha = 0;
         }
-        isDragging = true;
         initializeClickOnDropZoneAnimation();
     }
 
@@ -73,7 +146,7 @@ public sealed partial class Drag
             copy.Tag = ColourRoles.ButtonNumber;
         }
         ShrinkPlaceholder();
-        isDragging = false;
+        Enter(TileState.OutOfPlay, "leave play");
     }
 
     /// <summary>The held tile has come over the row: a slot opens for it where the pointer is.</summary>

@@ -16,7 +16,6 @@ public sealed partial class Drag : Behaviour
 {
     public bool isNumber { get; init; }
     public bool numberBump { get; private set; }
-    public bool isDragging { get; private set; }
     public bool dropedOnDropZone { get; private set; }
     public bool isEnteredInDropZone { get; private set; }
     public bool startImageResizeAnimation { get; private set; }
@@ -32,8 +31,6 @@ public sealed partial class Drag : Behaviour
     public bool placeholderAnimation { get; private set; }
     public bool startMoveUpAnimation { get; private set; }
     public bool EquationMethodCalled { get; private set; }
-    public bool startButtonSnapAnimation { get; private set; }
-    public Action? runAnimation { get; private set; }
     public Vector3 oldPosition { get; private set; }
     public Vector2 nativeSizeDelta { get; private set; }
     public Vector3 animationEndPosition { get; private set; }
@@ -41,7 +38,6 @@ public sealed partial class Drag : Behaviour
     public float moveAnimationSpeed { get; private set; } = Constants.moveAnimationSpeed;
     public float placeholderCurrentSize { get; private set; } = Constants.maxChildWidth;
     public float startSpeed { get; private set; }
-    public bool drop { get; private set; } = true;
     public bool isGoingToDown { get; private set; }
 
     static Vector2 HeldSize => new(Constants.maxChildWidth, Constants.maxChildHeight);
@@ -64,7 +60,9 @@ public sealed partial class Drag : Behaviour
     protected override void Start()
     {
         numberBump = false;
-        isDragging = false;
+        // A tile sent off before its first frame (a copy tapped as it appeared) forgets the trip:
+        // it counts as standing where it is.
+        if (State == TileState.FlyingIn) Enter(IsInRow ? TileState.InRow : TileState.InTray, "take its place");
         dropedOnDropZone = false;
         isEnteredInDropZone = false;
         startMoveUpAnimation = false;
@@ -75,7 +73,7 @@ public sealed partial class Drag : Behaviour
 
     protected override void Update()
     {
-        if (startButtonSnapAnimation) runAnimation?.Invoke();
+        StepMotion();
         // A tile that has flown home is destroyed by its own motion step.
         if (Node.IsDestroyed) return;
         if (startMoveUpAnimation) buttonMoveUp();
@@ -92,7 +90,7 @@ public sealed partial class Drag : Behaviour
     protected override Behaviour CloneUnbound()
     {
         var copy = (Drag)base.CloneUnbound();
-        copy.runAnimation = null;
+        copy.Motion = TileMotion.Still;
         copy.placeholder = null;
         copy.placeholderDummy = null;
         return copy;

@@ -18,7 +18,7 @@ public sealed class DropZoneScript : Behaviour
     public static DropZoneScript instance => Shared<DropZoneScript>.Instance!;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     /// <summary>The layer above the board in which held tiles and tiles in flight move.</summary>
     public Node draggingButtonHolder => sceneNodes.draggingButtonHolder;
@@ -48,16 +48,15 @@ public sealed class DropZoneScript : Behaviour
 
     public void notifyCameHome(bool numberBump) => cameHome?.Invoke(numberBump);
 
-    /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
-    public IEnumerator<Co> checkSkipButton()
-    {
-        if (!PlayState.instance.skipShow) yield break;
-        yield return Co.EndOfFrame;
-        yield return Co.SingleFrame;
-        yield return Co.EndOfFrame;
-        var skip = sceneNodes.skipButton;
-        if (draggingButtonHolder.ChildCount == 0 && skip.Image != null) skip.Image.RaycastTarget = true;
-    }
+    /// <summary>Raised when the player picks up a live tile, before it is marked touched.</summary>
+    public event Action? pickedUp;
+
+    public void notifyPickedUp() => pickedUp?.Invoke();
+
+    /// <summary>Raised when a tile has settled in the row.</summary>
+    public event Action<Drag>? settled;
+
+    public void notifySettled(Drag tile) => settled?.Invoke(tile);
 
     /// <summary>Slots that their tiles gave up keep shrinking until they are gone; the one a tile is bound for stays.</summary>
     public void shrinkGivenUpSlots()

@@ -18,7 +18,7 @@ namespace Quorvel.Game.Board;
 /// </summary>
 public sealed class KeyboardPlay : Behaviour, IKeyHandler
 {
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     static readonly PointerEvent KeyTap = new();
 

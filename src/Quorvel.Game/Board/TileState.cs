@@ -13,4 +13,6 @@ public enum TileState
     InRow,
     /// <summary>On its way back to its tray slot.</summary>
     FlyingHome,
+    /// <summary>Taken out of play at once, about to be destroyed.</summary>
+    OutOfPlay,
 }

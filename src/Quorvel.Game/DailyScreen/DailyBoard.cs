@@ -23,9 +23,9 @@ public sealed class DailyBoard : Behaviour, ISidePuzzle
 {
     public static DailyBoard instance => Shared<DailyBoard>.Instance!;
 
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>Brings the same puzzle back with an empty row; the wiring hands over the controller's next step.</summary>
-    public Action keepLooking = () => { };
+    public Action keepLooking { get; init; } = () => { };
 
     DailyNodes Nodes => sceneNodes.daily;
 

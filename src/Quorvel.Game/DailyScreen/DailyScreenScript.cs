@@ -20,9 +20,9 @@ public sealed class DailyScreenScript : Behaviour
 {
     public static DailyScreenScript instance => Shared<DailyScreenScript>.Instance!;
 
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>Plays a side puzzle on the classic board from a screen; the wiring hands over the controller's.</summary>
-    public Action<ISidePuzzle, Node, Node> play = (_, _, _) => { };
+    public Action<ISidePuzzle, Node, Node> play { get; init; } = (_, _, _) => { };
 
     DailyNodes Nodes => sceneNodes.daily;
     static DailyStore Store => DailyBook.instance.store;

@@ -22,8 +22,8 @@ public sealed class OwnPuzzleScript : Behaviour, IKeyHandler
 {
     public static OwnPuzzleScript instance => Shared<OwnPuzzleScript>.Instance!;
 
-    public GameSceneNodes sceneNodes = null!;
-    public Action<ISidePuzzle, Node, Node> play = (_, _, _) => { };
+    public GameSceneNodes sceneNodes { get; init; } = null!;
+    public Action<ISidePuzzle, Node, Node> play { get; init; } = (_, _, _) => { };
 
     readonly OwnEntry entry = new();
     IReadOnlyList<Way> ways = [];

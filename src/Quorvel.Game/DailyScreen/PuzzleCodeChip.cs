@@ -14,8 +14,8 @@ namespace Quorvel.Game.DailyScreen;
 /// </summary>
 public sealed class PuzzleCodeChip : Behaviour
 {
-    public GameSceneNodes sceneNodes = null!;
-    public IPuzzleInPlay puzzle = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
+    public IPuzzleInPlay puzzle { get; init; } = null!;
 
     Question? shownFor;
     float shownTarget;

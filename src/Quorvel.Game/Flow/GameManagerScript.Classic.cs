@@ -21,11 +21,10 @@ public sealed partial class GameManagerScript
 
     void StartClassicBoard(Node from, Node pressed, Func<Sequence> transition)
     {
-        bannerThemeName = "";
+        Play.ForgetBanner();
         Sound.playTapSound();
         SetInput(from, false);
-        isGiveUp = false;
-        hintUsed = false;
+        Play.FreshPuzzle();
         LeavePlay();
 
         hintButton.SetActive(false);
@@ -40,7 +39,7 @@ public sealed partial class GameManagerScript
         hintBox.SetActive(true);
         foreach (var tile in hintBox.Children.ToArray()) tile.Destroy();
 
-        timer = false;
+        Play.ChooseMode(timed: false);
         Questions.CreateNewQuestion();
         hideButtonWhenGiveUp();
 
@@ -50,7 +49,7 @@ public sealed partial class GameManagerScript
             s.Append(Anim.ShowBanner());
             s.OnComplete(() =>
             {
-                gameDone = false;
+                Play.ResumePlay();
                 SetInput(gamePanel, true);
                 // The saved hint belongs to the saved classic puzzle.
                 if (side == null && HintManagerScript.instants.getHintUsedCurrentQuestion()) HintManagerScript.instants.setHint();
@@ -89,14 +88,14 @@ public sealed partial class GameManagerScript
     {
         if (staticAnswerAnimationDone) return;
         Anim.staticAnswerCenterToLeft();
-        staticAnswerAnimationDone = true;
+        Play.TargetMovedAside();
     }
 
     public void giveUp()
     {
         // The reveal finishes the puzzle itself: only what the player still had in the air is dropped.
         LeavePlay();
-        isGiveUp = true;
+        Play.GiveUp();
         var row = DropZoneScript.instance.Node;
         if (row.ChildCount == 0)
         {
@@ -165,27 +164,23 @@ public sealed partial class GameManagerScript
         SetInput(gameFinishPanel, false);
         Sound.playTapSound();
         ResetTargetPlace();
-        isGiveUp = false;
+        Play.LeaveGivenUpPuzzle();
 
         side?.KeepLooking();
         var pressed = gameFinishPanel.FindDescendant("Next") ?? gameFinishPanel;
         Anim.DefaultBump(pressed).OnComplete(() =>
         {
-            gameDone = true;
+            Play.EndPlay();
             var s = Transitions.nextQuestionTransition();
             s.AppendInterval(0.4f);
             s.AppendCallback(() =>
             {
-                gameDone = false;
+                Play.ResumePlay();
                 var target = staticExpactedAnswer.TextInChildren()!;
                 target.Alpha = 0;
                 target.Node.TweenTextAlpha(1, 0.3f);
                 Questions.CreateNewQuestion();
-                if (brokenByFreamRate)
-                {
-                    brokenByFreamRate = false;
-                    StartRoutine(numberChangeBumpCheck());
-                }
+                if (Play.TakeLateLanding()) StartRoutine(numberChangeBumpCheck());
                 Anim.DefaultBounceEffectForNumbers(staticExpactedAnswer).OnComplete(() =>
                 {
                     Timers.startHintTimer();

@@ -61,7 +61,7 @@ public sealed partial class GameManagerScript
     {
         // Ended before the mode flag changes: a solve still landing must not be read as a classic one.
         EndPlay();
-        timer = false;
+        Play.ChooseMode(timed: false);
         timerBumpBg.SetActive(false);
         Questions.resetTimerQuestion();
         Timers.stopTimer();

@@ -13,7 +13,7 @@ public sealed partial class GameManagerScript
     static DropZoneScript Row => DropZoneScript.instance;
 
     /// <summary>Counts games started, ended or left; see <see cref="PlayState.playSerial"/>.</summary>
-    public int playSerial { get => Play.playSerial; set => Play.playSerial = value; }
+    public int playSerial => Play.playSerial;
 
     /// <summary>
     /// The game in play has ended or been left: nothing still under way for it may score, save or
@@ -21,14 +21,14 @@ public sealed partial class GameManagerScript
     /// </summary>
     public void EndPlay()
     {
-        gameDone = true;
+        Play.EndPlay();
         LeavePlay();
     }
 
     /// <summary>A game starts or stops: older completions lose their game, and no tile of it stays in the air.</summary>
     public void LeavePlay()
     {
-        playSerial++;
+        Play.LeavePlay();
         Timers.missingNumberbump = false;
         SettleTilesInFlight();
     }
@@ -67,12 +67,12 @@ public sealed partial class GameManagerScript
     }
 
     /// <summary>A tile touched: the first touch of a puzzle moves the target aside, and a showing banner goes.</summary>
-    void FirstTouchOfPuzzle()
+    public void FirstTouchOfPuzzle()
     {
         if (!staticAnswerAnimationDone)
         {
             Anim.staticAnswerCenterToLeft();
-            staticAnswerAnimationDone = true;
+            Play.TargetMovedAside();
         }
         if (Timers.bannerTimer)
         {
@@ -99,10 +99,29 @@ public sealed partial class GameManagerScript
     }
 
     /// <summary>Gives the skip button its input back once no tile is being dragged.</summary>
-    public IEnumerator<Co> checkSkipButton() => Row.checkSkipButton();
+    public IEnumerator<Co> checkSkipButton()
+    {
+        if (!Play.skipShow) yield break;
+        yield return Co.EndOfFrame;
+        yield return Co.SingleFrame;
+        yield return Co.EndOfFrame;
+        if (draggingButtonHolder.ChildCount == 0 && skipButton.Image != null) skipButton.Image.RaycastTarget = true;
+    }
+
+    /// <summary>A tile is picked up: the skip offer takes no input while a tile is held or in the air.</summary>
+    public void TilePickedUp()
+    {
+        if (Play.skipShow && skipButton.Image is { RaycastTarget: true } skip) skip.RaycastTarget = false;
+    }
+
+    /// <summary>
+    /// A tile settled in the row: the skip may take input again. The check runs on the tile, so a
+    /// tile taken out at once takes its check with it.
+    /// </summary>
+    public void TileSettled(Drag tile) => tile.StartRoutine(checkSkipButton());
 
     /// <summary>A tile landed in its tray: the tray's numbers may replay, and the skip may take input again.</summary>
-    void TileCameHome(bool numberBump)
+    public void TileCameHome(bool numberBump)
     {
         if (numberBump && !brokenByFreamRate) StartRoutine(numberChangeBumpCheck());
         StartRoutine(checkSkipButton());

@@ -16,7 +16,7 @@ public sealed partial class GameManagerScript
         SetInput(homePanel, false);
         Sound.playTapSound();
         ResetTargetPlace();
-        timer = true;
+        Play.ChooseMode(timed: true);
         LeavePlay();
 
         overlayPanel.AddImage().Colour = Theme[ColourRoles.ButtonNumber];
@@ -50,7 +50,7 @@ public sealed partial class GameManagerScript
     {
         SetInput(gamePanel, true);
         timerText.SetActive(true);
-        gameDone = false;
+        Play.ResumePlay();
         Timers.startTimer();
     }
 
@@ -65,7 +65,7 @@ public sealed partial class GameManagerScript
         {
             if (serial != playSerial || gameDone) return;
             skipButton.SetActive(false);
-            gameDone = true;
+            Play.EndPlay();
             Anim.hideDropZoneButtons().OnComplete(() =>
             {
                 // Back to visible first: a game quit or ended during the fade still needs its row.
@@ -74,7 +74,7 @@ public sealed partial class GameManagerScript
                 hideButtonWhenGiveUp();
                 RecordKeeper.instance.skipped();
                 Questions.createNewQuestionForSkip();
-                gameDone = false;
+                Play.ResumePlay();
             });
         });
     }
@@ -134,7 +134,7 @@ public sealed partial class GameManagerScript
     {
         Questions.resetTimerQuestion();
         SetInput(gameOverPanel, true);
-        timer = true;
+        Play.ChooseMode(timed: true);
         LeavePlay();
         timerText.TextInChildren()!.Value = "90s";
         hideButtonWhenGiveUp();

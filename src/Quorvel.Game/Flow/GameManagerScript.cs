@@ -25,7 +25,7 @@ public sealed partial class GameManagerScript : Behaviour
     public static GameManagerScript instance => Shared<GameManagerScript>.Instance!;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     // The screens and controls the game's Parts address through the controller.
     public Node homePanel => sceneNodes.homePanel;
@@ -78,23 +78,23 @@ public sealed partial class GameManagerScript : Behaviour
 
     // The mode flags live in the shared play state, where the board and the screens read them.
     static PlayState Play => PlayState.instance;
-    public bool timer { get => Play.timer; set => Play.timer = value; }
-    public bool gameDone { get => Play.gameDone; set => Play.gameDone = value; }
-    public bool howToPlay { get => Play.howToPlay; set => Play.howToPlay = value; }
-    public bool isGiveUp { get => Play.isGiveUp; set => Play.isGiveUp = value; }
-    public bool hintUsed { get => Play.hintUsed; set => Play.hintUsed = value; }
-    public bool staticAnswerAnimationDone { get => Play.staticAnswerAnimationDone; set => Play.staticAnswerAnimationDone = value; }
-    public bool brokenByFreamRate { get => Play.brokenByFreamRate; set => Play.brokenByFreamRate = value; }
+    public bool timer => Play.timer;
+    public bool gameDone => Play.gameDone;
+    public bool howToPlay => Play.howToPlay;
+    public bool isGiveUp => Play.isGiveUp;
+    public bool hintUsed => Play.hintUsed;
+    public bool staticAnswerAnimationDone => Play.staticAnswerAnimationDone;
+    public bool brokenByFreamRate => Play.brokenByFreamRate;
 
     /// <summary>The target's resting height; presentation keeps it.</summary>
     public float staticExpactedAnswerPos { get => Anim.staticExpactedAnswerPos; set => Anim.staticExpactedAnswerPos = value; }
-    public float dropZoneStartY { get => Play.dropZoneStartY; set => Play.dropZoneStartY = value; }
-    public float dropZoneEndY { get => Play.dropZoneEndY; set => Play.dropZoneEndY = value; }
-    public Vector3 bannerPosition { get => Play.bannerPosition; set => Play.bannerPosition = value; }
+    public float dropZoneStartY => Play.dropZoneStartY;
+    public float dropZoneEndY => Play.dropZoneEndY;
+    public Vector3 bannerPosition => Play.bannerPosition;
     /// <summary>The value text last animated in; presentation keeps it.</summary>
     public string lastAnswer { get => Anim.lastAnswer; set => Anim.lastAnswer = value; }
-    public string bannerThemeName { get => Play.bannerThemeName; set => Play.bannerThemeName = value; }
-    public string countString { get => Play.countString; set => Play.countString = value; }
+    public string bannerThemeName => Play.bannerThemeName;
+    public string countString => Play.countString;
     public DateTime saveTime;
     /// <summary>The frame clock when focus was lost, to tell time it saw from time it missed.</summary>
     float saveClockTime;
@@ -145,15 +145,10 @@ public sealed partial class GameManagerScript : Behaviour
             tray.AddChild(tile);
         }
 
-        DropZoneScript.instance.touched += FirstTouchOfPuzzle;
-        DropZoneScript.instance.refusedFull += tile => Anim.shake(tile);
-        DropZoneScript.instance.cameHome += TileCameHome;
         var row = DropZoneScript.instance.Node;
         float half = row.Height * row.WorldScale.X / 2;
         float centre = row.WorldPosition.Y;
-        dropZoneStartY = centre - half;
-        dropZoneEndY = centre + half;
-        bannerPosition = Banner.WorldPosition;
+        Play.MeasureBoard(centre - half, centre + half, Banner.WorldPosition);
 
         var prefs = Services.Preferences;
         int sessions = prefs.GetInt(PreferenceKeys.SessionCount, 0);

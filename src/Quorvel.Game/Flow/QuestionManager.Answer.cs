@@ -56,7 +56,7 @@ public sealed partial class QuestionManager
             switch (AnswerCheck.Judge(value, target, usednumbersCount))
             {
                 case AnswerState.Solved when tutorial:
-                    Game.gameDone = true;
+                    Play.EndPlay();
                     HowToPlayManager.instance.fullScreenButtonClicked();
                     break;
                 case AnswerState.Solved:
@@ -128,7 +128,7 @@ public sealed partial class QuestionManager
     public IEnumerator<Co> ResultFound(string solvedEquation)
     {
         if (Game.gameDone) yield break;
-        Game.gameDone = true;
+        Play.EndPlay();
         if (!Game.isGiveUp && side == null) RecordKeeper.instance.solved(solvedEquation);
         var answer = Game.equationAnswer.TextInChildren()!;
 
@@ -158,7 +158,7 @@ public sealed partial class QuestionManager
                 if (serial != Game.playSerial) return;
                 Game.hideButtonWhenGiveUp();
                 CreateNewQuestion();
-                Game.gameDone = false;
+                Play.ResumePlay();
             });
             yield break;
         }

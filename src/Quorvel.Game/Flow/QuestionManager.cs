@@ -17,15 +17,15 @@ namespace Quorvel.Game.Flow;
 /// The puzzle in play: obtains puzzles (the saved classic one, a new one, or the timed one made
 /// a step ahead), lays them out, re-reads the equation row after every change, shows its value
 /// and runs the solved sequence of both modes.
-/// Hooks: <c>Awake</c> registers the shared instance and finds the generator on the same node;
-/// <c>Start</c> listens to the equation row and prepares the first timed puzzle.
+/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> prepares the first timed puzzle.
+/// The scene wiring hands it the generator and tells it of every change of the equation row.
 /// </summary>
 public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
 {
     public static QuestionManager instance => Shared<QuestionManager>.Instance!;
 
     public Question question = null!;
-    public QuestionGenerator questionGenerator = null!;
+    public QuestionGenerator questionGenerator { get; init; } = null!;
     public string equationString = "";
     public string finalAnswer = "";
     public int usednumbersCount;
@@ -46,20 +46,17 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
     public bool timedSolvePending;
 
     static GameManagerScript Game => GameManagerScript.instance;
+    static PlayState Play => PlayState.instance;
 
     string QuestionFilePath => Constants.questionFilePath(Services.DataDirectory);
 
     protected override void Awake()
     {
         Shared<QuestionManager>.Register(this);
-        questionGenerator = Node.GetBehaviour<QuestionGenerator>()!;
-        questionGenerator.TotalSolved = () => ScoreManager.instance.getTotalScore();
     }
 
     protected override void Start()
     {
-        // The row says when it changed; the puzzle re-reads it each time.
-        DropZoneScript.instance.changed += change => UpdateEquationText(change == RowChange.InMotion, "");
         resetTimerQuestion();
     }
 

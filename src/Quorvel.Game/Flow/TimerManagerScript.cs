@@ -19,7 +19,7 @@ public sealed class TimerManagerScript : Behaviour
 
     public bool timerStart;
     public float totalTime;
-    public bool skipShow { get => PlayState.instance.skipShow; set => PlayState.instance.skipShow = value; }
+    public bool skipShow => PlayState.instance.skipShow;
     public float questioinTime;
     public bool hintTimer;
     public float hintTime;
@@ -33,7 +33,7 @@ public sealed class TimerManagerScript : Behaviour
     public void startTimer()
     {
         totalTime = Constants.totalTime;
-        skipShow = false;
+        PlayState.instance.HideSkip();
         timerStart = true;
         questioinTime = Constants.HintTimerSec;
         TweenAnimations.instance.ClockRunningOut(GameManagerScript.instance.timerBumpBg, false);
@@ -42,7 +42,7 @@ public sealed class TimerManagerScript : Behaviour
     public void stopTimer()
     {
         hintTimer = false;
-        skipShow = false;
+        PlayState.instance.HideSkip();
         timerStart = false;
     }
 
@@ -55,7 +55,7 @@ public sealed class TimerManagerScript : Behaviour
     public void questionTimeUpdate()
     {
         questioinTime = Constants.HintTimerSec;
-        skipShow = false;
+        PlayState.instance.HideSkip();
     }
 
     public void startBumpTimer()
@@ -147,7 +147,7 @@ public sealed class TimerManagerScript : Behaviour
             questioinTime -= dt;
             if (questioinTime <= 0)
             {
-                skipShow = true;
+                PlayState.instance.ShowSkip();
                 game.skipButton.SetActive(true);
                 if (game.skipButton.TextInChildren() is { } label)
                 {

@@ -22,26 +22,26 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
     public static KeyboardFocus instance => Shared<KeyboardFocus>.Instance!;
 
     /// <summary>Each screen's way back, in the order they cover one another: the first in reach wins.</summary>
-    public Node[] backControls = [];
+    public Node[] backControls { get; init; } = [];
     /// <summary>Where the focus starts on a screen that has one of them, the first in reach.</summary>
-    public Node[] startControls = [];
+    public Node[] startControls { get; init; } = [];
     /// <summary>What Enter and Space press while the ring is hidden: the screen's obvious next step.</summary>
-    public Node[] enterControls = [];
+    public Node[] enterControls { get; init; } = [];
     /// <summary>Controls that cost the player something (a run, a hint, a puzzle): the focus lands on them only when the player moves there.</summary>
-    public Node[] costlyControls = [];
+    public Node[] costlyControls { get; init; } = [];
     /// <summary>Trays whose first live tile is the screen's main control when nothing else is named.</summary>
-    public Node[] startTrays = [];
+    public Node[] startTrays { get; init; } = [];
     /// <summary>Whatever lies under one of these takes taps but is no Tab stop (the title's letters).</summary>
-    public Node[] skippedUnder = [];
-    public Node hintButton = null!;
-    public Node solutionButton = null!;
-    public Node themePanel = null!;
-    public Node themePopUpPanel = null!;
+    public Node[] skippedUnder { get; init; } = [];
+    public Node hintButton { get; init; } = null!;
+    public Node solutionButton { get; init; } = null!;
+    public Node themePanel { get; init; } = null!;
+    public Node themePopUpPanel { get; init; } = null!;
     /// <summary>The theme screen's own paging, back (-1) or forward (1); the wiring hands it over.</summary>
-    public Action<int> pageThemes = _ => { };
+    public Action<int> pageThemes { get; init; } = _ => { };
     /// <summary>The theme the pop-up shows, and the index of the theme screen's page on show.</summary>
-    public Func<string?> popUpTheme = () => null;
-    public Func<int> themePage = () => -1;
+    public Func<string?> popUpTheme { get; init; } = () => null;
+    public Func<int> themePage { get; init; } = () => -1;
 
     /// <summary>A screen built later needs no entry here: a control of this name is its way back.</summary>
     static readonly string[] BackNames = ["Close", "CloseButton", "Back", "BackButton"];

@@ -14,7 +14,7 @@ public sealed class ConfirmQuestion : Behaviour
 {
     public static ConfirmQuestion instance => Shared<ConfirmQuestion>.Instance!;
 
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     Action? leave;
 

@@ -100,7 +100,7 @@ public sealed partial class HowToPlayManager
                 usingAll.SetActive(false);
                 SetInput(nodes.numbersHolder, true);
                 SetInput(nodes.opertorsHolder, true);
-                Play.gameDone = false;
+                Play.ResumePlay();
                 if (!LeavingInstead()) runAnimation = fifthAnim;
             });
     }

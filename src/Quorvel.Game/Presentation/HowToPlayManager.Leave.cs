@@ -62,7 +62,7 @@ public sealed partial class HowToPlayManager
                 nodes.overlayPanel.SetActive(false);
                 MarkDone();
             })
-            .OnComplete(() => Play.howToPlay = false);
+            .OnComplete(Play.EndTutorial);
     }
 
     void PutAwayCaptions()

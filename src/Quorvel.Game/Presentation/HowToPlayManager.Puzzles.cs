@@ -26,7 +26,7 @@ public sealed partial class HowToPlayManager
             {
                 nodes.staticExpactedAnswer.TextInChildren()!.Value = FormatTarget(nextQuestionAnswer);
                 nodes.overlayPanel.SetActive(false);
-                Play.gameDone = false;
+                Play.ResumePlay();
             })
             // Built only now: the target's bounce starts it from nothing, which must not blank the solved target under the overlay.
             .OnComplete(JoinedNumbersDemonstration);
@@ -43,7 +43,7 @@ public sealed partial class HowToPlayManager
             {
                 SendToRow(tray.FindChild(TileNames.Number(nextQuestionList[3]))!);
                 Anim.staticAnswerCenterToLeft();
-                Play.staticAnswerAnimationDone = true;
+                Play.TargetMovedAside();
             })
             .AppendInterval(0.4f)
             .AppendCallback(() => SendToRow(tray.FindChild(TileNames.Number(nextQuestionList[0]))!))
@@ -100,7 +100,7 @@ public sealed partial class HowToPlayManager
                 nodes.overlayPanel.SetActive(false);
                 MarkDone();
             })
-            .OnComplete(() => Play.howToPlay = false);
+            .OnComplete(Play.EndTutorial);
     }
 
     /// <summary>The live value turns to the solved colour, then the overlay banner plays.</summary>

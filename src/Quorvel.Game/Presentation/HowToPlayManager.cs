@@ -13,21 +13,21 @@ namespace Quorvel.Game.Presentation;
 /// Each step arms the next in <see cref="runAnimation"/>; a tap on the full-screen button or a
 /// solve of the tutorial puzzle (reported by the puzzle manager) runs it.
 /// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> notes the resting places the
-/// steps return to and hands the home entrance its way to start the tutorial on a first run.
+/// steps return to.
 /// </summary>
 public sealed partial class HowToPlayManager : Behaviour
 {
     public static HowToPlayManager instance => Shared<HowToPlayManager>.Instance!;
 
     /// <summary>Holds the two caption lines: child 0 the small one, child 1 the big one.</summary>
-    public Node textParent = null!;
-    public Node fullScreenButton = null!;
-    public Node nowMake = null!;
+    public Node textParent { get; init; } = null!;
+    public Node fullScreenButton { get; init; } = null!;
+    public Node nowMake { get; init; } = null!;
     /// <summary>Carries one colour tag, repainted with the theme when shown.</summary>
-    public Node usingAll = null!;
-    public Node attachText = null!;
+    public Node usingAll { get; init; } = null!;
+    public Node attachText { get; init; } = null!;
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     public float currentQuestionAnswer = 10;
     public int[] firstQuestionList = [1, 2, 3, 4];
@@ -55,7 +55,6 @@ public sealed partial class HowToPlayManager : Behaviour
         operatorsRestY = Nodes.opertorsHolder.LocalPosition.Y;
         attachRestY = attachText.LocalPosition.Y;
         captionsRest = textParent.LocalPosition;
-        Anim.tutorialStart = () => howToPlayStart(Nodes.homePanel);
     }
 
     /// <summary>Starts the tutorial from <paramref name="fromPanel"/>, which is hidden once the first overlay covers it.</summary>
@@ -70,9 +69,7 @@ public sealed partial class HowToPlayManager : Behaviour
         startedFrom = fromPanel;
         nodes.tutorialSkipButton.SetActive(true);
 
-        Play.howToPlay = true;
-        Play.hintUsed = false;
-        Play.isGiveUp = false;
+        Play.BeginTutorial();
         foreach (var button in (ReadOnlySpan<Node>)[nodes.skipButton, nodes.solutionButton, nodes.hintButton, nodes.moreButton, nodes.timerText.Parent!])
             button.SetActive(false);
         AnswerText.Colour = Theme[ColourRoles.ButtonOprator];

@@ -12,8 +12,9 @@ namespace Quorvel.Game.Presentation;
 /// or that it failed. The same note says when progress stops reaching the disk, once per spell of failed
 /// saves, and other things of the kind (a link no browser could open). It fades in, stays a moment and
 /// fades out, and never takes a tap.
-/// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the share manager and
-/// to the saves (showing a failure found before the scene was there); <c>OnDestroy</c> stops listening.
+/// Hooks: <c>Awake</c> makes the note under the canvas root; <c>Start</c> listens to the saves (showing a
+/// failure found before the scene was there); <c>OnDestroy</c> stops listening. The scene wiring has
+/// <see cref="Show"/> told of every share.
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
@@ -45,7 +46,6 @@ public sealed class ShareToast : Behaviour
 
     protected override void Start()
     {
-        if (Shared<ShareManagerScript>.Instance is { } share) share.Finished += (message, _) => Show(message);
         Services.Saves.Began += Show;
         // Found before the scene was there (a full disk at start): said once the splash has made way for home.
         if (Services.Saves.Note != null)

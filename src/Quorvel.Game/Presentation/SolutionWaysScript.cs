@@ -18,10 +18,10 @@ public sealed class SolutionWaysScript : Behaviour
 {
     public static SolutionWaysScript? instance => Shared<SolutionWaysScript>.Instance;
 
-    public Node caption = null!;
-    public Node tiles = null!;
-    public Node anotherWayButton = null!;
-    public Node templates = null!;
+    public Node caption { get; init; } = null!;
+    public Node tiles { get; init; } = null!;
+    public Node anotherWayButton { get; init; } = null!;
+    public Node templates { get; init; } = null!;
 
     // The row's way first when it is one of them.
     IReadOnlyList<Way> ways = [];

@@ -19,10 +19,10 @@ public sealed class SplashScreenController : Behaviour
     public const float AnimationDoneTime = 1.4f;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     /// <summary>The home screen's entrance (the controller's <c>StartAnim</c>), run here as the splash hands over.</summary>
-    public Func<IEnumerator<Co>> homeEntrance = null!;
+    public Func<IEnumerator<Co>> homeEntrance { get; init; } = null!;
 
     protected override void Start()
     {

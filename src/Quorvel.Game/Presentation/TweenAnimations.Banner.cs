@@ -25,7 +25,7 @@ public sealed partial class TweenAnimations
             return Tweens.Sequence().Append(more.TweenGroupAlpha(1, 0.5f)).AppendCallback(MoreButtonShown);
         }
 
-        Play.bannerThemeName = themeName;
+        Play.BannerShown(themeName);
         var banner = nodes.Banner;
         banner.WorldPosition = Play.bannerPosition;
         SetNthText(banner, 0, message);

@@ -11,8 +11,8 @@ namespace Quorvel.Game.Presentation;
 // timed buttons and the bottom bar, as the builder handed them over.
 public sealed partial class TweenAnimations
 {
-    /// <summary>Starts the how-to-play tutorial; set by the tutorial, run by the entrance while it has never been finished.</summary>
-    public Action? tutorialStart;
+    /// <summary>Starts the how-to-play tutorial; handed over by the scene wiring, run by the entrance while it has never been finished.</summary>
+    public event Action? tutorialStart;
 
     /// <summary>
     /// The title tiles fly up one by one, then (after the tutorial's start on a first run) the

@@ -67,7 +67,7 @@ public sealed partial class TweenAnimations
         target.LocalPosition = new Vector3(0, staticExpactedAnswerPos, 0);
         target.Scale = Vector3.One;
         target.Rotation = Vector3.Zero;
-        Play.staticAnswerAnimationDone = false;
+        Play.TargetBackInMiddle();
     }
 
     /// <summary>Empties the value text and forgets it, so the next value always animates in.</summary>
@@ -81,7 +81,7 @@ public sealed partial class TweenAnimations
     public Sequence moveToCenter(int number)
     {
         var nodes = Nodes;
-        Play.staticAnswerAnimationDone = false;
+        Play.TargetBackInMiddle();
         var target = nodes.staticExpactedAnswer;
         target.Scale = Vector3.Zero;
         // The centre the screen's shape chose, as for the first target and classic puzzles.

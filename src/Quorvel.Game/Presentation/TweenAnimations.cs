@@ -26,7 +26,7 @@ public sealed partial class TweenAnimations : Behaviour
     public float staticExpactedAnswerPos = -350;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     /// <summary>Raised as a shown banner starts down, so its time on screen can be counted.</summary>
     public event Action? bannerShowing;

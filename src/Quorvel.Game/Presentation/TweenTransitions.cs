@@ -21,13 +21,13 @@ public sealed partial class TweenTransitions : Behaviour
     public static TweenTransitions instance => Shared<TweenTransitions>.Instance!;
 
     /// <summary>The scene's nodes as the builder made them; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     /// <summary>
     /// Sends the row's tiles home as the next puzzle comes in (the controller's
     /// <c>resetButtonsOnGameStart</c>); set by the scene wiring, run here as a routine of the transition.
     /// </summary>
-    public Func<bool, IEnumerator<Co>> resetButtonsOnGameStart = null!;
+    public Func<bool, IEnumerator<Co>> resetButtonsOnGameStart { get; init; } = null!;
 
     protected override void Awake() => Shared<TweenTransitions>.Register(this);
 

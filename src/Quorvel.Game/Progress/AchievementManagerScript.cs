@@ -21,11 +21,11 @@ public sealed partial class AchievementManagerScript : Behaviour
     public bool themeAlreadyOpen;
     public readonly List<string> waitingThemesListToOpen = [];
 
-    /// <summary>Shows the unlock pop-up for a theme; set by the theme screen. Until then the queue only logs.</summary>
-    public Action<string>? SetThemePopUp;
+    /// <summary>A theme's unlock pop-up is due; the scene wiring has the pop-up show it. Without a listener the queue only logs.</summary>
+    public event Action<string>? themePopUpDue;
 
     /// <summary>The scene's nodes; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     static ScoreManager Scores => ScoreManager.instance;
     static PlayState Play => PlayState.instance;
@@ -134,7 +134,7 @@ public sealed partial class AchievementManagerScript : Behaviour
         Prefs.Save();
         Services.Log.Info($"Achievement {achievementID} opens {themeName}");
         var play = Play;
-        if (play.bannerThemeName == themeName) play.bannerThemeName = "";
+        play.ForgetBanner(themeName);
         StartRoutine(openThemeForPopUp(themeName));
     }
 
@@ -169,7 +169,7 @@ public sealed partial class AchievementManagerScript : Behaviour
     void ShowPopUp(string themeName)
     {
         Services.Log.Info($"Theme pop-up: {themeName}");
-        SetThemePopUp?.Invoke(themeName);
+        themePopUpDue?.Invoke(themeName);
     }
 
     Engine.Preferences.PreferenceStore Prefs => Services.Preferences;

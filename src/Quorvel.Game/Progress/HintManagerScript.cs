@@ -19,9 +19,9 @@ public sealed class HintManagerScript : Behaviour
     const string Operators = "*+-/)(";
 
     /// <summary>The scene's nodes; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>The puzzle in play, whose solution the hint shows; set once by the scene wiring.</summary>
-    public IPuzzleInPlay puzzle = null!;
+    public IPuzzleInPlay puzzle { get; init; } = null!;
 
     static PlayState Play => PlayState.instance;
 
@@ -47,7 +47,7 @@ public sealed class HintManagerScript : Behaviour
 
     public void setHint()
     {
-        Play.hintUsed = true;
+        Play.MarkHintUsed();
         var theme = ThemeManagerScript.instance.currentTheme;
         var box = sceneNodes.hintBox;
         foreach (char c in puzzle.refindTheString())
@@ -84,7 +84,7 @@ public sealed class HintManagerScript : Behaviour
     {
         if (!Play.hintUsed) return;
         sceneNodes.solutionButton.SetActive(false);
-        Play.hintUsed = false;
+        Play.ForgetHint();
         setHintUsedCurrentQuestion(false);
         foreach (var tile in sceneNodes.hintBox.Children.ToArray()) tile.Destroy();
     }

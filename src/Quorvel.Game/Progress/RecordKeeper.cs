@@ -38,9 +38,9 @@ public sealed class RecordKeeper : Behaviour
     public IReadOnlyList<RunTarget> lastRun { get; private set; } = [];
 
     /// <summary>The scene's nodes; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>The puzzle in play; set once by the scene wiring.</summary>
-    public IPuzzleInPlay puzzle = null!;
+    public IPuzzleInPlay puzzle { get; init; } = null!;
 
     static PlayState Play => PlayState.instance;
 

@@ -25,7 +25,7 @@ public sealed partial class ScoreManager : Behaviour
     public string? previousDay;
 
     /// <summary>The scene's nodes, where the counts are shown; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
 
     PreferenceStore Prefs => Services.Preferences;
 

@@ -56,7 +56,7 @@ public sealed class QuestionGenerator : Behaviour
     public Func<int> TotalSolved
     {
         get => totalSolved ??= () => Services.Preferences.GetInt(PreferenceKeys.Score, 0);
-        set => totalSolved = value;
+        init => totalSolved = value;
     }
 
     /// <summary>Attempts made so far, for the benchmark.</summary>

@@ -21,12 +21,12 @@ public sealed class AchievementsScreenManagerScript : Behaviour, IKeyHandler
     public static AchievementsScreenManagerScript instance => Shared<AchievementsScreenManagerScript>.Instance!;
 
     /// <summary>The screen, and the parts of it this manager fills in.</summary>
-    public Node panel = null!;
-    public Node heading = null!;
-    public Node rows = null!;
+    public Node panel { get; init; } = null!;
+    public Node heading { get; init; } = null!;
+    public Node rows { get; init; } = null!;
 
     /// <summary>The list window; its behaviour scrolls the cards.</summary>
-    public Node list = null!;
+    public Node list { get; init; } = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
     Node Rows => rows;

@@ -23,9 +23,9 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     public static RecordsScreenManagerScript instance => Shared<RecordsScreenManagerScript>.Instance!;
 
     /// <summary>The screen, and the parts of it this manager fills in.</summary>
-    public Node panel = null!;
+    public Node panel { get; init; } = null!;
     /// <summary>What fades in and out as a whole: the figures and the two charts.</summary>
-    public Node body = null!;
+    public Node body { get; init; } = null!;
 
     /// <summary>The marked bar of each chart: today's, the best score's; -1 for none.</summary>
     readonly Dictionary<Node, int> marks = [];

@@ -21,18 +21,19 @@ public sealed class RunReviewController : Behaviour, IKeyHandler
     public static RunReviewController instance => Shared<RunReviewController>.Instance!;
 
     /// <summary>The screen, and the heading its transition bounces.</summary>
-    public Node panel = null!;
-    public Node heading = null!;
+    public Node panel { get; init; } = null!;
+    public Node heading { get; init; } = null!;
     /// <summary>The list window's rows, and the row cloned for each target.</summary>
-    public Node rows = null!, template = null!;
+    public Node rows { get; init; } = null!;
+    public Node template { get; init; } = null!;
 
-    public Node list = null!;
+    public Node list { get; init; } = null!;
 
     /// <summary>Where the note about a copied code shows; set by the wiring.</summary>
-    public ShareToast? toast;
+    public ShareToast? toast { get; init; }
 
     /// <summary>The game-over panel the review opens from; it takes no input while the review opens.</summary>
-    public Node gameOverPanel = null!;
+    public Node gameOverPanel { get; init; } = null!;
 
     public ScrollList Scroll => list.GetBehaviour<ScrollList>()!;
     Node Rows => rows;

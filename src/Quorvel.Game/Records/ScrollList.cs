@@ -14,8 +14,8 @@ namespace Quorvel.Game.Records;
 public sealed class ScrollList : Behaviour, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IKeyHandler
 {
     /// <summary>Distance from one row's centre to the next.</summary>
-    public float pitch;
-    public ListParts parts = null!;
+    public float pitch { get; init; }
+    public ListParts parts { get; init; } = null!;
 
     /// <summary>The first row shown.</summary>
     public int first { get; private set; }

@@ -22,21 +22,28 @@ public sealed partial class ShareManagerScript : Behaviour
 
     public static ShareManagerScript instance => Shared<ShareManagerScript>.Instance!;
 
-    public Node leftCount = null!, rightCount = null!, leftText = null!, rightText = null!;
-    public Node expactedAnswer = null!, numberHolder = null!, usingAll = null!;
+    public Node leftCount { get; init; } = null!;
+    public Node rightCount { get; init; } = null!;
+    public Node leftText { get; init; } = null!;
+    public Node rightText { get; init; } = null!;
+    public Node expactedAnswer { get; init; } = null!;
+    public Node numberHolder { get; init; } = null!;
+    public Node usingAll { get; init; } = null!;
     /// <summary>Renders the card off-screen; null where the host has no renderer.</summary>
-    public ISubtreePicture? TextureCamea;
-    public Node countObject = null!, questionDetailObject = null!;
+    public ISubtreePicture? TextureCamea { get; init; }
+    public Node countObject { get; init; } = null!;
+    public Node questionDetailObject { get; init; } = null!;
 
     /// <summary>Appended to every share text.</summary>
     public string sharePromotionSuffix = DefaultPromotionSuffix;
 
     /// <summary>The scene's nodes, whose shown texts the card repeats; set once by the scene wiring.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     /// <summary>The puzzle in play, for asking friends; set once by the scene wiring.</summary>
-    public IPuzzleInPlay puzzle = null!;
+    public IPuzzleInPlay puzzle { get; init; } = null!;
     /// <summary>Today's count and the total, read in that order when the classic counts are shared; set once by the scene wiring.</summary>
-    public Func<int> todayCount = null!, totalCount = null!;
+    public Func<int> todayCount { get; init; } = null!;
+    public Func<int> totalCount { get; init; } = null!;
 
     static IReadOnlyDictionary<string, Colour> Theme => ThemeManagerScript.instance.currentTheme;
 

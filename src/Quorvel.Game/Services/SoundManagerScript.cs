@@ -21,8 +21,8 @@ public sealed class SoundManagerScript : Behaviour
 
     public static SoundManagerScript instance => Shared<SoundManagerScript>.Instance!;
 
-    public Node musicButton = null!;
-    public Node soundButton = null!;
+    public Node musicButton { get; init; } = null!;
+    public Node soundButton { get; init; } = null!;
     public ISoundSource tapSound = null!, dragSound = null!, dingSound = null!, wrongSound = null!,
         timerSound = null!, crackedSound = null!, achievSound = null!;
     /// <summary>The music source: started once, never stopped; switching music off only fades it.</summary>

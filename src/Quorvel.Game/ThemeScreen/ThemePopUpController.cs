@@ -10,18 +10,18 @@ namespace Quorvel.Game.ThemeScreen;
 /// <summary>
 /// The pop-up that announces an unlocked theme, shown in the theme's own colours, with a button
 /// to apply it at once. Pop-ups unlocked together wait in the achievement manager's queue.
-/// Hooks: <c>Awake</c> registers the shared instance; <c>Start</c> hands <see cref="SetThemePopUp"/>
+/// Hooks: <c>Awake</c> registers the shared instance. The scene wiring hands <see cref="SetThemePopUp"/>
 /// to the achievement manager.
 /// </summary>
 public sealed class ThemePopUpController : Behaviour
 {
     public static ThemePopUpController instance => Shared<ThemePopUpController>.Instance!;
 
-    public Node panel = null!;
-    public Node title = null!;
-    public Node desc = null!;
+    public Node panel { get; init; } = null!;
+    public Node title { get; init; } = null!;
+    public Node desc { get; init; } = null!;
     /// <summary>Where the finished and game-over panels are, whose input the pop-up holds while it shows.</summary>
-    public GameSceneNodes sceneNodes = null!;
+    public GameSceneNodes sceneNodes { get; init; } = null!;
     public string currentThemeName = "";
     bool closing;
     // The opening transition switches the panel's input on at once. A close or apply while it runs
@@ -31,8 +31,6 @@ public sealed class ThemePopUpController : Behaviour
     static TweenTransitions Transitions => TweenTransitions.instance;
 
     protected override void Awake() => Shared<ThemePopUpController>.Register(this);
-
-    protected override void Start() => AchievementManagerScript.instance.SetThemePopUp = SetThemePopUp;
 
     public void SetThemePopUp(string themeName)
     {

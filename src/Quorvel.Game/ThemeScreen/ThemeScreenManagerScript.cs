@@ -24,25 +24,29 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     const float DotSeconds = 0.5f;
 
     /// <summary>The box of the seventeen page dots.</summary>
-    public Node dotParent = null!;
+    public Node dotParent { get; init; } = null!;
     /// <summary>The page dots in catalogue order, each with the fill of an unlocked theme.</summary>
-    public IReadOnlyList<PageDot> dots = null!;
+    public IReadOnlyList<PageDot> dots { get; init; } = null!;
     /// <summary>The theme's name; the information button stands on it.</summary>
-    public Node title = null!;
-    public Node desc = null!;
+    public Node title { get; init; } = null!;
+    public Node desc { get; init; } = null!;
     /// <summary>Holds the labelled button ("Apply" or "Locked") and the applied marker.</summary>
-    public Node activeButton = null!;
-    public Node applyButton = null!, appliedMarker = null!;
+    public Node activeButton { get; init; } = null!;
+    public Node applyButton { get; init; } = null!;
+    public Node appliedMarker { get; init; } = null!;
     /// <summary>What a page previews its theme on.</summary>
-    public Node content = null!;
+    public Node content { get; init; } = null!;
     /// <summary>The information card, and its namesake's name and anecdote.</summary>
-    public Node infoCard = null!, infoName = null!, infoAbout = null!;
-    public Node info = null!;
-    public Node badge = null!;
-    public Node todayCount = null!, totalCount = null!;
+    public Node infoCard { get; init; } = null!;
+    public Node infoName { get; init; } = null!;
+    public Node infoAbout { get; init; } = null!;
+    public Node info { get; init; } = null!;
+    public Node badge { get; init; } = null!;
+    public Node todayCount { get; init; } = null!;
+    public Node totalCount { get; init; } = null!;
     /// <summary>The title animation's dragging layer: a title tile held or travelling is previewed too.</summary>
-    public Node draggingButtonHolder = null!;
-    public Node infoPanel = null!;
+    public Node draggingButtonHolder { get; init; } = null!;
+    public Node infoPanel { get; init; } = null!;
 
     public int currentIndex;
     /// <summary>The way back to the screen that opened this one on a page; null when it came from home.</summary>

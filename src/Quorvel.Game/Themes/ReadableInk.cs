@@ -13,7 +13,7 @@ namespace Quorvel.Game.Themes;
 /// <remarks>
 /// It runs once a frame after everything else has moved, and only when something visible changed. What a
 /// node sits on is its ancestors' fills blended down the tree, and the earlier siblings' fills under its centre.
-/// Hooks: <c>Awake</c> listens to the scene's end of frame; <c>OnDestroy</c> stops listening.
+/// Hooks: the scene wiring has <see cref="Pass"/> run at the scene's end of frame; <c>OnDestroy</c> stops it.
 /// </remarks>
 public sealed class ReadableInk : Behaviour
 {
@@ -38,14 +38,12 @@ public sealed class ReadableInk : Behaviour
     IReadOnlyDictionary<string, Colour>? subtreeTheme;
     Colour[] candidates = [Colour.White, Colour.Black];
 
-    protected override void Awake() => Scene.Settled += Pass;
-
     protected override void OnDestroy()
     {
         if (Node.Scene is { } scene) scene.Settled -= Pass;
     }
 
-    void Pass()
+    public void Pass()
     {
         if (Scene.Version == seenVersion) return;
         highlights.Clear();

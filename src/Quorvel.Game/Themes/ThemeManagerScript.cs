@@ -18,7 +18,7 @@ public sealed partial class ThemeManagerScript : Behaviour
 
 
     /// <summary>The root of everything a theme recolours.</summary>
-    public Node canvas = null!;
+    public Node canvas { get; init; } = null!;
 
     /// <summary>Colour role name to colour, for the applied theme.</summary>
     public IReadOnlyDictionary<string, Colour> currentTheme = new Dictionary<string, Colour>();

@@ -15,9 +15,9 @@ public sealed class TitleAnimationManagerScript : Behaviour
 {
     public static TitleAnimationManagerScript instance => Shared<TitleAnimationManagerScript>.Instance!;
 
-    public Node dropZone = null!;
-    public Node draggingButtonHolder = null!;
-    public Node placeholderTemplate = null!;
+    public Node dropZone { get; init; } = null!;
+    public Node draggingButtonHolder { get; init; } = null!;
+    public Node placeholderTemplate { get; init; } = null!;
     public bool timerStart;
     public float totalTime = Constants.titleResetTime;
     public float size = 114;

@@ -39,20 +39,7 @@ public sealed partial class TitleButtonDragScript
     void dropOnDropZoneAnimation()
     {
         var slot = placeholder is { IsDestroyed: false } p ? p : null;
-        if (placeholderAnimation)
-        {
-            if (slot == null) placeholderAnimation = false;
-            else
-            {
-                var layout = slot.AddLayout();
-                layout.PreferredWidth += 10;
-                if (layout.PreferredWidth >= Manager.size)
-                {
-                    layout.PreferredWidth = Manager.size;
-                    placeholderAnimation = false;
-                }
-            }
-        }
+        if (placeholderAnimation && (slot == null || SlotGrowth.Step(slot, Manager.size))) placeholderAnimation = false;
         if (moveAnimation)
         {
             var step = ChaseMotion.Towards(Node.WorldPosition, slot?.WorldPosition ?? animationEndPosition,

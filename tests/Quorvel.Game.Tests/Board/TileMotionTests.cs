@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Game.Board;
+using Quorvel.Game.Common;
 using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Tests.Board;
@@ -21,13 +22,7 @@ public sealed class TileMotionTests : IDisposable
         // Drop a second tile before the first, while a third is still flying in behind it.
         var minus = h.OperatorTile('-');
         var rowStart = HeadlessHost.At(h.Row) - new Vector2(h.Row.Width / 2 - 10, 0);
-        h.Host.Press(HeadlessHost.At(minus));
-        h.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Host.Move(Vector2.Lerp(HeadlessHost.At(minus), rowStart, i / 10f));
-            h.Host.Step();
-        }
+        h.Hold(minus, rowStart);
         h.Tap(h.OperatorTile('*'));
         h.Host.Release(rowStart);
         h.Run(2f);
@@ -46,13 +41,7 @@ public sealed class TileMotionTests : IDisposable
         Assert.Equal(TileState.InTray, tile.State);
 
         var over = HeadlessHost.At(h.Row);
-        h.Host.Press(HeadlessHost.At(digit));
-        h.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            h.Host.Move(Vector2.Lerp(HeadlessHost.At(digit), over, i / 10f));
-            h.Host.Step();
-        }
+        h.Hold(digit, over);
         Assert.Equal(TileState.Held, tile.State);
 
         h.Host.Release(over);
@@ -83,6 +72,26 @@ public sealed class TileMotionTests : IDisposable
         Assert.Same(h.Nodes.NumberTray, tile.Node.Parent);
         Assert.Equal(1, tile.Node.TextInChildren()!.Alpha);
         Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
+    }
+
+    [Fact]
+    public void Keyboard_placement_of_a_tile_already_in_the_row_is_refused_and_leaves_no_copy()
+    {
+        var digit = h.Nodes.NumberTray.GetChild(0);
+        var tile = digit.GetBehaviour<Drag>()!;
+        h.Tap(digit);
+        h.Run(1.5f);
+        Assert.Equal(TileState.InRow, tile.State);
+        int trayTiles = h.Nodes.NumberTray.ChildCount;
+
+        tile.initializeKeyboardButtonClick();
+        h.Run(1.5f);
+
+        Assert.Equal(TileState.InRow, tile.State);
+        Assert.Same(h.Row, tile.Node.Parent);
+        Assert.Equal(trayTiles, h.Nodes.NumberTray.ChildCount);
+        Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
+        Assert.Contains(h.Host.Log.Lines, l => l.Contains("cannot go to the row while InRow"));
     }
 
     [Fact]
@@ -192,7 +201,7 @@ public sealed class TileMotionTests : IDisposable
     [Fact]
     public void Nothing_enters_a_frozen_row_by_tap_or_flick()
     {
-        h.Game.gameDone = true;
+        PlayState.instance.EndPlay();
         h.Tap(h.OperatorTile('+'));
         var minus = h.OperatorTile('-');
         var from = HeadlessHost.At(minus);

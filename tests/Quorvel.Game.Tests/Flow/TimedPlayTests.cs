@@ -1,3 +1,5 @@
+using Quorvel.Engine.Hosting;
+
 namespace Quorvel.Game.Tests.Flow;
 
 public sealed class TimedPlayTests : IDisposable
@@ -69,6 +71,24 @@ public sealed class TimedPlayTests : IDisposable
         Assert.False(h.Nodes.skipButton.ActiveSelf);
         // The skip re-arms the offer for the new numbers.
         Assert.InRange(h.Timers.questioinTime, 8.9f, 10f);
+    }
+
+    [Fact]
+    public void The_skip_offer_takes_no_input_while_a_tile_is_held_and_takes_it_again_once_the_tile_has_settled()
+    {
+        h.StartTimed();
+        h.Run(h.Timers.questioinTime + 0.1f);
+        var skip = h.Nodes.skipButton.Image!;
+        Assert.True(skip.RaycastTarget);
+
+        var tile = h.OperatorTile('+');
+        h.Hold(tile, HeadlessHost.At(h.Row));
+        Assert.False(skip.RaycastTarget);
+
+        h.Host.Release(HeadlessHost.At(h.Row));
+        h.Run(1.5f);
+        Assert.Equal("+", h.RowText());
+        Assert.True(skip.RaycastTarget);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Presentation;
 using Quorvel.Game.Services;
 
 namespace Quorvel.Game.Tests.Presentation;
@@ -15,6 +16,7 @@ public sealed class HomeIntroTests : GameAnimationTest
     readonly Node home;
     readonly Node title;
     readonly List<float> dragSounds = [];
+    readonly TweenAnimations intro;
     float? tutorialAt;
     float startedAt;
 
@@ -24,8 +26,12 @@ public sealed class HomeIntroTests : GameAnimationTest
         title = home.GetChild(2);
         foreach (var tile in title.Children) tile.GetChild(1).SetActive(true);
         SoundManagerScript.instance.Played += effect => { if (effect == "drag") dragSounds.Add(Now); };
-        Anim.tutorialStart = () => tutorialAt = Now;
+        // The entrance is played by a library of its own, whose tutorial start only notes the time.
+        intro = Unwired();
+        intro.tutorialStart += () => tutorialAt = Now;
     }
+
+    TweenAnimations Unwired() => game.Host.Scene.Root.AddChild(new Node("Unwired")).AddBehaviour(new TweenAnimations { sceneNodes = game.Nodes });
 
     float Now => game.Host.Scene.Clock.Time - startedAt;
 
@@ -40,7 +46,7 @@ public sealed class HomeIntroTests : GameAnimationTest
     void Play()
     {
         startedAt = game.Host.Scene.Clock.Time;
-        Anim.HomeScreenIntroAnimation(home);
+        intro.HomeScreenIntroAnimation(home);
     }
 
     [Fact]
@@ -104,12 +110,13 @@ public sealed class HomeIntroTests : GameAnimationTest
     [Fact]
     public void The_tutorials_start_is_logged_while_no_tutorial_is_hooked_up()
     {
-        Anim.tutorialStart = null;
+        var unwired = Unwired();
         game.Host.Services.Preferences.DeleteKey("HTP_Done");
         int NoTutorialLines() => game.Host.Log.Lines.Count(l => l.Contains("No tutorial to start yet"));
         int before = NoTutorialLines();
 
-        Play();
+        startedAt = game.Host.Scene.Clock.Time;
+        unwired.HomeScreenIntroAnimation(home);
         time.RunTo(1.5f);
 
         Assert.Equal(before + 1, NoTutorialLines());

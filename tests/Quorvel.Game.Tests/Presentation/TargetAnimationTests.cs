@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Tests.Presentation;
 
@@ -31,7 +32,7 @@ public sealed class TargetAnimationTests : GameAnimationTest
     public void A_new_target_grows_in_at_the_centre_and_may_move_to_the_corner_again()
     {
         var display = game.Nodes.staticExpactedAnswer;
-        game.Game.staticAnswerAnimationDone = true;
+        PlayState.instance.TargetMovedAside();
         display.LocalPosition = new Vector3(-440, -83, 0);
 
         var s = Anim.moveToCenter(42);

@@ -9,7 +9,7 @@ public sealed class AchievementTests
     {
         using var h = new GameHarness();
         var shown = new List<string>();
-        AchievementManagerScript.instance.SetThemePopUp = shown.Add;
+        AchievementManagerScript.instance.themePopUpDue += shown.Add;
         h.Prefs.SetInt("Score", 24);
         h.StartClassic();
         h.Sounds.Clear();
@@ -45,7 +45,7 @@ public sealed class AchievementTests
     {
         using var h = new GameHarness();
         var shown = new List<string>();
-        AchievementManagerScript.instance.SetThemePopUp = shown.Add;
+        AchievementManagerScript.instance.themePopUpDue += shown.Add;
         h.Prefs.SetInt("Streak", 49);
         if (alreadyEarned) h.Prefs.SetInt("STREAK_50", 0);
         h.StartClassic();
@@ -82,7 +82,7 @@ public sealed class AchievementTests
         using var h = new GameHarness();
         var shown = new List<string>();
         var achievements = AchievementManagerScript.instance;
-        achievements.SetThemePopUp = shown.Add;
+        achievements.themePopUpDue += shown.Add;
 
         h.ScoreStore.updateTimerGameCount();
         h.ScoreStore.updateTimerTotalScore(40);
@@ -119,7 +119,7 @@ public sealed class AchievementTests
     {
         using var h = new GameHarness();
         var shown = new List<string>();
-        AchievementManagerScript.instance.SetThemePopUp = shown.Add;
+        AchievementManagerScript.instance.themePopUpDue += shown.Add;
         h.StartTimed();
         h.Game.timerOver(99);
         h.Run(1.6f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Tests.Presentation.Transitions;
 
@@ -16,7 +17,8 @@ public sealed class NextQuestionTests : TransitionTest
         var box = Game.hintBox;
         foreach (var old in box.Children.ToArray()) old.Destroy();
         for (int i = 0; i < elements; i++) box.AddChild(Game.hintItemTemplate.Clone()).SetActive(true);
-        Game.hintUsed = elements > 0;
+        if (elements > 0) PlayState.instance.MarkHintUsed();
+        else PlayState.instance.ForgetHint();
     }
 
     [Theory]

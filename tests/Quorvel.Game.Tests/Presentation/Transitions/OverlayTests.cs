@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Common;
 
 namespace Quorvel.Game.Tests.Presentation.Transitions;
 
@@ -15,7 +16,7 @@ public sealed class OverlayTests : TransitionTest
     [InlineData(false, "Solve\u2019em all")]
     public void The_slogan_follows_the_mode_and_only_a_timed_game_drops_the_clock_in(bool timed, string slogan)
     {
-        Game.timer = timed;
+        PlayState.instance.ChooseMode(timed);
         float clockRest = Clock.LocalPosition.Y;
 
         Transitions.homeToGameTransition();
