@@ -133,7 +133,7 @@ public sealed class DailyScreenScript : Behaviour
         if (!PanelSwap.TakesInput(n.dailyPanel)) return;
         SoundManagerScript.instance.playTapSound();
         OwnPuzzleScript.instance.setOnOpen();
-        PanelSwap.Swap(n.dailyPanel, n.ownPanel);
+        PanelSwap.Swap(n.dailyPanel, n.ownPanel, sceneNodes.Screen(n.ownPanel));
     }
 
     public void closeButtonClicked()

@@ -186,6 +186,6 @@ public sealed class OwnPuzzleScript : Behaviour, IKeyHandler
         if (!PanelSwap.TakesInput(n.ownPanel)) return;
         SoundManagerScript.instance.playTapSound();
         DailyScreenScript.instance.setOnOpen();
-        PanelSwap.Swap(n.ownPanel, n.dailyPanel);
+        PanelSwap.Swap(n.ownPanel, n.dailyPanel, sceneNodes.Screen(n.dailyPanel));
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.Tweens;
+using Quorvel.Game.Layout;
 
 namespace Quorvel.Game.DailyScreen;
 
@@ -8,13 +9,13 @@ static class PanelSwap
 {
     public const float Duration = 0.3f;
 
-    public static void Swap(Node from, Node to)
+    /// <summary>Fades <paramref name="from"/> out under <paramref name="to"/>, whose screen parts are <paramref name="toParts"/>.</summary>
+    public static void Swap(Node from, Node to, ScreenParts toParts)
     {
         SetInput(from, false);
         SetInput(to, false);
         to.SetActive(true);
-        var content = to.GetChild(0);
-        content.FindChild("Body")!.AddGroup().Alpha = 1;
+        toParts.Body.AddGroup().Alpha = 1;
         to.Group!.Alpha = 0;
         to.TweenGroupAlpha(1, Duration).OnComplete(() =>
         {
