@@ -125,7 +125,7 @@ static class ScreenTour
         for (int page = 0; page < ThemeCatalogue.Entries.Count; page++)
         {
             if (page == ThemeScreenManagerScript.instance.currentIndex) continue;
-            h.Tap(h.Nodes.dotParent.GetChild(page).GetChild(0));
+            h.Tap(h.Nodes.themeParts.Dots[page].Tap);
             h.Run(1f);
             yield return $"theme screen, page {page}";
         }
