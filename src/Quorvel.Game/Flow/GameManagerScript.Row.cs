@@ -93,7 +93,9 @@ public sealed partial class GameManagerScript
         {
             Anim.shake(tile);
             var label = tile.TextInChildren()!;
-            if (int.TryParse(label.Value, out int n) || int.TryParse(RowItem.FromTileName(tile.Name).Value, out n))
+            // The name carries the tile's number from the moment a new puzzle renames it; the label
+            // may still be fading to it, so reading the label could bring the old number back.
+            if (int.TryParse(RowItem.FromTileName(tile.Name).Value, out int n) || int.TryParse(label.Value, out n))
                 Anim.numberChangeOnSet(label, n);
         }
     }

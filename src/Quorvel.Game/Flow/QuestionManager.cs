@@ -147,7 +147,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
         {
             var tile = tray.GetChild(i);
             tile.Name = TileNames.Number(list[i]);
-            tile.TextInChildren()!.Value = list[i].ToString(CultureInfo.InvariantCulture);
+            TweenAnimations.instance.SetNumberNow(tile.TextInChildren()!, list[i]);
         }
     }
 
@@ -170,7 +170,7 @@ public sealed partial class QuestionManager : Behaviour, IPuzzleInPlay
                 TweenAnimations.instance.shake(tile);
                 TweenAnimations.instance.numberChangeOnSet(label, n);
             }
-            else label.Value = n.ToString(CultureInfo.InvariantCulture);
+            else TweenAnimations.instance.SetNumberNow(label, n);
         }
         if (target != 1) SoundManagerScript.instance.playWrongSound();
     }

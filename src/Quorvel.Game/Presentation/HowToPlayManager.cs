@@ -106,7 +106,7 @@ public sealed partial class HowToPlayManager : Behaviour
         {
             var tile = tray.GetChild(i);
             tile.Name = TileNames.Number(list[i]);
-            tile.TextInChildren()!.Value = list[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Anim.SetNumberNow(tile.TextInChildren()!, list[i]);
         }
         Nodes.staticExpactedAnswer.TextInChildren()!.Value = "";
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvel.Engine.Behaviours;
 using Quorvel.Engine.Scene;
@@ -30,15 +31,27 @@ public sealed partial class TweenAnimations
         return s;
     }
 
+    // The newest number each tile's label was given: a change still fading out writes that one, so
+    // a later puzzle's numbers are never overwritten by an earlier change that finishes after them.
+    readonly Dictionary<Text, int> numberFor = [];
+
     public Sequence numberChangeOnSet(Text textObj, int number)
     {
         var node = textObj.Node;
+        numberFor[textObj] = number;
         return Tweens.Sequence()
             .Append(node.TweenTextAlpha(0, 0.1f))
-            .AppendCallback(() => textObj.Value = number.ToString())
+            .AppendCallback(() => textObj.Value = numberFor[textObj].ToString(CultureInfo.InvariantCulture))
             .Append(node.TweenTextAlpha(1, 0.2f))
             .Join(node.TweenScale(1.1f, 0.2f))
             .Append(node.TweenScale(1f, 0.2f));
+    }
+
+    /// <summary>Shows <paramref name="number"/> on a tile's label at once, ahead of any change still fading.</summary>
+    public void SetNumberNow(Text label, int number)
+    {
+        numberFor[label] = number;
+        label.Value = number.ToString(CultureInfo.InvariantCulture);
     }
 
     public Sequence numberShowAnimaiton(Node objToBump)

@@ -127,10 +127,12 @@ public sealed class GameEndRaceTests : IDisposable
         h.Run(1.6f);
 
         h.Tap(h.Nodes.nextButton);
+        var board = new BoardInvariants();
         for (int frame = 0; frame < 5 * 60; frame++)
         {
             h.Host.Step();
             Assert.Null(BoardInvariants.NumberShownTwice(h.Nodes));
+            Assert.Null(board.LabelLeftBehind(h.Nodes));
         }
     }
 
@@ -148,10 +150,12 @@ public sealed class GameEndRaceTests : IDisposable
 
         Assert.Equal(0, h.Nodes.draggingButtonHolder.ChildCount);
         Assert.All(h.Nodes.NumberTray.Children, t => Assert.Equal("ButtonNumber", t.Tag));
-        for (int frame = 0; frame < 60; frame++)
+        var board = new BoardInvariants();
+        for (int frame = 0; frame < 2 * 60; frame++)
         {
             h.Host.Step();
             Assert.Null(BoardInvariants.NumberShownTwice(h.Nodes));
+            Assert.Null(board.LabelLeftBehind(h.Nodes));
         }
     }
 }

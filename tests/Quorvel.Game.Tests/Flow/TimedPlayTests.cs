@@ -1,4 +1,5 @@
 using Quorvel.Engine.Hosting;
+using Quorvel.Game.Puzzle;
 
 namespace Quorvel.Game.Tests.Flow;
 
@@ -182,6 +183,48 @@ public sealed class TimedPlayTests : IDisposable
 
         Assert.Equal(1f, h.Row.Group!.Alpha);
     }
+
+    [Fact]
+    public void A_replay_of_the_numbers_during_a_new_puzzles_relabel_leaves_each_tile_showing_its_own_number()
+    {
+        h.StartTimed();
+        foreach (char c in h.Questions.refindTheString())
+        {
+            h.Tap(h.TileFor(c));
+            h.Run(0.1f);
+        }
+        // The new puzzle renames the tiles at once and changes their labels behind a short fade.
+        for (int i = 0; i < 300 && !Relabelling(); i++) h.Host.Step();
+        Assert.True(Relabelling());
+        h.Run(0.05f);
+
+        h.Game.StartRoutine(h.Game.numberChangeBumpCheck());
+        h.Run(1f);
+
+        Assert.All(h.Nodes.NumberTray.Children, tile =>
+        {
+            var label = tile.TextInChildren()!;
+            Assert.Equal(RowItem.FromTileName(tile.Name).Value, label.Value);
+            Assert.Equal(1f, label.Alpha);
+        });
+    }
+
+    [Fact]
+    public void Numbers_set_while_an_earlier_change_is_fading_are_the_ones_that_stay()
+    {
+        h.StartTimed();
+        var label = h.Nodes.NumberTray.GetChild(0).TextInChildren()!;
+        Quorvel.Game.Presentation.TweenAnimations.instance.numberChangeOnSet(label, 5);
+        h.Run(0.05f);
+
+        h.Questions.SetNumbers([1, 2, 3, 4]);
+        h.Run(1f);
+
+        Assert.Equal(["1", "2", "3", "4"], h.Nodes.NumberTray.Children.Select(t => t.TextInChildren()!.Value).Order());
+        Assert.All(h.Nodes.NumberTray.Children, tile => Assert.Equal(RowItem.FromTileName(tile.Name).Value, tile.TextInChildren()!.Value));
+    }
+
+    bool Relabelling() => h.Nodes.NumberTray.Children.Any(t => RowItem.FromTileName(t.Name).Value != t.TextInChildren()!.Value);
 
     [Theory]
     [InlineData(9.6f, "10s", 0)]

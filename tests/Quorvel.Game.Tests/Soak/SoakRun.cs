@@ -29,6 +29,7 @@ public sealed class SoakRun(int seed)
 
     readonly Random random = new(seed);
     readonly Queue<string> recent = new();
+    readonly BoardInvariants board = new();
 
     readonly Dictionary<string, int> screenFrames = [];
     Node[] screens = [];
@@ -180,7 +181,7 @@ public sealed class SoakRun(int seed)
         Frames++;
         foreach (var screen in screens)
             if (screen.ActiveInHierarchy) screenFrames[screen.Name] = screenFrames.GetValueOrDefault(screen.Name) + 1;
-        string? broken = BoardInvariants.Check(h.Nodes);
+        string? broken = board.Check(h.Nodes);
         var errors = h.Host.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray();
         if (errors.Length > 0) broken ??= "the log has an error: " + errors[0];
         if (broken != null) throw Failure(broken);
