@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Quorvel.Desktop.Tests.Support;
 
@@ -48,17 +47,17 @@ public sealed class StateMoveKillTests
             {
                 var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
                 while (!reached() && !game.HasExited && DateTime.UtcNow < until) Thread.SpinWait(100);
-                // SIGKILL: nothing of the game runs after it.
-                using var process = Process.GetProcessById(game.Id);
-                if (!process.HasExited) process.Kill();
-                process.WaitForExit();
+                game.Kill();
             }
             foreach (var (name, text) in contents)
             {
                 var (old, moved) = (Path.Combine(oldFolder, name), Path.Combine(newFolder, name));
                 Assert.True(File.Exists(old) || File.Exists(moved), $"killed {moment}: {name} is in neither folder");
                 if (File.Exists(old)) Assert.True(text == File.ReadAllText(old), $"killed {moment}: the old {name} changed");
-                if (File.Exists(moved)) Assert.True(text == File.ReadAllText(moved), $"killed {moment}: the moved {name} is not whole");
+                // A kill that lands a little later may find the game already writing its own lines after the moved log.
+                if (File.Exists(moved))
+                    Assert.True(name == "quorvel.log" ? File.ReadAllText(moved).StartsWith(text, StringComparison.Ordinal) : text == File.ReadAllText(moved),
+                        $"killed {moment}: the moved {name} is not whole");
             }
             Assert.Equal("{\"HTP_Done\": 0}", File.ReadAllText(Path.Combine(oldFolder, "preferences.json")));
         }

@@ -71,6 +71,13 @@ sealed class GameProcess : IDisposable
         lock (output) output.AppendLine(line);
     }
 
+    /// <summary>SIGKILL at once, so nothing of the game runs after it; a game that has already ended is left as it is.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);

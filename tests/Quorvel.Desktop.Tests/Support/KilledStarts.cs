@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Quorvel.Desktop.Tests.Support;
 
@@ -20,9 +19,7 @@ static class KilledStarts
             {
                 var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
                 while (!reached() && !Mended(path) && DateTime.UtcNow < until) Thread.SpinWait(100);
-                using var process = Process.GetProcessById(game.Id);
-                process.Kill();
-                process.WaitForExit();
+                game.Kill();
             }
             check(moment);
         }
