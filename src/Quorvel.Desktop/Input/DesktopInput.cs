@@ -79,13 +79,17 @@ sealed class DesktopInput
     /// <summary>Whether F11 or Alt+Enter was pressed since the host last took the request.</summary>
     public bool FullscreenAsked { get; set; }
 
-    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    static bool AltDown => Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 
-    static bool ControlDown => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+    static bool ControlDown => Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
 
-    static bool CommandDown => Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+    static bool CommandDown => Held(KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
 
-    static bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+    static bool ShiftDown => Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+
+    // Down now, or let go in this poll: a quick Ctrl+Q can press Ctrl in one poll and Q and both releases in the next.
+    static bool Held(KeyboardKey left, KeyboardKey right) =>
+        Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || Raylib.IsKeyReleased(left) || Raylib.IsKeyReleased(right);
 
     /// <summary>The engine's name for a raylib key; letters by their place in the alphabet.</summary>
     internal static EngineKey? EngineKeyOf(KeyboardKey key)
