@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Tests.Support;
 /// An Xvfb of the test's own with openbox managing its windows, for what only a window manager does
 /// (minimising, maximising, the active window); looked at and driven with xdotool, xprop and wmctrl.
 /// </summary>
-sealed class ManagedDisplay : IDisposable
+sealed partial class ManagedDisplay : IDisposable
 {
     static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "xprop", "wmctrl"];
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
@@ -32,31 +32,50 @@ sealed class ManagedDisplay : IDisposable
             reason = $"{string.Join(", ", missing)} not installed; scripts/test.sh installs them as root";
         if (reason != null) return null;
 
-        // Numbers above the ones scripts/display.sh takes; one another test holds is skipped.
+        // Numbers above the ones scripts/display.sh takes; one that a running server holds is skipped.
         for (int n = 150; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Start("Xvfb", null, false, $":{n}", "-screen", "0", "1366x768x24", "-nolisten", "tcp", "-noreset");
-            if (!WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}") || server.HasExited, Patience) || server.HasExited)
+            if (Held(n)) continue;
+            string name = $":{n}";
+            var server = Start("Xvfb", null, false, name, "-screen", "0", "1366x768x24", "-nolisten", "tcp", "-noreset");
+            // Ready once a client gets in; a server that lost the race for the number ends at once.
+            if (!WaitFor(() => server.HasExited || Run(name, "xprop", out _, "-root"), Patience) || server.HasExited)
             {
                 Stop(server);
                 continue;
             }
-            var manager = Start("openbox", $":{n}", false, "--sm-disable");
-            var display = new ManagedDisplay($":{n}", server, manager);
+            var manager = Start("openbox", name, false, "--sm-disable");
+            var display = new ManagedDisplay(name, server, manager);
             if (WaitFor(() => display.TryRun("wmctrl", out _, "-m"), Patience)) return display;
             display.Dispose();
-            reason = $"openbox did not start on :{n}";
+            reason = $"openbox did not start on {name}";
             return null;
         }
         reason = "no free X display from :150 to :199";
         return null;
     }
 
-    /// <summary>Runs one of the X tools on this display; false if it failed or took too long.</summary>
-    public bool TryRun(string tool, out string output, params string[] arguments)
+    /// <summary>Whether a live X server holds display <paramref name="n"/>: a lock file naming a running process.</summary>
+    static bool Held(int n)
     {
-        using var process = Start(tool, Name, true, arguments);
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Runs one of the X tools on this display; false if it failed or took too long.</summary>
+    public bool TryRun(string tool, out string output, params string[] arguments) => Run(Name, tool, out output, arguments);
+
+    static bool Run(string display, string tool, out string output, params string[] arguments)
+    {
+        using var process = Start(tool, display, true, arguments);
         var text = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
         {
@@ -92,12 +111,20 @@ sealed class ManagedDisplay : IDisposable
         return process;
     }
 
+    /// <summary>Asked to end first, so that Xvfb takes its lock file and socket with it; killed if it will not.</summary>
     static void Stop(Process process)
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+        {
+            Terminate(process.Id, 15);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(5))) process.Kill(entireProcessTree: true);
+        }
         process.WaitForExit();
         process.Dispose();
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int pid, int signal);
 
     static bool OnPath(string tool) =>
         (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
