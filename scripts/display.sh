@@ -2,6 +2,9 @@
 # working X server: the one already given, or an Xvfb of our own (installed with apt-get when missing
 # and we are root), stopped again when the calling script exits. Where no display can be had it sets
 # QUORVEL_NO_DISPLAY_REASON instead, which the window tests report as their skip reason.
+# ensure_window_manager_tools makes sure of what the window-manager tests use on an Xvfb of their own
+# (Xvfb, openbox, xdotool, xprop, wmctrl), installing what is missing the same way; where it cannot,
+# it sets QUORVEL_NO_WM_REASON, which those tests report when skipped.
 
 xvfb_pid=""
 
@@ -54,4 +57,22 @@ ensure_display() {
     done
     export QUORVEL_NO_DISPLAY_REASON="Xvfb is installed but would not start on any display from :90 to :140"
     echo "warning: $QUORVEL_NO_DISPLAY_REASON; window tests will be skipped." >&2
+}
+
+ensure_window_manager_tools() {
+    unset QUORVEL_NO_WM_REASON
+    local tool missing=()
+    for tool in Xvfb openbox xdotool xprop wmctrl; do
+        command -v "$tool" >/dev/null || missing+=("$tool")
+    done
+    ((${#missing[@]} == 0)) && return 0
+    if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
+        echo "${missing[*]} missing; installing them with apt-get (xvfb, openbox, xdotool, x11-utils, wmctrl) ..."
+        if DEBIAN_FRONTEND=noninteractive apt-get update -qq >/dev/null &&
+            DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends xvfb openbox xdotool x11-utils wmctrl >/dev/null; then
+            return 0
+        fi
+    fi
+    export QUORVEL_NO_WM_REASON="${missing[*]} not installed and cannot be installed here (not root, or no apt-get)"
+    echo "warning: $QUORVEL_NO_WM_REASON; the window-manager tests will be skipped." >&2
 }

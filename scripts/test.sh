@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Runs every test in the solution and ends with one line: "tests: N passed, N failed, N skipped".
 # Window tests need a display: without DISPLAY this starts its own Xvfb, installing it with apt-get
-# first when it is missing and we are root. Where that cannot be done, the window tests are reported
-# as skipped with the reason, which is printed below the summary.
+# first when it is missing and we are root, and openbox with the X tools for the tests that need a
+# window manager. Where that cannot be done, those tests are reported as skipped with the reason,
+# which is printed below the summary.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 ensure_display
+ensure_window_manager_tools
 results=$(mktemp -d)
 trap 'rm -rf "$results"; stop_xvfb' EXIT
 

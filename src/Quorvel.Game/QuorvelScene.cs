@@ -114,6 +114,7 @@ public static class QuorvelScene
         AttachRecords(nodes);
         AttachDaily(nodes, game, questions);
         typing.typed += AttachKeyboardFocus(nodes).LeaveCostly;
+        nodes.managers.AddBehaviour(new QuitKey());
         return nodes;
     }
 

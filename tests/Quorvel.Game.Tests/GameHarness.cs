@@ -20,9 +20,10 @@ public sealed class GameHarness : IDisposable
     /// <param name="screenHeight">The window's height for a width of 1080: taller shapes move the target.</param>
     /// <param name="log">Also gets every line the game logs.</param>
     public GameHarness(int seed = 7, string? dataDirectory = null, DateTime? now = null, bool tutorialDone = true, int screenHeight = 1920,
-        Engine.Platform.ILog? log = null)
+        Engine.Platform.ILog? log = null, ShortcutModifier shortcuts = ShortcutModifier.Control)
     {
-        Host = new HeadlessHost(seed, dataDirectory, now, screenHeight: screenHeight, preferenceCheck: Quorvel.Game.Common.PreferenceKeys.Problem, forwardLog: log);
+        Host = new HeadlessHost(seed, dataDirectory, now, screenHeight: screenHeight, preferenceCheck: Quorvel.Game.Common.PreferenceKeys.Problem, forwardLog: log,
+            shortcuts: shortcuts);
         if (tutorialDone && !Host.Services.Preferences.HasKey("HTP_Done")) Host.Services.Preferences.SetInt("HTP_Done", 0);
         Nodes = null!;
         Host.Load(scene => Nodes = QuorvelScene.Build(scene));

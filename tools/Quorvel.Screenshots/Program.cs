@@ -34,6 +34,7 @@ var shots = new (string Name, Func<GameSceneNodes, Func<ScriptedPlayer, IEnumera
     ("records", n => p => Play(n, p, n.leaderboardButton)),
     ("records-navy", n => p => Play(n, p, n.leaderboardButton)),
     ("records-dark", n => p => Play(n, p, n.leaderboardButton)),
+    ("records-maroon", n => p => Play(n, p, n.leaderboardButton)),
     ("achievements-first", n => p => Play(n, p, n.achievementButton)),
     ("achievements", n => p => Play(n, p, n.achievementButton)),
     ("achievements-maroon", n => p => Scrolled(n, p)),
@@ -72,11 +73,11 @@ foreach (var (name, script) in shots)
         // The whole screen, wider than the canvas: the bars beside it continue the theme's background.
         if (name == "fullscreen-1920x1080") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         // A player of two months: figures, unlocked themes and a history behind the charts.
-        if (name is "records" or "records-navy" or "records-dark" or "achievements" or "achievements-maroon" or "achievements-dark")
+        if (name is "records" or "records-navy" or "records-dark" or "records-maroon" or "achievements" or "achievements-maroon" or "achievements-dark")
             RichPlayer.Seed(scene.Services, data);
         if (name is "records-dark" or "achievements-dark") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }
         if (name == "records-navy") prefs.SetString("Theme", "Navy");
-        if (name == "achievements-maroon") prefs.SetString("Theme", "Maroon");
+        if (name is "achievements-maroon" or "records-maroon") prefs.SetString("Theme", "Maroon");
         // A month of dailies, some late, and today's hunt part-way.
         if (name is "daily-home" or "daily-days" or "daily-days-laptop" or "records" or "records-navy") DailyPlayer.Seed(data, today: name == "daily-home");
         if (name == "daily-hunt-dark") { prefs.SetInt("CRACK_1000", 0); prefs.SetString("Theme", "Dark Side"); }

@@ -15,10 +15,18 @@ sealed class DesktopInput
         (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter), (KeyboardKey.Escape, EngineKey.Escape),
         (KeyboardKey.Backspace, EngineKey.Backspace), (KeyboardKey.Delete, EngineKey.Delete), (KeyboardKey.Left, EngineKey.Left),
         (KeyboardKey.Right, EngineKey.Right), (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down),
-        (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Tab, EngineKey.Tab), (KeyboardKey.H, EngineKey.H), (KeyboardKey.F1, EngineKey.F1),
+        (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Tab, EngineKey.Tab), (KeyboardKey.F1, EngineKey.F1),
+    ];
+
+    static readonly EngineKey[] Letters =
+    [
+        EngineKey.A, EngineKey.B, EngineKey.C, EngineKey.D, EngineKey.E, EngineKey.F, EngineKey.G, EngineKey.H, EngineKey.I,
+        EngineKey.J, EngineKey.K, EngineKey.L, EngineKey.M, EngineKey.N, EngineKey.O, EngineKey.P, EngineKey.Q, EngineKey.R,
+        EngineKey.S, EngineKey.T, EngineKey.U, EngineKey.V, EngineKey.W, EngineKey.X, EngineKey.Y, EngineKey.Z,
     ];
 
     readonly WindowEvents? callbacks;
+    GameScene? fed;
     Vector2 lastPixel = new(float.NaN);
     bool altSeen, controlSeen, commandSeen;
 
@@ -27,6 +35,7 @@ sealed class DesktopInput
 
     public void Feed(GameScene scene, CanvasViewport view)
     {
+        fed = scene;
         FeedPointer(scene.Pointer, view);
         FeedKeys(scene);
     }
@@ -61,23 +70,35 @@ sealed class DesktopInput
         pointer.Move(view.ToWorld(pixel));
     }
 
-    /// <summary>Whether the quit chord (Ctrl+Q, Cmd+Q on macOS) was pressed: the game closes as its close button closes it.</summary>
-    public bool QuitAsked { get; private set; }
-
-    /// <summary>Q with Ctrl, or on macOS with Cmd; Ctrl+Q on a Mac is left alone, as Mac programs do.</summary>
-    public static bool IsQuitChord(KeyboardKey key, bool control, bool command, bool macOS) =>
-        key == KeyboardKey.Q && (macOS ? command : control);
+    /// <summary>
+    /// Whether the game asked to close (its quit key, Ctrl+Q or Cmd+Q on macOS, which the game reads from the
+    /// keys passed on with their modifiers): the loop then ends as on the window's close button.
+    /// </summary>
+    public bool QuitAsked => fed?.QuitRequested == true;
 
     /// <summary>Whether F11 or Alt+Enter was pressed since the host last took the request.</summary>
     public bool FullscreenAsked { get; set; }
 
-    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    static bool AltDown => Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 
-    static bool ControlDown => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+    static bool ControlDown => Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
 
-    static bool CommandDown => Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+    static bool CommandDown => Held(KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
 
-    static bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+    static bool ShiftDown => Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+
+    // Down now, or let go in this poll: a quick Ctrl+Q can press Ctrl in one poll and Q and both releases in the next.
+    static bool Held(KeyboardKey left, KeyboardKey right) =>
+        Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || Raylib.IsKeyReleased(left) || Raylib.IsKeyReleased(right);
+
+    /// <summary>The engine's name for a raylib key; letters by their place in the alphabet.</summary>
+    internal static EngineKey? EngineKeyOf(KeyboardKey key)
+    {
+        if (key is >= KeyboardKey.A and <= KeyboardKey.Z) return Letters[key - KeyboardKey.A];
+        foreach (var (k, engineKey) in Keys)
+            if (k == key) return engineKey;
+        return null;
+    }
 
     void FeedKeys(GameScene scene)
     {
@@ -91,18 +112,13 @@ sealed class DesktopInput
             if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
             if (key is KeyboardKey.LeftControl or KeyboardKey.RightControl) controlSeen = true;
             if (key is KeyboardKey.LeftSuper or KeyboardKey.RightSuper) commandSeen = true;
-            if (IsQuitChord(key, controlSeen || ControlDown, commandSeen || CommandDown, OperatingSystem.IsMacOS()))
-            {
-                QuitAsked = true;
-                continue;
-            }
             if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (altSeen || AltDown)))
             {
                 FullscreenAsked = true;
                 continue;
             }
-            foreach (var (k, engineKey) in Keys)
-                if (k == key) scene.QueueKey(KeyEvent.Press(engineKey, shift));
+            if (EngineKeyOf(key) is { } engineKey)
+                scene.QueueKey(KeyEvent.Press(engineKey, shift, controlSeen || ControlDown, commandSeen || CommandDown));
         }
         altSeen = controlSeen = commandSeen = false;
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())

@@ -19,8 +19,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="preferenceCheck">The game's rule for its stored values, as the desktop host applies it.</param>
     /// <param name="forwardLog">Also gets every line, as a real log file would.</param>
+    /// <param name="shortcuts">The system's shortcut modifier, Control unless a test plays a Mac.</param>
     public HeadlessHost(int seed = 1, string? dataDirectory = null, DateTime? now = null, int screenWidth = 1080, int screenHeight = 1920,
-        Func<string, object, string?>? preferenceCheck = null, ILog? forwardLog = null)
+        Func<string, object, string?>? preferenceCheck = null, ILog? forwardLog = null, ShortcutModifier shortcuts = ShortcutModifier.Control)
     {
         ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
@@ -41,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             Screen = Screen,
             Links = Links,
             Audio = Audio,
+            Shortcuts = shortcuts,
         };
         Scene = new GameScene(Services);
     }

@@ -21,4 +21,6 @@ public sealed class EngineServices
     public IAudio Audio { get; init; } = new SilentAudio();
     /// <summary>Null where the host offers no clipboard.</summary>
     public IClipboard? Clipboard { get; init; }
+    /// <summary>The modifier of this system's shortcuts (Ctrl+Q here is Cmd+Q on macOS).</summary>
+    public ShortcutModifier Shortcuts { get; init; } = OperatingSystem.IsMacOS() ? ShortcutModifier.Command : ShortcutModifier.Control;
 }

@@ -81,6 +81,14 @@ public sealed class GameScene
 
     readonly Queue<KeyEvent> keys = new();
 
+    /// <summary>
+    /// Whether the game asked to be closed (the quit key): the host then closes as its window's close
+    /// button closes it. A headless host only records it.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Attaches the tree under <see cref="Root"/> and wakes its behaviours.</summary>
     public void Load()
     {

@@ -121,7 +121,8 @@ public sealed class KeyboardFocus : Behaviour, IKeyHandler
         switch (e.Key)
         {
             case EngineKey.Escape: GoBack(); break;
-            case EngineKey.H: Refresh(); PressFirst(focus.Controls.Contains(hintButton) ? hintButton : solutionButton); break;
+            // Ctrl+H and the like are somebody's shortcut, not a request for the hint.
+            case EngineKey.H when !e.IsChord: Refresh(); PressFirst(focus.Controls.Contains(hintButton) ? hintButton : solutionButton); break;
             case EngineKey.Tab: Step(e.Shift ? FocusStep.Previous : FocusStep.Next); break;
             case EngineKey.Up: Step(FocusStep.Up); break;
             case EngineKey.Down: Step(FocusStep.Down); break;

@@ -14,6 +14,8 @@ internal static class RecordsScreenBuilder
     public const int ChartDays = 30;
     public const int ChartGames = 30;
     public const float BarArea = 190;
+    /// <summary>The width of a chart bar's outline, in canvas units (about 2 px in a laptop's first window).</summary>
+    public const float BarOutline = 5;
     public const float ListPitch = 220;
     public const float AchievementTrackWidth = 380;
     public const float ReviewPitch = 168;
@@ -83,7 +85,8 @@ internal static class RecordsScreenBuilder
 
     /// <summary>
     /// A chart card: its caption, the line with its best figure, the bars (children of "Bars", all
-    /// standing on the bars' bottom edge), the mark under the marked bar, and the empty-state line.
+    /// standing on the bars' bottom edge, each with its hollow inside), the mark under the marked bar,
+    /// and the empty-state line.
     /// </summary>
     static void Chart(NodeKit kit, Node body, string name, string caption, float y, int bars, string empty)
     {
@@ -92,9 +95,14 @@ internal static class RecordsScreenBuilder
         kit.Label(card, "Best", ColourRoles.ExpactedAnswer, "", 20, 135, 900, 50, 36, FontWeight.ExtraBold, TextAlign.Right);
         var area = NodeKit.Box(card, "Bars", 0, -10, 900, BarArea);
         float pitch = area.Width / bars;
+        // Every bar an outline in the ink with the card inside it, the marked one solid: on a mid-tone card no two
+        // inks stand apart from it and from each other, but solid and hollow always do.
         for (int i = 0; i < bars; i++)
-            kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6)
-                .AddBehaviour(new GraphicInk());
+        {
+            var bar = kit.Shape(area, "Bar_" + i, ColourRoles.ButtonNumber, -area.Width / 2 + pitch * (i + 0.5f), -BarArea / 2, pitch * 0.66f, 0, 6);
+            bar.AddBehaviour(new GraphicInk());
+            kit.Shape(bar, "Hollow", ColourRoles.HintTextBg, 0, 0, bar.Width - 2 * BarOutline, 0, 2);
+        }
         kit.Label(card, "Mark", ColourRoles.ExpactedAnswer, "", 0, -138, 200, 44, 36, FontWeight.ExtraBold);
         kit.Icon(card, "Crown", ColourRoles.ExpactedAnswer, "crown", 0, 0, 40).SetActive(false);
         kit.Label(card, "Empty", ColourRoles.ExpactedAnswer, empty, 0, -10, 900, 60, 36, FontWeight.ExtraBold);

@@ -56,7 +56,7 @@ internal static class ThemeScreenBuilder
 
     /// <summary>
     /// Over the labelled button on a locked page: a pill of the screen's own colour, so only the lock and the word show, so "Locked" never
-    /// passes for "Apply". It comes last, over the button's own face, which keeps its label underneath.
+    /// passes for "Apply". It comes last, after the button's own face, which is hidden while it shows.
     /// </summary>
     static void LockedFace(NodeKit kit, Node button)
     {

@@ -3,7 +3,8 @@ namespace Quorvel.Game.Records;
 /// <summary>Bar heights for the records charts: the tallest bar fills the area, an empty slot keeps a stub.</summary>
 public static class RecordCharts
 {
-    public const float Stub = 8;
+    /// <summary>Tall enough that a stub, too, shows hollow or solid.</summary>
+    public const float Stub = 18;
     /// <summary>What a crowned chart keeps free above its tallest bar: the crown and a little air.</summary>
     public const float CrownRoom = 48;
 

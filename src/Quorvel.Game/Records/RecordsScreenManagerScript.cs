@@ -30,6 +30,9 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
     /// <summary>The marked bar of each chart: today's, the best score's; -1 for none.</summary>
     readonly Dictionary<Node, int> marks = [];
 
+    /// <summary>The index of <paramref name="chart"/>'s marked bar, -1 for none.</summary>
+    public int MarkedBar(Node chart) => marks.GetValueOrDefault(chart, -1);
+
     Node Body => body;
     public Node DayChart => Body.FindChild("DayChart")!;
     public Node ScoreChart => Body.FindChild("ScoreChart")!;
@@ -82,7 +85,7 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         paint();
     }
 
-    /// <summary>The bars in the theme's colours, the marked one in the operator colour.</summary>
+    /// <summary>The bars in the theme's colours: outlines in the number colour, the marked one solid.</summary>
     void paint()
     {
         var theme = ThemeManagerScript.instance;
@@ -91,12 +94,7 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
         {
             var bars = chart.FindChild("Bars")!;
             for (int i = 0; i < bars.ChildCount; i++)
-            {
-                bool marked = i == marks.GetValueOrDefault(chart, -1);
-                SetRole(bars.GetChild(i), marked ? ColourRoles.ButtonOprator : ColourRoles.ButtonNumber);
-                // The marked bar stands apart from the others as well as from the card.
-                if (bars.GetChild(i).GetBehaviour<GraphicInk>() is { } ink) ink.Highlight = marked;
-            }
+                bars.GetChild(i).FindChild("Hollow")!.SetActive(i != MarkedBar(chart));
         }
     }
 
@@ -115,6 +113,8 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
             if (!shown) continue;
             bar.Size = bar.Size with { Y = heights[i] };
             bar.LocalPosition = bar.LocalPosition with { Y = -RecordsScreenBuilder.BarArea / 2 + heights[i] / 2 };
+            var hollow = bar.FindChild("Hollow")!;
+            hollow.Size = hollow.Size with { Y = heights[i] - 2 * RecordsScreenBuilder.BarOutline };
         }
         chart.FindChild("Empty")!.SetActive(empty);
         chart.FindChild("Best")!.Text!.Value = empty ? "" : bestLine;
@@ -136,12 +136,6 @@ public sealed class RecordsScreenManagerScript : Behaviour, IKeyHandler
 
     void SetFigure(string name, string value) =>
         Body.FindChild("Figures")!.FindChild(name)!.FindChild("Value")!.Text!.Value = value;
-
-    static void SetRole(Node node, string role)
-    {
-        node.Tag = role;
-        node.Image!.Colour = ThemeManagerScript.instance.currentTheme[role];
-    }
 
     static string Count(int n) => ScoreManager.CountText(n);
     static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -62,11 +62,16 @@ public sealed partial class ThemeScreenManagerScript : Behaviour
     Node LabelledButton => applyButton;
     Node AppliedMarker => appliedMarker;
 
-    /// <summary>"Apply" or "Locked"; a locked page covers the button with its quiet locked face.</summary>
+    /// <summary>
+    /// "Apply" or "Locked"; a locked page covers the button with its quiet locked face, and the button's own
+    /// face is hidden under it, not removed, so "Locked" is there once and the children keep their places.
+    /// </summary>
     void SetLabel(string label)
     {
         LabelledButton.TextInChildren()!.Value = label;
-        LabelledButton.FindChild("LockedFace")?.SetActive(label == "Locked");
+        bool locked = label == "Locked";
+        LabelledButton.FindChild("Face")?.SetActive(!locked);
+        LabelledButton.FindChild("LockedFace")?.SetActive(locked);
     }
     string ThemeOnShow => Themes.themeNameList[currentIndex];
 

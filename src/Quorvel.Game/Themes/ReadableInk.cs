@@ -30,8 +30,6 @@ public sealed class ReadableInk : Behaviour
     }
 
     readonly Dictionary<NodePart, Ink> inks = [];
-    readonly List<(Node Node, Colour Behind, IReadOnlyDictionary<string, Colour>? Theme)> highlights = [];
-    readonly List<Colour> siblingColours = [];
     long seenVersion = -1;
     IReadOnlyDictionary<string, Colour>? candidatesOf;
     // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
@@ -46,15 +44,8 @@ public sealed class ReadableInk : Behaviour
     public void Pass()
     {
         if (Scene.Version == seenVersion) return;
-        highlights.Clear();
         subtreeTheme = null;
         Walk(Scene.Root, Colour.White, 1f, 1f);
-        foreach (var (node, behind, theme) in highlights)
-        {
-            subtreeTheme = theme;
-            node.Image!.Colour = ReadableShape(node, node.Image, true, behind);
-        }
-        subtreeTheme = null;
         seenVersion = Scene.Version;
     }
 
@@ -68,12 +59,7 @@ public sealed class ReadableInk : Behaviour
         {
             if (image.Sprite == null)
             {
-                if (node.GetBehaviour<GraphicInk>() is { } graphic)
-                {
-                    // A highlight is judged against its siblings as they are drawn, so after all of them.
-                    if (graphic.Highlight) highlights.Add((node, behind, subtreeTheme));
-                    else image.Colour = ReadableShape(node, image, false, behind);
-                }
+                if (node.GetBehaviour<GraphicInk>() != null) image.Colour = ReadableShape(image, behind);
                 behind = Over(behind, image.Colour, alpha);
             }
             else if (image.Sprite.Kind == SpriteKind.Icon) image.Colour = Readable(image, image.Colour, behind, LargeRatio);
@@ -120,48 +106,26 @@ public sealed class ReadableInk : Behaviour
         return ink.Drawn;
     }
 
-    Colour ReadableShape(Node node, Image image, bool highlight, Colour behind)
+    Colour ReadableShape(Image image, Colour behind)
     {
-        // A highlight reads at least as strongly as the siblings it stands out from, and as far apart from them as it can.
-        double needed = LargeRatio;
-        var siblings = siblingColours;
-        siblings.Clear();
-        if (highlight && node.Parent is { } parent)
-            foreach (var s in parent.Children)
-                if (s != node && s.ActiveSelf && s.Image != null && s.GetBehaviour<GraphicInk>() is { Highlight: false })
-                {
-                    siblings.Add(s.Image.Colour);
-                    needed = Math.Max(needed, Ratio(s.Image.Colour, behind));
-                }
-        double Apart(Colour c)
-        {
-            double least = double.MaxValue;
-            foreach (var s in siblings) least = Math.Min(least, Ratio(c, s));
-            return least;
-        }
-        bool Reads(Colour c) => Ratio(c, behind) >= needed;
+        bool Reads(Colour c) => Ratio(c, behind) >= LargeRatio;
         var current = image.Colour;
         if (!inks.TryGetValue(image, out var ink))
         {
-            if (Reads(current) && Apart(current) >= LargeRatio) return current;
+            if (Reads(current)) return current;
             inks[image] = ink = new Ink { Given = current, Drawn = current };
         }
         if (!SameHue(current, ink.Drawn)) ink.Given = current;
         var chosen = ink.Given;
-        if (!Reads(chosen) || Apart(chosen) < LargeRatio)
+        if (!Reads(chosen))
         {
-            // The nearest colour that reads and stands apart; failing that, the one that stands apart most.
-            double bestDistance = double.MaxValue, mostApart = -1;
-            Colour nearest = chosen, farthest = chosen;
+            // The nearest colour that reads, of the theme's or a shade of the shape's own.
+            double bestDistance = double.MaxValue;
             foreach (var c in Candidates().Concat(Shades(ink.Given)))
             {
-                if (!Reads(c)) continue;
-                double apart = Apart(c), d = Distance(c, ink.Given);
-                if (apart >= LargeRatio && d < bestDistance) (bestDistance, nearest) = (d, c);
-                if (apart > mostApart) (mostApart, farthest) = (apart, c);
+                double d = Distance(c, ink.Given);
+                if (Reads(c) && d < bestDistance) (bestDistance, chosen) = (d, c);
             }
-            if (bestDistance < double.MaxValue) chosen = nearest;
-            else if (mostApart >= 0) chosen = farthest;
         }
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;

@@ -12,16 +12,14 @@ public sealed class QuitKeyTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [Theory]
-    [InlineData(KeyboardKey.Q, true, false, false, true)]
-    [InlineData(KeyboardKey.Q, false, false, false, false)]
-    [InlineData(KeyboardKey.W, true, false, false, false)]
-    [InlineData(KeyboardKey.Q, false, true, true, true)]
-    // On a Mac, Ctrl+Q is not the quit key, and Cmd+Q is nothing elsewhere.
-    [InlineData(KeyboardKey.Q, true, false, true, false)]
-    [InlineData(KeyboardKey.Q, false, true, false, false)]
-    public void Ctrl_Q_quits_and_on_macOS_Cmd_Q(KeyboardKey key, bool control, bool command, bool macOS, bool quits) =>
-        Assert.Equal(quits, DesktopInput.IsQuitChord(key, control, command, macOS));
+    /// <summary>Every letter reaches the game under its own name, with its modifiers: the game reads the quit chord from them.</summary>
+    [Fact]
+    public void Every_letter_key_reaches_the_game_by_its_name()
+    {
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
+            Assert.Equal(key.ToString(), DesktopInput.EngineKeyOf(key).ToString());
+        Assert.Null(DesktopInput.EngineKeyOf(KeyboardKey.LeftControl));
+    }
 
     [SkippableFact]
     public void Ctrl_Q_in_the_real_window_closes_the_game_keeping_its_window_place_mid_game()

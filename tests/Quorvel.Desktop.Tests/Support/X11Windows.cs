@@ -13,10 +13,11 @@ sealed partial class X11Windows : IDisposable
 
     X11Windows(nint display) => this.display = display;
 
-    public static X11Windows? TryOpen()
+    /// <param name="name">The display, such as ":153"; DISPLAY's when null.</param>
+    public static X11Windows? TryOpen(string? name = null)
     {
         if (!OperatingSystem.IsLinux()) return null;
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(name);
         return display == 0 ? null : new X11Windows(display);
     }
 
@@ -53,6 +54,18 @@ sealed partial class X11Windows : IDisposable
         XMapRaised(display, cover);
         XSync(display, false);
         XSetInputFocus(display, cover, RevertToParent, 0);
+        XSync(display, false);
+        return cover;
+    }
+
+    /// <summary>
+    /// A window of this test, shown for a window manager to place and focus as it does any new window; setting
+    /// the focus ourselves, before the manager has shown it, would be an X error that ends the test run.
+    /// </summary>
+    public nuint Opened()
+    {
+        var cover = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 800, 600, 0, 0, 0);
+        XMapRaised(display, cover);
         XSync(display, false);
         return cover;
     }

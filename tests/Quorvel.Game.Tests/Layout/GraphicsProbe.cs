@@ -5,8 +5,8 @@ using Quorvel.Game.Themes;
 namespace Quorvel.Game.Tests.Layout;
 
 /// <summary>
-/// The shapes that carry meaning, judged as drawn: chart bars against their card, the marked bar no fainter
-/// than the others, a progress fill against its track, a switch's knob against its track, the focus ring, the
+/// The shapes that carry meaning, judged as drawn: chart bars against their card, the marked bar apart from
+/// the others, a progress fill against its track, a switch's knob against its track, the focus ring, the
 /// locked mark of the theme screen and its pages' ink from the theme they preview, and the unlock pop-up's card
 /// in its theme's own ink with both its buttons on it.
 /// </summary>
@@ -35,23 +35,26 @@ static class GraphicsProbe
 
         foreach (var chart in new[] { "DayChart", "ScoreChart" })
         {
-            var bars = n.recordsPanel.FindChild("Content")!.FindChild("Body")!.FindChild(chart)!.FindChild("Bars")!;
+            var chartNode = n.recordsPanel.FindChild("Content")!.FindChild("Body")!.FindChild(chart)!;
+            var bars = chartNode.FindChild("Bars")!;
             var shown = bars.Children.Where(b => b.Height > 0 && Shown(b)).ToList();
-            var usual = shown.GroupBy(b => b.Tag).OrderByDescending(g => g.Count()).FirstOrDefault()?.Key;
+            int markedIndex = Quorvel.Game.Records.RecordsScreenManagerScript.instance.MarkedBar(chartNode);
+            var marked = markedIndex >= 0 ? bars.GetChild(markedIndex) : null;
+            // What a bar shows at its middle: its hollow inside, or its fill.
+            Colour Face(Node bar) => bar.FindChild("Hollow") is { } hollow && Shown(hollow) ? drawn[hollow].Front : drawn[bar].Front;
             foreach (var bar in shown)
             {
                 Apart("bar on its card", bar, drawn[bar].Front, drawn[bar].Behind);
-                if (bar.Tag == usual) continue;
-                // Told apart by its mark and label as well: it only has to be no fainter than the rest.
-                foreach (var other in shown.Where(o => o.Tag == usual))
-                {
-                    double marked = ContrastProbe.Ratio(drawn[bar].Front, drawn[bar].Behind), usualRatio = ContrastProbe.Ratio(drawn[other].Front, drawn[other].Behind);
-                    if (marked < usualRatio - 0.01)
-                    {
-                        failures.Add($"{ContrastProbe.PathOf(bar)}: the marked bar is fainter ({marked:0.00}:1) than {other.Name} ({usualRatio:0.00}:1)");
-                        break;
-                    }
-                }
+                if (bar == marked) continue;
+                if (bar.FindChild("Hollow") is { } hollow && Shown(hollow)) Apart("hollow inside its outline", hollow, drawn[hollow].Front, drawn[bar].Front);
+            }
+            if (marked == null || !shown.Contains(marked)) continue;
+            // The marked bar stands apart from every other bar by what they show, not only by its label and crown.
+            foreach (var other in shown)
+            {
+                if (other == marked || ContrastProbe.Ratio(Face(marked), Face(other)) >= Needed) continue;
+                Apart("marked bar by " + other.Name, marked, Face(marked), Face(other));
+                break;
             }
         }
 

@@ -67,10 +67,9 @@ public sealed class RecordsScreenTests
         Assert.Equal(30, bars.Length);
         foreach (var (index, height) in expected) Assert.True(Math.Abs(bars[index] - height) < 0.01f, $"{history}: bar {index} is {bars[index]}, not {height}");
         var barNodes = chart.FindChild("Bars")!.Children.ToArray();
-        // The roles say which bar is marked; the contrast walk judges the shades they are drawn in.
-        Assert.Equal(ColourRoles.ButtonOprator, barNodes[29].Tag);
-        Assert.True(barNodes[29].GetBehaviour<GraphicInk>()!.Highlight);
-        Assert.All(barNodes[..29], b => Assert.Equal(ColourRoles.ButtonNumber, b.Tag));
+        // Today's bar is solid, the others hollow; the contrast walk judges the shades they are drawn in.
+        Assert.False(barNodes[29].FindChild("Hollow")!.ActiveSelf);
+        Assert.All(barNodes[..29], b => Assert.True(b.FindChild("Hollow")!.ActiveSelf));
         var mark = chart.FindChild("Mark")!;
         Assert.Equal("today", mark.Text!.Value);
         Assert.True(Math.Abs(mark.WorldPosition.X - barNodes[29].WorldPosition.X) < mark.Width / 2, "the mark stands under today's bar");
@@ -108,7 +107,8 @@ public sealed class RecordsScreenTests
         const float crowned = Area - RecordCharts.CrownRoom;
         Assert.Equal(shown.Select(s => Math.Max(Stub, crowned * s / max)), bars);
         var bestBar = chart.FindChild("Bars")!.GetChild(best);
-        Assert.Equal(ColourRoles.ButtonOprator, bestBar.Tag);
+        Assert.False(bestBar.FindChild("Hollow")!.ActiveSelf);
+        Assert.Equal(shown.Length - 1, chart.FindChild("Bars")!.Children.Count(b => b.ActiveSelf && b.FindChild("Hollow")!.ActiveSelf));
         Assert.True(crown.ActiveSelf);
         Assert.Equal(bestBar.WorldPosition.X, crown.WorldPosition.X, 0.01f);
         Assert.True(crown.WorldPosition.Y > bestBar.WorldPosition.Y + bestBar.Height / 2, "the crown sits on top of the best bar");

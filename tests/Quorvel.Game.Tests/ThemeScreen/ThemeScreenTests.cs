@@ -183,6 +183,28 @@ public sealed class ThemeScreenTests
     }
 
     [Fact]
+    public void A_locked_page_shows_Locked_once_and_the_button_keeps_its_children_in_their_places()
+    {
+        using var h = OpenScreen(h => Unlock(h, "Navy"));
+        var button = Labelled(h);
+        string[] order = ["Face", "LockedFace"];
+        IEnumerable<string> Visible(string word) =>
+            Walk(h.Nodes.themePanel).Where(n => n.ActiveInHierarchy && n.Text is { } t && t.Value == word && t.Colour.A > 0).Select(n => n.Parent!.Name);
+
+        PageTo(h, 1);
+        Assert.Equal(["LockedFace"], Visible("Locked"));
+        Assert.Equal(order, button.Children.Select(c => c.Name));
+        Assert.Equal(["Button", "Applied"], h.Nodes.activeButton.Children.Select(c => c.Name));
+
+        PageTo(h, 3);
+        Assert.Empty(Visible("Locked"));
+        Assert.Equal(["Face"], Visible("Apply"));
+        Assert.Equal(order, button.Children.Select(c => c.Name));
+    }
+
+    static IEnumerable<Node> Walk(Node node) => node.Children.SelectMany(Walk).Prepend(node);
+
+    [Fact]
     public void Applying_keeps_the_dot_of_the_page_on_show_marked()
     {
         using var h = OpenScreen(h => Unlock(h, "Maroon"));
