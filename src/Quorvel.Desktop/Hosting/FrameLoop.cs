@@ -22,7 +22,8 @@ namespace Quorvel.Desktop.Hosting;
 /// </remarks>
 sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, WindowEvents? callbacks, GameWindow window, QuitSignal quit, ILog log, FrameStatistics statistics)
 {
-    readonly FrameSchedule schedule = new();
+    // Opened before the loop is made: whether its wait can be woken decides how a rest sleeps.
+    readonly FrameSchedule schedule = new(window.WakesOnEvents);
     readonly Stopwatch stopwatch = Stopwatch.StartNew();
     const int WarmUpFrames = 3;
 
@@ -165,7 +166,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         if (remaining <= TimeSpan.Zero) return;
         if (resting)
         {
-            Thread.Sleep(remaining);
+            window.Rest(remaining);
             return;
         }
         // Sleep gives whole milliseconds; rounding keeps full-rate frames on their pace on average. Waiting out
