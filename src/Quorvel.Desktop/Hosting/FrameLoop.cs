@@ -48,7 +48,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Raylib.PollInputEvents();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
-            window.Tend(quitting);
+            // Without the window's events, every frame asks where the window is.
+            window.Tend(quitting, callbacks?.TakeConfigured() ?? true);
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)

@@ -79,10 +79,10 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
 
     /// <summary>
     /// Once a frame: while minimised, nothing runs until the window comes back, a second start asks for it or
-    /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place and comes to
-    /// the front if asked.
+    /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place (when
+    /// <paramref name="mayHaveMoved"/>: reading it is a round trip to the X server) and comes to the front if asked.
     /// </summary>
-    public void Tend(Func<bool> quitting)
+    public void Tend(Func<bool> quitting, bool mayHaveMoved)
     {
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != wasMinimised) log.Info(minimised ? "Window minimised" : "Window shown again");
@@ -96,7 +96,7 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
                 Raylib.PollInputEvents();
                 asked = raise?.TakeAsked() == true;
             }
-        if (!Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
+        if (mayHaveMoved && !Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
         if (!asked) return;
         // GLFW reads the minimised state from the window itself, which raylib's flag may have missed;
         // a maximised window is left as it is, as restoring it would also shrink it.
