@@ -15,8 +15,9 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The window paints only the boxes of nodes whose drawing changed, over the picture it kept. Through
-/// scripted scenes, frame by frame, that picture must match a picture of the same frame painted whole.
+/// The window paints only the boxes of nodes whose drawing changed, over the picture it kept, each from
+/// the opaque fills that cover it. Through scripted scenes, frame by frame, that picture must match a
+/// picture of the same frame painted whole, every item drawn.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RegionRedrawTests
@@ -71,8 +72,10 @@ public sealed class RegionRedrawTests
             if (frame > 1) painted += dirty.Area;
             // Every other frame is compared: reading the pictures back is the slow part.
             if (frame % 2 != 0) continue;
+            // Painted whole, every item in order from the background up: no box is cut, no covered item skipped.
             fresh.Begin();
-            whole.DrawChanges(host.Scene.Root, view, true, Background, new DirtyRegion());
+            Raylib.ClearBackground(Background);
+            whole.Draw(host.Scene.Root, view);
             CanvasTarget.End();
             AssertSame(kept, fresh, $"{name}, frame {frame}");
         }
