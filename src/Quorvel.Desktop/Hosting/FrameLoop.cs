@@ -97,19 +97,21 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var size = pixels.PixelSize;
         bool fresh = canvas.Ensure((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
-        var letterbox = LetterboxColour();
-        bool everything = fresh || pixels != lastPixels || !letterbox.Equals(lastLetterbox);
+        bool everything = fresh || pixels != lastPixels;
         lastPixels = pixels;
-        lastLetterbox = letterbox;
 
         canvas.Begin();
-        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
+        // Under everything the canvas shows, a colour of its own: the bars' colour follows the panels over it
+        // (a fade changes it every frame), and painting the canvas on it would make the canvas follow too, whole.
+        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, CanvasFloor, dirty);
         CanvasTarget.End();
+        var letterbox = LetterboxColour();
         bool overlay = AnyShown(scene.Overlay);
         presenter ??= WindowPresenter.ForCurrentWindow();
         // The first frames are shown whole regardless: some drivers show garbage until a couple of swaps.
         bool whole = everything || repaint || overlay || framesShown < WarmUpFrames;
-        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null) return true;
+        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null && letterbox.Equals(lastLetterbox)) return true;
+        lastLetterbox = letterbox;
         framesShown++;
 
         int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
@@ -152,6 +154,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
 
     // The bars beside the canvas continue the screen it shows, in the theme's background colour.
     Color LetterboxColour() => TreeRenderer.ToColor(CanvasEdge.Of(scene.Root));
+
+    static readonly Color CanvasFloor = TreeRenderer.ToColor(CanvasEdge.Bare);
 
     void NoticeFocus()
     {
