@@ -103,7 +103,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         canvas.Begin();
         // Under everything the canvas shows, a colour of its own: the bars' colour follows the panels over it
         // (a fade changes it every frame), and painting the canvas on it would make the canvas follow too, whole.
-        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, CanvasFloor, dirty);
+        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, CanvasFloor, dirty, canvas);
         CanvasTarget.End();
         var letterbox = LetterboxColour();
         bool overlay = AnyShown(scene.Overlay);

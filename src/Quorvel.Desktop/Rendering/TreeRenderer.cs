@@ -16,7 +16,7 @@ namespace Quorvel.Desktop.Rendering;
 /// draws the list. <see cref="DrawChanges"/> also compares the walk with the last one and paints only the
 /// boxes that changed, over the picture already there.
 /// </remarks>
-sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
+sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pictures) : IDisposable
 {
     const float LineSpacing = 1.1f;
 
@@ -40,21 +40,28 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
     /// <summary>
     /// Paints what changed since the last call onto the picture that call left (the current render
     /// target), each changed box first cleared to <paramref name="background"/>; with <paramref name="everything"/>
-    /// it paints the whole canvas. <paramref name="dirty"/> is left holding the boxes painted.
+    /// it paints the whole canvas. <paramref name="dirty"/> is left holding the boxes painted. Given the
+    /// <paramref name="target"/> (the current render target), frames that repaint most of it over drawing
+    /// that stands still keep a picture of that drawing and copy it instead of painting it again.
     /// </summary>
-    public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty)
+    public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty, CanvasTarget? target = null)
     {
         var size = view.PixelSize;
         dirty.Reset((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
         if (view.Scale <= 0) return;
         Collect(root, view, dirty);
         if (everything) dirty.AddWhole();
+        KeepUnderlay(target, dirty);
         DrawItems(dirty, background);
         fonts.EndFrame();
     }
 
     /// <summary>Forgets what was drawn, so the next <see cref="DrawChanges"/> sees every node as new.</summary>
-    public void Forget() => tracker.Forget();
+    public void Forget()
+    {
+        tracker.Forget();
+        ForgetUnderlay();
+    }
 
     // ---- the walk ----
 
@@ -155,9 +162,10 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         shapes?.Begin();
+        if (background is { } floor) PaintPendingUnderlay(floor);
         foreach (var box in region.Boxes)
         {
-            if (background is { } colour) PaintBox(box, colour, Splits);
+            if (background is { } colour) PaintBox(box, colour, Splits, items.Count, useUnderlay: true);
             else
                 for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
@@ -179,12 +187,13 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
     /// Paints one box: from the topmost opaque fill that covers it, which hides everything drawn before
     /// it there, or cut into the part such a fill covers and the parts around it, each painted the same way.
     /// </summary>
-    void PaintBox(PixelBox box, Color background, int splits)
+    /// <param name="end">Items from this one up are left out (they are drawn over a picture of those below).</param>
+    void PaintBox(PixelBox box, Color background, int splits, int end, bool useUnderlay)
     {
         int cover = -1;
         var covered = PixelBox.Empty;
         if (shapes != null)
-            for (int i = items.Count - 1; i >= 0; i--)
+            for (int i = end - 1; i >= 0; i--)
             {
                 var inside = CoveredPart(items[i].Look, box);
                 if (inside == box)
@@ -198,26 +207,37 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
                     break;
                 }
             }
-        Paint(covered.IsEmpty ? box : covered, cover, background);
+        Paint(covered.IsEmpty ? box : covered, cover, background, end, useUnderlay);
         if (covered.IsEmpty || covered == box) return;
         // What the fill leaves: the bands above and below it, and beside it between them.
         foreach (var part in (ReadOnlySpan<PixelBox>)[
             box with { Bottom = covered.Top }, box with { Top = covered.Bottom },
             new(box.Left, covered.Top, covered.Left, covered.Bottom), new(covered.Right, covered.Top, box.Right, covered.Bottom)])
-            if (!part.IsEmpty) PaintBox(part, background, splits - 1);
+            if (!part.IsEmpty) PaintBox(part, background, splits - 1, end, useUnderlay);
     }
 
     /// <summary>
     /// Paints <paramref name="box"/> under a scissor: from item <paramref name="cover"/>, whose opaque fill
-    /// covers it and is laid down as the box's clear colour, or from the background and the first item.
+    /// covers it and is laid down as the box's clear colour, or from the background and the first item;
+    /// or, where the kept picture of the items below holds more than that, from a copy of it.
     /// </summary>
-    void Paint(PixelBox box, int cover, Color background)
+    void Paint(PixelBox box, int cover, Color background, int end, bool useUnderlay)
     {
         Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
-        // A clear costs a fraction of shading the same pixels; an opaque fill over them leaves exactly its colour.
-        Raylib.ClearBackground(cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background);
-        if (cover >= 0) DrawItem(items[cover], fill: false);
-        for (int i = cover + 1; i < items.Count; i++)
+        int first;
+        if (useUnderlay && UnderlayHolds(cover + 1) is > 0 and var held)
+        {
+            CopyUnderlay(box);
+            first = held;
+        }
+        else
+        {
+            // A clear costs a fraction of shading the same pixels; an opaque fill over them leaves exactly its colour.
+            Raylib.ClearBackground(cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background);
+            if (cover >= 0) DrawItem(items[cover], fill: false);
+            first = cover + 1;
+        }
+        for (int i = first; i < end; i++)
             if (items[i].Box.Intersects(box)) DrawItem(items[i]);
         Raylib.EndScissorMode();
     }
