@@ -96,7 +96,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         // The canvas is drawn at the framebuffer's own pixels, which a high-density screen has more of than window units.
         var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var size = pixels.PixelSize;
-        bool fresh = canvas.Ensure((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        // Whole pixels only: a last column the canvas covers in part is the bars', in their colour, which is the
+        // colour of the panels that cover the canvas; on the canvas's own floor it would show as a faint line.
+        bool fresh = canvas.Ensure((int)MathF.Floor(size.X), (int)MathF.Floor(size.Y));
         bool everything = fresh || pixels != lastPixels;
         lastPixels = pixels;
 

@@ -47,7 +47,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty, CanvasTarget? target = null)
     {
         var size = view.PixelSize;
-        dirty.Reset((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        dirty.Reset((int)MathF.Floor(size.X), (int)MathF.Floor(size.Y));
         if (view.Scale <= 0) return;
         Collect(root, view, dirty);
         if (everything) dirty.AddWhole();
