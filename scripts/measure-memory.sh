@@ -36,7 +36,11 @@ fi
 work=$(mktemp -d)
 game_pid=""
 cleanup() {
-    [[ -n "$game_pid" ]] && kill "$game_pid" 2>/dev/null || true
+    if [[ -n "$game_pid" ]]; then
+        kill "$game_pid" 2>/dev/null || true
+        # It keeps its window's place and the log as it closes: the folder goes once it has.
+        wait "$game_pid" 2>/dev/null || true
+    fi
     rm -rf "$work"
     stop_xvfb
 }
