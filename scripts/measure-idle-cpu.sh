@@ -9,6 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
+source scripts/measure-builds.sh
 
 against="" runs=1 settle=6 span=10
 while [[ $# -gt 0 ]]; do
@@ -36,19 +37,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-build() { dotnet build "$1/src/Quorvel.Desktop" -c Release -v quiet -nologo >/dev/null; }
-build .
-# Copies, so a build made while the runs go on changes nothing under them.
-cp -R src/Quorvel.Desktop/bin/Release/net10.0 "$work/now"
-declare -A game=([now]="$work/now/Quorvel")
-builds=(now)
-if [[ -n "$against" ]]; then
-    mkdir "$work/base"
-    git archive "$against" | tar -x -C "$work/base"
-    build "$work/base"
-    game[base]="$work/base/src/Quorvel.Desktop/bin/Release/net10.0/Quorvel"
-    builds=(base now)
-fi
+declare -A program
+prepare_builds src/Quorvel.Desktop Quorvel "$work"
 
 # One line a thread: its id, run time in ns, context switches (each a wake after a wait, or a preemption).
 threads() {
@@ -63,7 +53,7 @@ measure() {
     rm -rf "$work/data"
     mkdir -p "$work/data"
     echo '{"HTP_Done": 0}' >"$work/data/preferences.json"
-    "${game[$b]}" --data-dir "$work/data" --log "$work/quorvel.log" &
+    "${program[$b]}" --data-dir "$work/data" --log "$work/quorvel.log" &
     game_pid=$!
     sleep "$settle"
     threads >"$work/before"
