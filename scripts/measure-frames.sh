@@ -9,6 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
+source scripts/measure-builds.sh
 
 against="" runs=1 sizes="540x960 fullscreen" cpus=""
 while [[ $# -gt 0 ]]; do
@@ -35,19 +36,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-build() { dotnet build "$1/bench/Quorvel.Benchmarks" -c Release -v quiet -nologo >/dev/null; }
-build .
-# Copies, so a build made while the runs go on changes nothing under them.
-cp -R bench/Quorvel.Benchmarks/bin/Release/net10.0 "$work/now"
-declare -A bench=([now]="$work/now/Quorvel.Benchmarks")
-builds=(now)
-if [[ -n "$against" ]]; then
-    mkdir "$work/base"
-    git archive "$against" | tar -x -C "$work/base"
-    build "$work/base"
-    bench[base]="$work/base/bench/Quorvel.Benchmarks/bin/Release/net10.0/Quorvel.Benchmarks"
-    builds=(base now)
-fi
+declare -A program
+prepare_builds bench/Quorvel.Benchmarks Quorvel.Benchmarks "$work"
 
 pin=()
 [[ -n "$cpus" ]] && pin=(taskset -c "$cpus")
@@ -58,7 +48,7 @@ measure() {
     local b=$1 size=$2 r=$3 what=$4
     echo "== $b, $size, run $r"
     # shellcheck disable=SC2046
-    "${pin[@]}" "${bench[$b]}" "$what" $(args_of "$size") >"$work/table"
+    "${pin[@]}" "${program[$b]}" "$what" $(args_of "$size") >"$work/table"
     cat "$work/table"
     sed -n '3,$p' "$work/table" | sed "s/^/${5:-$b} $size $r | /" >>"$work/rows"
 }

@@ -38,6 +38,9 @@ sealed class DeferredSource : ISoundSource
         }
     }
 
+    /// <summary>Whether the coming frames must call <see cref="Feed"/> soon: a stream plays, or a play waits for its clip.</summary>
+    public bool NeedsFeeding => !disposed && (playAsked || (Loop && native is { IsPlaying: true }));
+
     public void Play()
     {
         if (disposed) return;

@@ -20,6 +20,17 @@ sealed class RaylibAudio(ILog log) : IAudio, IDisposable
         return source;
     }
 
+    /// <summary>Whether a music stream plays or a play waits for its clip, so the frame loop may not rest long.</summary>
+    public bool NeedsFeeding
+    {
+        get
+        {
+            foreach (var source in sources)
+                if (source.NeedsFeeding) return true;
+            return false;
+        }
+    }
+
     public void Update()
     {
         foreach (var source in sources) source.Feed();

@@ -114,7 +114,7 @@ public static class DesktopHost
         using (var fonts = new FontLibrary(AssetFolder.Default, log))
         using (var pictures = new PictureTextures(log))
         {
-            var renderer = new TreeRenderer(fonts, pictures);
+            using var renderer = new TreeRenderer(fonts, pictures);
             var scene = new GameScene(Services(options, dataDirectory, saves, log, audio.Audio))
             {
                 TextMeasurer = new RaylibTextMeasurer(fonts),

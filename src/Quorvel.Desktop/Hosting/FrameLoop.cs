@@ -22,7 +22,8 @@ namespace Quorvel.Desktop.Hosting;
 /// </remarks>
 sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput input, WindowEvents? callbacks, GameWindow window, QuitSignal quit, ILog log, FrameStatistics statistics)
 {
-    readonly FrameSchedule schedule = new();
+    // Opened before the loop is made: whether its wait can be woken decides how a rest sleeps.
+    readonly FrameSchedule schedule = new(window.WakesOnEvents);
     readonly Stopwatch stopwatch = Stopwatch.StartNew();
     const int WarmUpFrames = 3;
 
@@ -47,7 +48,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Raylib.PollInputEvents();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
         {
-            window.Tend(quitting);
+            // Without the window's events, every frame asks where the window is.
+            window.Tend(quitting, callbacks?.TakeConfigured() ?? true);
             var view = CanvasViewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(scene, view);
             if (input.FullscreenAsked)
@@ -94,20 +96,24 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         // The canvas is drawn at the framebuffer's own pixels, which a high-density screen has more of than window units.
         var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var size = pixels.PixelSize;
-        bool fresh = canvas.Ensure((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
-        var letterbox = LetterboxColour();
-        bool everything = fresh || pixels != lastPixels || !letterbox.Equals(lastLetterbox);
+        // Whole pixels only: a last column the canvas covers in part is the bars', in their colour, which is the
+        // colour of the panels that cover the canvas; on the canvas's own floor it would show as a faint line.
+        bool fresh = canvas.Ensure((int)MathF.Floor(size.X), (int)MathF.Floor(size.Y));
+        bool everything = fresh || pixels != lastPixels;
         lastPixels = pixels;
-        lastLetterbox = letterbox;
 
         canvas.Begin();
-        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, letterbox, dirty);
+        // Under everything the canvas shows, a colour of its own: the bars' colour follows the panels over it
+        // (a fade changes it every frame), and painting the canvas on it would make the canvas follow too, whole.
+        renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, CanvasFloor, dirty, canvas);
         CanvasTarget.End();
+        var letterbox = LetterboxColour();
         bool overlay = AnyShown(scene.Overlay);
         presenter ??= WindowPresenter.ForCurrentWindow();
         // The first frames are shown whole regardless: some drivers show garbage until a couple of swaps.
         bool whole = everything || repaint || overlay || framesShown < WarmUpFrames;
-        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null) return true;
+        if (dirty.IsEmpty && !whole && !presenter.MustShowWhole && screenshotPath == null && letterbox.Equals(lastLetterbox)) return true;
+        lastLetterbox = letterbox;
         framesShown++;
 
         int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
@@ -151,6 +157,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     // The bars beside the canvas continue the screen it shows, in the theme's background colour.
     Color LetterboxColour() => TreeRenderer.ToColor(CanvasEdge.Of(scene.Root));
 
+    static readonly Color CanvasFloor = TreeRenderer.ToColor(CanvasEdge.Bare);
+
     void NoticeFocus()
     {
         bool now = Raylib.IsWindowFocused();
@@ -165,7 +173,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         if (remaining <= TimeSpan.Zero) return;
         if (resting)
         {
-            Thread.Sleep(remaining);
+            window.Rest(remaining);
             return;
         }
         // Sleep gives whole milliseconds; rounding keeps full-rate frames on their pace on average. Waiting out

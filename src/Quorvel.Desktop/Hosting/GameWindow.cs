@@ -39,53 +39,64 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
             log.Info("Window maximised, as it was");
         }
         if (fullscreen) ToggleFullscreen();
-        TakeOverMinimisedWait();
+        TakeOverWaiting();
         return true;
     }
 
     static bool Maximized => Raylib.IsWindowMaximized();
 
-    MinimisedWait? minimisedWait;
+    WindowWait? wait;
 
     /// <summary>
     /// Raylib sleeps in its own wait for events while the window is minimised, and nothing else can
     /// run; the game does that wait itself instead, so that a second start is heard and a SIGTERM
-    /// still closes it. Where the window's connection cannot be reached, raylib keeps its wait and a
-    /// second start brings back only a window that is not minimised.
+    /// still closes it, and the same wait lets a resting frame loop sleep until something happens.
+    /// Where the window's connection cannot be reached, raylib keeps its wait, a second start brings
+    /// back only a window that is not minimised, and a resting loop polls.
     /// </summary>
-    void TakeOverMinimisedWait()
+    void TakeOverWaiting()
     {
-        if (MinimisedWait.TryCreate(out string why) is not { } wait)
+        if (WindowWait.TryCreate(out string why) is not { } created)
         {
             log.Info($"A minimised window cannot be brought back by a second start: {why}");
             raise = RaiseRequests.Listen(dataDirectory, log, () => { });
             return;
         }
-        minimisedWait = wait;
+        wait = created;
         Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
-        raise = RaiseRequests.Listen(dataDirectory, log, wait.Wake);
+        raise = RaiseRequests.Listen(dataDirectory, log, created.Wake);
+    }
+
+    /// <summary>Whether <see cref="Rest"/> ends at the window's next event or a second start, so a resting loop need not poll.</summary>
+    public bool WakesOnEvents => wait != null;
+
+    /// <summary>Sleeps for <paramref name="atMost"/>, or less where <see cref="WakesOnEvents"/>: until the window has an event or a second start asks.</summary>
+    public void Rest(TimeSpan atMost)
+    {
+        if (wait == null) Thread.Sleep(atMost);
+        else wait.Wait(atMost.TotalSeconds);
     }
 
     /// <summary>
     /// Once a frame: while minimised, nothing runs until the window comes back, a second start asks for it or
-    /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place and comes to
-    /// the front if asked.
+    /// <paramref name="quitting"/> says the game must close; then it notes the plain window's place (when
+    /// <paramref name="mayHaveMoved"/>: reading it is a round trip to the X server) and comes to the front if asked.
     /// </summary>
-    public void Tend(Func<bool> quitting)
+    public void Tend(Func<bool> quitting, bool mayHaveMoved)
     {
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != wasMinimised) log.Info(minimised ? "Window minimised" : "Window shown again");
         wasMinimised = minimised;
         bool asked = raise?.TakeAsked() == true;
-        if (minimisedWait != null)
+        if (wait != null)
             while (!asked && Raylib.IsWindowMinimized() && !quitting())
             {
                 // Woken at once by a second start; a quarter of a second at most for a signal.
-                minimisedWait.Wait(0.25);
+                wait.Wait(0.25);
                 Raylib.PollInputEvents();
                 asked = raise?.TakeAsked() == true;
             }
-        if (!Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
+        if (mayHaveMoved && !Fullscreen && !Maximized && !Raylib.IsWindowMinimized()) windowed = Current();
         if (!asked) return;
         // GLFW reads the minimised state from the window itself, which raylib's flag may have missed;
         // a maximised window is left as it is, as restoring it would also shrink it.
@@ -97,7 +108,7 @@ sealed class GameWindow(string dataDirectory, string windowFolder, ILog log) : I
     public void Dispose()
     {
         raise?.Dispose();
-        minimisedWait?.Dispose();
+        wait?.Dispose();
     }
 
     public void ToggleFullscreen()

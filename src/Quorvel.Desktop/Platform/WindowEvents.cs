@@ -6,10 +6,11 @@ using Quorvel.Engine.Platform;
 namespace Quorvel.Desktop.Platform;
 
 /// <summary>
-/// The window's button and expose events, in the order the X server sent them. Raylib keeps only the
+/// The window's button, expose and configure events, in the order the X server sent them. Raylib keeps only the
 /// latest state of each mouse button between polls, so a press and release inside one poll (a touchpad
-/// tap) would vanish; and it ignores the expose that tells a window which is not redrawing every frame
-/// that its contents were lost (uncovered on a desktop without a compositor).
+/// tap) would vanish; it ignores the expose that tells a window which is not redrawing every frame
+/// that its contents were lost (uncovered on a desktop without a compositor); and it can tell where the
+/// window is only by asking the X server, which a frame need not do unless the window moved.
 /// </summary>
 /// <remarks>
 /// Nothing here reaches inside raylib: the window's X connection comes from the current OpenGL context
@@ -24,15 +25,17 @@ sealed unsafe class WindowEvents
     const int ButtonPress = 4;
     const int ButtonRelease = 5;
     const int Expose = 12;
+    const int ConfigureNotify = 22;
     const uint LeftButton = 1;
 
     // Xlib calls back through plain function pointers, which cannot carry state.
     static WindowEvents? installed;
-    static delegate* unmanaged[Cdecl]<nint, XAnyEvent*, nint, int> passPress, passRelease, passExpose;
+    static delegate* unmanaged[Cdecl]<nint, XAnyEvent*, nint, int> passPress, passRelease, passExpose, passConfigure;
 
     readonly Lock gate = new();
     readonly Queue<(bool Pressed, Vector2 Pixel)> buttons = new();
     bool exposed;
+    bool configured = true;
 
     /// <summary>Starts watching the current window's events; call once the window exists, on its thread.</summary>
     public static WindowEvents? TryInstall(ILog log)
@@ -48,6 +51,7 @@ sealed unsafe class WindowEvents
         passPress = set(display, ButtonPress, &OnEvent);
         passRelease = set(display, ButtonRelease, &OnEvent);
         passExpose = set(display, Expose, &OnEvent);
+        passConfigure = set(display, ConfigureNotify, &OnEvent);
         return installed;
     }
 
@@ -84,12 +88,23 @@ sealed unsafe class WindowEvents
         }
     }
 
+    /// <summary>Whether the window may have moved or changed size since the last call (true the first time).</summary>
+    public bool TakeConfigured()
+    {
+        lock (gate)
+        {
+            bool changed = configured;
+            configured = false;
+            return changed;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnEvent(nint display, XAnyEvent* into, nint wire)
     {
         // The wire's first byte is the event's type (the top bit marks one sent by another client).
         int type = *(byte*)wire & 0x7F;
-        var pass = type switch { ButtonPress => passPress, ButtonRelease => passRelease, _ => passExpose };
+        var pass = type switch { ButtonPress => passPress, ButtonRelease => passRelease, Expose => passExpose, _ => passConfigure };
         int kept = pass(display, into, wire);
         if (kept != 0 && installed is { } self) self.Note(type, into);
         return kept;
@@ -100,6 +115,7 @@ sealed unsafe class WindowEvents
         lock (gate)
         {
             if (type == Expose) exposed = true;
+            else if (type == ConfigureNotify) configured = true;
             else if (((XButtonEvent*)e)->Button == LeftButton) buttons.Enqueue((type == ButtonPress, new Vector2(((XButtonEvent*)e)->X, ((XButtonEvent*)e)->Y)));
         }
     }

@@ -47,7 +47,23 @@ sealed class CanvasTarget : IDisposable
         return Raylib.LoadRenderTexture(width, height);
     }
 
+    /// <summary>The GL framebuffer the picture is drawn through.</summary>
+    public uint Framebuffer => texture.Id;
+
     public void Begin() => Raylib.BeginTextureMode(texture);
+
+    /// <summary>Copies <paramref name="box"/> (pixels from the top-left, whole) of a picture of the same size into the same place of this one, which stays the render target.</summary>
+    public void CopyFrom(CanvasTarget source, PixelBox box)
+    {
+        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        int left = (int)box.Left, width = (int)box.Width, height = (int)box.Height;
+        int bottom = Height - (int)box.Top - height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, texture.Id);
+        BlitFramebuffer(left, bottom, left + width, bottom + height, left, bottom, left + width, bottom + height, ColourBuffer);
+        Rlgl.BindFramebuffer(Framebuffer, texture.Id);
+    }
 
     public static void End() => Raylib.EndTextureMode();
 

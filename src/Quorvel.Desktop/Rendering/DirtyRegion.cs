@@ -20,6 +20,9 @@ public sealed class DirtyRegion
     PixelBox canvas;
 
     public IReadOnlyList<PixelBox> Boxes => boxes;
+
+    /// <summary>The whole canvas the boxes lie on.</summary>
+    public PixelBox Canvas => canvas;
     public bool IsEmpty => boxes.Count == 0;
 
     public double Area

@@ -20,15 +20,22 @@ sealed class PictureTextures(ILog log) : IDisposable
         }
         else
         {
-            var loaded = Raylib.LoadTexture(path);
+            var image = Raylib.LoadImage(path);
+            var loaded = default(Texture2D);
+            if (Raylib.IsImageValid(image))
+            {
+                // Pictures are mostly drawn smaller than they are; mipmaps keep them from shimmering. They are
+                // made here rather than by the GL driver, which under software GL first builds a shader for it (60 ms).
+                Raylib.ImageMipmaps(ref image);
+                loaded = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
             if (loaded.Id == 0)
             {
                 log.Warn($"Picture {path} could not be decoded; it will not be drawn.");
             }
             else
             {
-                // Pictures are mostly drawn smaller than they are; mipmaps keep them from shimmering.
-                Raylib.GenTextureMipmaps(ref loaded);
                 Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
                 texture = loaded;
             }

@@ -16,7 +16,7 @@ namespace Quorvel.Desktop.Rendering;
 /// draws the list. <see cref="DrawChanges"/> also compares the walk with the last one and paints only the
 /// boxes that changed, over the picture already there.
 /// </remarks>
-sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
+sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pictures) : IDisposable
 {
     const float LineSpacing = 1.1f;
 
@@ -40,21 +40,28 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
     /// <summary>
     /// Paints what changed since the last call onto the picture that call left (the current render
     /// target), each changed box first cleared to <paramref name="background"/>; with <paramref name="everything"/>
-    /// it paints the whole canvas. <paramref name="dirty"/> is left holding the boxes painted.
+    /// it paints the whole canvas. <paramref name="dirty"/> is left holding the boxes painted. Given the
+    /// <paramref name="target"/> (the current render target), frames that repaint most of it over drawing
+    /// that stands still keep a picture of that drawing and copy it instead of painting it again.
     /// </summary>
-    public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty)
+    public void DrawChanges(Node root, CanvasViewport view, bool everything, Color background, DirtyRegion dirty, CanvasTarget? target = null)
     {
         var size = view.PixelSize;
-        dirty.Reset((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        dirty.Reset((int)MathF.Floor(size.X), (int)MathF.Floor(size.Y));
         if (view.Scale <= 0) return;
         Collect(root, view, dirty);
         if (everything) dirty.AddWhole();
+        KeepUnderlay(target, dirty);
         DrawItems(dirty, background);
         fonts.EndFrame();
     }
 
     /// <summary>Forgets what was drawn, so the next <see cref="DrawChanges"/> sees every node as new.</summary>
-    public void Forget() => tracker.Forget();
+    public void Forget()
+    {
+        tracker.Forget();
+        ForgetUnderlay();
+    }
 
     // ---- the walk ----
 
@@ -155,55 +162,115 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         shapes?.Begin();
+        if (background is { } floor) PaintPendingUnderlay(floor);
         foreach (var box in region.Boxes)
         {
-            bool clipped = background != null;
-            if (clipped)
-            {
-                Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
-                Raylib.ClearBackground(background!.Value);
-            }
-            for (int i = clipped ? FirstSeen(box) : 0; i < items.Count; i++)
-                if (!clipped || items[i].Box.Intersects(box)) DrawItem(items[i]);
-            if (clipped) Raylib.EndScissorMode();
+            if (background is { } colour) PaintBox(box, colour, Splits, items.Count, useUnderlay: true);
+            else
+                for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         if (shapes != null) ShapeShader.End();
         Raylib.EndBlendMode();
     }
 
+    // ---- painting a box from what shows in it ----
+    // Under software GL every pixel shaded is time, and every covered pixel shaded twice is time wasted:
+    // a panel sliding over the screen covers most of the canvas, and most screens stand on a panel's plain fill.
+
+    // A box is cut around an opaque fill that covers part of it at most this many times over.
+    const int Splits = 2;
+    // Cutting costs a pass over the items of each part: worth it only for a large box, mostly covered.
+    const double SplitArea = 256 * 256;
+    const double SplitShare = 0.25;
+
     /// <summary>
-    /// The first item that shows in <paramref name="box"/>: the topmost one whose opaque fill covers the
-    /// whole box hides everything drawn before it there. Under software GL every covered pixel shaded
-    /// twice is time, and a panel sliding over the screen covers most of the canvas.
+    /// Paints one box: from the topmost opaque fill that covers it, which hides everything drawn before
+    /// it there, or cut into the part such a fill covers and the parts around it, each painted the same way.
     /// </summary>
-    int FirstSeen(PixelBox box)
+    /// <param name="end">Items from this one up are left out (they are drawn over a picture of those below).</param>
+    void PaintBox(PixelBox box, Color background, int splits, int end, bool useUnderlay)
     {
-        if (shapes == null) return 0;
-        for (int i = items.Count - 1; i > 0; i--)
-            if (Covers(items[i].Look, box)) return i;
-        return 0;
+        int cover = -1;
+        var covered = PixelBox.Empty;
+        if (shapes != null)
+            for (int i = end - 1; i >= 0; i--)
+            {
+                var inside = CoveredPart(items[i].Look, box);
+                if (inside == box)
+                {
+                    (cover, covered) = (i, box);
+                    break;
+                }
+                if (splits > 0 && box.Area >= SplitArea && inside.Area >= box.Area * SplitShare)
+                {
+                    (cover, covered) = (i, inside);
+                    break;
+                }
+            }
+        Paint(covered.IsEmpty ? box : covered, cover, background, end, useUnderlay);
+        if (covered.IsEmpty || covered == box) return;
+        // What the fill leaves: the bands above and below it, and beside it between them.
+        foreach (var part in (ReadOnlySpan<PixelBox>)[
+            box with { Bottom = covered.Top }, box with { Top = covered.Bottom },
+            new(box.Left, covered.Top, covered.Left, covered.Bottom), new(covered.Right, covered.Top, box.Right, covered.Bottom)])
+            if (!part.IsEmpty) PaintBox(part, background, splits - 1, end, useUnderlay);
     }
 
-    // Inside the shape's edge ramp (half a pixel, and a pixel more to spare) an opaque fill leaves only
-    // its own colour, whatever was under it; a rounded box is full across its middle and its height's middle.
-    static bool Covers(in Look look, PixelBox box)
+    /// <summary>
+    /// Paints <paramref name="box"/> under a scissor: from item <paramref name="cover"/>, whose opaque fill
+    /// covers it and is laid down as the box's clear colour, or from the background and the first item;
+    /// or, where the kept picture of the items below holds more than that, from a copy of it.
+    /// </summary>
+    void Paint(PixelBox box, int cover, Color background, int end, bool useUnderlay)
+    {
+        Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
+        int first;
+        if (useUnderlay && UnderlayHolds(cover + 1) is > 0 and var held)
+        {
+            CopyUnderlay(box);
+            first = held;
+        }
+        else
+        {
+            // A clear costs a fraction of shading the same pixels; an opaque fill over them leaves exactly its colour.
+            Raylib.ClearBackground(cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background);
+            if (cover >= 0) DrawItem(items[cover], fill: false);
+            first = cover + 1;
+        }
+        for (int i = first; i < end; i++)
+            if (items[i].Box.Intersects(box)) DrawItem(items[i]);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The whole pixels of <paramref name="box"/> where the node's drawing leaves only its own opaque fill
+    /// colour, whatever was under it (the larger part where its fill covers only some of the box); empty where none.
+    /// </summary>
+    static PixelBox CoveredPart(in Look look, PixelBox box)
     {
         var place = look.Place;
-        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || ToColor(look.Image.Colour, look.Alpha).A != 255) return false;
+        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || ToColor(look.Image.Colour, look.Alpha).A != 255) return PixelBox.Empty;
+        // Inside the shape's edge ramp (half a pixel, and a pixel more to spare); a rounded box is full
+        // across its middle and its height's middle. An outline is drawn over the fill afterwards, as ever.
         var half = place.Size / 2;
         float radius = Math.Clamp(look.Image.CornerRadius * place.PixelsPerUnit, 0, MathF.Min(half.X, half.Y));
         half -= new Vector2(1.5f);
-        return Within(box, place.Centre, new Vector2(half.X, half.Y - radius)) || Within(box, place.Centre, new Vector2(half.X - radius, half.Y));
+        var wide = Inside(box, place.Centre, new Vector2(half.X, half.Y - radius));
+        var tall = Inside(box, place.Centre, new Vector2(half.X - radius, half.Y));
+        return wide.Area >= tall.Area ? wide : tall;
     }
 
-    static bool Within(PixelBox box, Vector2 centre, Vector2 half) =>
-        half.X > 0 && half.Y > 0 && box.Left >= centre.X - half.X && box.Right <= centre.X + half.X
-        && box.Top >= centre.Y - half.Y && box.Bottom <= centre.Y + half.Y;
+    static PixelBox Inside(PixelBox box, Vector2 centre, Vector2 half)
+    {
+        if (half.X <= 0 || half.Y <= 0) return PixelBox.Empty;
+        var fill = new PixelBox(MathF.Ceiling(centre.X - half.X), MathF.Ceiling(centre.Y - half.Y), MathF.Floor(centre.X + half.X), MathF.Floor(centre.Y + half.Y));
+        return fill.Intersect(box);
+    }
 
-    void DrawItem(in Item item)
+    void DrawItem(in Item item, bool fill = true)
     {
         var look = item.Look;
-        if (look.Image.Shown && item.Node.Image is { } image) DrawImage(image, look.Place, look.Alpha);
+        if (look.Image.Shown && item.Node.Image is { } image) DrawImage(image, look.Place, look.Alpha, fill);
         if (item.Layout != null && item.Node.Text is { } text) DrawText(text, item.Layout, item.AtlasPixels, look.Place, look.Alpha, look.Text.PixelSize);
     }
 
@@ -226,13 +293,13 @@ sealed unsafe class TreeRenderer(FontLibrary fonts, PictureTextures pictures)
         }
     }
 
-    void DrawImage(Image image, Placement place, float alpha)
+    void DrawImage(Image image, Placement place, float alpha, bool fill)
     {
         var colour = ToColor(image.Colour, alpha);
         switch (image.Sprite)
         {
             case null:
-                DrawRectangle(image, place, colour, alpha);
+                DrawRectangle(image, place, fill ? colour : default, alpha);
                 break;
             case { Kind: SpriteKind.Icon } icon:
                 DrawIcon(icon, place, colour);

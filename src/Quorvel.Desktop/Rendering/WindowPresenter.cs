@@ -15,8 +15,10 @@ namespace Quorvel.Desktop.Rendering;
 sealed partial class WindowPresenter
 {
     readonly PartialShow? partial;
-    readonly PixelBox[] shown = new PixelBox[DirtyRegion.MaximumBoxes];
+    // The changed boxes, and the four bars beside the canvas when their colour changed.
+    readonly PixelBox[] shown = new PixelBox[DirtyRegion.MaximumBoxes + 4];
     int shownCount;
+    Color barsColour;
     bool holdsPicture;
     int lastWidth, lastHeight;
 
@@ -40,7 +42,8 @@ sealed partial class WindowPresenter
     /// <summary>
     /// Fills the back buffer for this frame: with <paramref name="whole"/> (or when the back buffer does not
     /// keep the last picture) the window cleared to <paramref name="letterbox"/> and the whole canvas, else
-    /// only the canvas's <paramref name="changed"/> boxes. The canvas's top-left lands at <paramref name="at"/>.
+    /// only the canvas's <paramref name="changed"/> boxes, and the bars beside the canvas when <paramref name="letterbox"/>
+    /// is not the colour they show. The canvas's top-left lands at <paramref name="at"/>.
     /// </summary>
     public void Compose(CanvasTarget canvas, Vector2 at, int framebufferWidth, int framebufferHeight, DirtyRegion changed, bool whole, Color letterbox)
     {
@@ -55,13 +58,36 @@ sealed partial class WindowPresenter
             Raylib.ClearBackground(letterbox);
             canvas.Show(at, framebufferHeight);
             shown[shownCount++] = new PixelBox(0, 0, framebufferWidth, framebufferHeight);
+            barsColour = letterbox;
             return;
         }
+        if (!letterbox.Equals(barsColour)) PaintBars(canvas, at, framebufferWidth, framebufferHeight, letterbox);
         foreach (var box in changed.Boxes)
         {
             canvas.Show(at, framebufferHeight, box);
             shown[shownCount++] = new PixelBox(at.X + box.Left, at.Y + box.Top, at.X + box.Right, at.Y + box.Bottom);
         }
+    }
+
+    /// <summary>Clears the window around the canvas to <paramref name="colour"/>: the bands above and below it, and beside it between them.</summary>
+    void PaintBars(CanvasTarget canvas, Vector2 at, int framebufferWidth, int framebufferHeight, Color colour)
+    {
+        barsColour = colour;
+        float left = at.X, top = at.Y, right = at.X + canvas.Width, bottom = at.Y + canvas.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        foreach (var bar in (ReadOnlySpan<PixelBox>)[
+            new(0, 0, framebufferWidth, top), new(0, bottom, framebufferWidth, framebufferHeight),
+            new(0, top, left, bottom), new(right, top, framebufferWidth, bottom)])
+        {
+            var box = bar.Intersect(new PixelBox(0, 0, framebufferWidth, framebufferHeight)).ToWholePixels();
+            if (box.IsEmpty) continue;
+            // GL counts rows from the bottom.
+            Rlgl.Scissor((int)box.Left, framebufferHeight - (int)box.Bottom, (int)box.Width, (int)box.Height);
+            Raylib.ClearBackground(colour);
+            shown[shownCount++] = box;
+        }
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Shows the composed frame; <paramref name="overlaid"/> when something was drawn over the canvas that the next frame must take away again.</summary>

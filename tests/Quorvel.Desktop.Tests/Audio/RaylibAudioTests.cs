@@ -52,6 +52,7 @@ public sealed class RaylibAudioTests
         Skip.IfNot(device.IsReady, "this machine has no audio device");
         var audio = Assert.IsType<RaylibAudio>(device.Audio);
 
+        Assert.False(audio.NeedsFeeding);
         var tap = audio.CreateSource(SoundBank.Shared.Tap);
         var music = audio.CreateSource(SoundBank.Shared.Music, loop: true);
         music.Volume = 0;
@@ -62,5 +63,7 @@ public sealed class RaylibAudioTests
         Assert.True(tap.IsPlaying);
         Assert.True(music.IsPlaying);
         Assert.Equal(0f, music.Volume);
+        // The stream is fed every frame, so the frame loop may not rest long while it plays.
+        Assert.True(audio.NeedsFeeding);
     }
 }

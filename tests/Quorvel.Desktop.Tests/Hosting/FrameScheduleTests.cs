@@ -22,16 +22,33 @@ public sealed class FrameScheduleTests
         Assert.Equal(TimeSpan.FromSeconds(1.0 / 120), wait);
     }
 
-    [Fact]
-    public void With_nothing_to_do_it_rests_and_polls_slowly_without_drawing()
+    [Theory]
+    [InlineData(false, false, FrameSchedule.RestPollSeconds)]
+    [InlineData(true, false, FrameSchedule.RestWaitSeconds)]
+    [InlineData(true, true, FrameSchedule.RestPollSeconds)]
+    [InlineData(false, true, FrameSchedule.RestPollSeconds)]
+    public void With_nothing_to_do_it_rests_without_drawing_and_sleeps_until_an_event_unless_music_needs_feeding(bool wakesOnEvents, bool streaming, float expected)
     {
-        var schedule = Settled();
+        var schedule = Settled(wakesOnEvents);
 
-        var wait = schedule.EndFrame(Idle, drew: false, targetFrameRate: 60);
+        var wait = schedule.EndFrame(Idle with { Streaming = streaming }, drew: false, targetFrameRate: 60);
 
         Assert.True(schedule.IsResting);
-        Assert.Equal(TimeSpan.FromSeconds(FrameSchedule.RestPollSeconds), wait);
+        Assert.Equal(TimeSpan.FromSeconds(expected), wait);
         Assert.False(schedule.NeedsRedraw(sceneVersion: 7, mustRepaint: false));
+    }
+
+    [Fact]
+    public void A_rest_woken_by_an_event_runs_the_next_frames_at_full_rate()
+    {
+        var schedule = Settled(wakesOnEvents: true);
+        schedule.EndFrame(Idle, drew: false, targetFrameRate: 60);
+
+        // The window's event (a move of the pointer) ended the sleep; the tick saw it.
+        var wait = schedule.EndFrame(Idle with { PointerActivity = true }, drew: false, targetFrameRate: 60);
+
+        Assert.False(schedule.IsResting);
+        Assert.Equal(TimeSpan.FromSeconds(1.0 / 60), wait);
     }
 
     [Fact]
@@ -85,9 +102,9 @@ public sealed class FrameScheduleTests
     }
 
     /// <summary>A schedule past its first frames, having drawn scene version 7.</summary>
-    static FrameSchedule Settled()
+    static FrameSchedule Settled(bool wakesOnEvents = false)
     {
-        var schedule = new FrameSchedule();
+        var schedule = new FrameSchedule(wakesOnEvents);
         for (int i = 0; i < 3; i++) schedule.Drew(7);
         return schedule;
     }

@@ -15,8 +15,9 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The window paints only the boxes of nodes whose drawing changed, over the picture it kept. Through
-/// scripted scenes, frame by frame, that picture must match a picture of the same frame painted whole.
+/// The window paints only the boxes of nodes whose drawing changed, over the picture it kept, each from
+/// the opaque fills that cover it. Through scripted scenes, frame by frame, that picture must match a
+/// picture of the same frame painted whole, every item drawn.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RegionRedrawTests
@@ -28,7 +29,7 @@ public sealed class RegionRedrawTests
 
     static readonly Color Background = new(40, 40, 40, 255);
 
-    public static TheoryData<string> Scenes => ["home entrance", "classic puzzle solved", "timed game", "theme page and apply", "nodes reordered, hidden, faded and turned"];
+    public static TheoryData<string> Scenes => ["home entrance", "classic puzzle solved", "timed game", "theme page and apply", "more menu and home", "nodes reordered, hidden, faded and turned"];
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]
@@ -66,18 +67,22 @@ public sealed class RegionRedrawTests
             host.Step();
             frame++;
             kept.Begin();
-            tracked.DrawChanges(host.Scene.Root, view, frame == 1, Background, dirty);
+            tracked.DrawChanges(host.Scene.Root, view, frame == 1, Background, dirty, kept);
             CanvasTarget.End();
             if (frame > 1) painted += dirty.Area;
             // Every other frame is compared: reading the pictures back is the slow part.
             if (frame % 2 != 0) continue;
+            // Painted whole, every item in order from the background up: no box is cut, no covered item skipped.
             fresh.Begin();
-            whole.DrawChanges(host.Scene.Root, view, true, Background, new DirtyRegion());
+            Raylib.ClearBackground(Background);
+            whole.Draw(host.Scene.Root, view);
             CanvasTarget.End();
             AssertSame(kept, fresh, $"{name}, frame {frame}");
         }
         // The comparison means something only if most of the canvas was left alone most of the time.
         Assert.InRange(painted / ((frame - 1) * (double)Width * Height), 0.001, 0.6);
+        // The menu's backdrop fades in over a board that stands still: those frames copy a picture of the board.
+        if (name == "more menu and home") Assert.True(tracked.UnderlaysPainted > 0, "no frame painted over a picture of the drawing below");
     }
 
     static IEnumerable<int> Script(string name, HeadlessHost host, GameSceneNodes? n)
@@ -111,6 +116,15 @@ public sealed class RegionRedrawTests
                 foreach (var f in Frames(4)) yield return f;
                 Tap(n!.timerButton);
                 foreach (var f in Frames(6)) yield return f;
+                break;
+            case "more menu and home":
+                foreach (var f in Frames(4)) yield return f;
+                Tap(n!.classicButton);
+                foreach (var f in Frames(4)) yield return f;
+                Tap(n.moreButton);
+                foreach (var f in Frames(1.5f)) yield return f;
+                Tap(n.moreHomeButton);
+                foreach (var f in Frames(2)) yield return f;
                 break;
             case "theme page and apply":
                 foreach (var f in Frames(4)) yield return f;

@@ -20,6 +20,8 @@ public sealed partial class WindowPresenterTests
     const int WindowWidth = 500, WindowHeight = 720;
     const int Tolerance = 2;
     static readonly Color Letterbox = new(200, 30, 120, 255);
+    // The bars' colour follows the screen's (a panel fading over the canvas): later frames show another.
+    static readonly Color LaterLetterbox = new(30, 160, 90, 255);
     static readonly Color Background = new(40, 40, 40, 255);
 
     [SkippableTheory]
@@ -77,7 +79,7 @@ public sealed partial class WindowPresenterTests
             CanvasTarget.End();
             if (frame > 0) partialArea += dirty.Area;
             Raylib.BeginDrawing();
-            presenter.Compose(canvas, pixels.PixelOrigin, WindowWidth, WindowHeight, dirty, frame == 0, Letterbox);
+            presenter.Compose(canvas, pixels.PixelOrigin, WindowWidth, WindowHeight, dirty, frame == 0, frame < 25 ? Letterbox : LaterLetterbox);
             Rlgl.DrawRenderBatchActive();
             presenter.Present(WindowHeight, overlaid: false);
         }
@@ -101,7 +103,7 @@ public sealed partial class WindowPresenterTests
                 int cx = x - originX, cy = y - originY;
                 bool inCanvas = cx >= 0 && cy >= 0 && cx < whole.Width && cy < whole.Height;
                 int e = (cy * whole.Width + cx) * 4, s = (y * WindowWidth + x) * 3;
-                var (r, g, b) = inCanvas ? (expected[e], expected[e + 1], expected[e + 2]) : (Letterbox.R, Letterbox.G, Letterbox.B);
+                var (r, g, b) = inCanvas ? (expected[e], expected[e + 1], expected[e + 2]) : (LaterLetterbox.R, LaterLetterbox.G, LaterLetterbox.B);
                 if (Math.Abs(shown![s] - r) <= Tolerance && Math.Abs(shown[s + 1] - g) <= Tolerance && Math.Abs(shown[s + 2] - b) <= Tolerance) continue;
                 if (differ++ == 0) (firstX, firstY) = (x, y);
             }

@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace Quorvel.Desktop.Platform;
 
 /// <summary>
-/// The game's own wait while its window is minimised, in place of raylib's, which nothing can wake: it
-/// sleeps until the window's X connection has something to read, <see cref="Wake"/> is called from any
-/// thread, or the time is up. The connection comes from the current OpenGL context, as for
-/// <see cref="WindowEvents"/>; nothing of raylib's inside is used.
+/// The game's own wait for its window, at rest and while minimised (in place of raylib's, which nothing
+/// can wake): it sleeps until the window's X connection has something to read, <see cref="Wake"/> is
+/// called from any thread, or the time is up. The connection comes from the current OpenGL context, as
+/// for <see cref="WindowEvents"/>; nothing of raylib's inside is used.
 /// </summary>
-sealed unsafe partial class MinimisedWait : IDisposable
+sealed unsafe partial class WindowWait : IDisposable
 {
     const short ReadyToRead = 1;
     const int QueuedAfterFlush = 2;
@@ -18,10 +18,10 @@ sealed unsafe partial class MinimisedWait : IDisposable
     readonly int connection;
     readonly int wakeUp;
 
-    MinimisedWait(nint display, int connection, int wakeUp) => (this.display, this.connection, this.wakeUp) = (display, connection, wakeUp);
+    WindowWait(nint display, int connection, int wakeUp) => (this.display, this.connection, this.wakeUp) = (display, connection, wakeUp);
 
     /// <summary>A wait on the current window's X connection, or null with the reason where there is none.</summary>
-    public static MinimisedWait? TryCreate(out string why)
+    public static WindowWait? TryCreate(out string why)
     {
         nint display = WindowEvents.CurrentDisplay(out why);
         if (display == 0) return null;
@@ -31,7 +31,7 @@ sealed unsafe partial class MinimisedWait : IDisposable
             why = $"no event file (error {Marshal.GetLastPInvokeError()})";
             return null;
         }
-        return new MinimisedWait(display, XConnectionNumber(display), wakeUp);
+        return new WindowWait(display, XConnectionNumber(display), wakeUp);
     }
 
     /// <summary>Ends the current or the next wait at once.</summary>
