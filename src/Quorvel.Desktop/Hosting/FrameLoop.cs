@@ -46,7 +46,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
-        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !input.QuitAsked && !statistics.StopRequested; frame++)
+        for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !scene.QuitRequested && !statistics.StopRequested; frame++)
         {
             // Without the window's events, every frame asks where the window is.
             window.Tend(quitting, callbacks?.TakeConfigured() ?? true);
@@ -81,7 +81,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             frameStart = stopwatch.Elapsed;
             NoticeFocus();
         }
-        if (input.QuitAsked) log.Info("Quit from the keyboard");
+        // The game's quit key (Ctrl+Q, Cmd+Q on macOS) ends the loop as the window's close button does.
+        if (scene.QuitRequested) log.Info("Quit from the keyboard");
         canvas.Dispose();
         return screenshotWritten;
     }

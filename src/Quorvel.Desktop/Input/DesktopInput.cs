@@ -26,7 +26,6 @@ sealed class DesktopInput
     ];
 
     readonly WindowEvents? callbacks;
-    GameScene? fed;
     Vector2 lastPixel = new(float.NaN);
     bool altSeen, controlSeen, commandSeen;
 
@@ -35,7 +34,6 @@ sealed class DesktopInput
 
     public void Feed(GameScene scene, CanvasViewport view)
     {
-        fed = scene;
         FeedPointer(scene.Pointer, view);
         FeedKeys(scene);
     }
@@ -69,12 +67,6 @@ sealed class DesktopInput
         lastPixel = pixel;
         pointer.Move(view.ToWorld(pixel));
     }
-
-    /// <summary>
-    /// Whether the game asked to close (its quit key, Ctrl+Q or Cmd+Q on macOS, which the game reads from the
-    /// keys passed on with their modifiers): the loop then ends as on the window's close button.
-    /// </summary>
-    public bool QuitAsked => fed?.QuitRequested == true;
 
     /// <summary>Whether F11 or Alt+Enter was pressed since the host last took the request.</summary>
     public bool FullscreenAsked { get; set; }
