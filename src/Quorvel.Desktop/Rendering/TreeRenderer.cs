@@ -27,6 +27,9 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     ShapeShader? shapes;
     bool shapesTried;
 
+    /// <summary>Pixels shaded so far: every clear, copy and item drawn counts the pixels of its box it covers.</summary>
+    public double PixelsShaded { get; private set; }
+
     /// <summary>Draws <paramref name="root"/> and everything below it, as its ancestors place it, but as if they were all shown.</summary>
     public void Draw(Node root, CanvasViewport view)
     {
@@ -225,6 +228,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
         int first;
+        PixelsShaded += box.Area;
         if (useUnderlay && UnderlayHolds(cover + 1) is > 0 and var held)
         {
             CopyUnderlay(box);
@@ -238,7 +242,11 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
             first = cover + 1;
         }
         for (int i = first; i < end; i++)
-            if (items[i].Box.Intersects(box)) DrawItem(items[i]);
+            if (items[i].Box.Intersects(box))
+            {
+                DrawItem(items[i]);
+                PixelsShaded += items[i].Box.Intersect(box).Area;
+            }
         Raylib.EndScissorMode();
     }
 
