@@ -226,7 +226,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     /// </summary>
     void Paint(PixelBox box, int cover, Color background, int end, bool useUnderlay)
     {
-        Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
+        CanvasTarget.Clip(box);
         int first;
         PixelsShaded += box.Area;
         if (useUnderlay && UnderlayHolds(cover + 1) is > 0 and var held)
@@ -247,7 +247,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
                 DrawItem(items[i]);
                 PixelsShaded += items[i].Box.Intersect(box).Area;
             }
-        Raylib.EndScissorMode();
+        CanvasTarget.Unclip();
     }
 
     /// <summary>
