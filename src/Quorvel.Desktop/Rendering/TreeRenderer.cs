@@ -237,9 +237,19 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
         else
         {
             // A clear costs a fraction of shading the same pixels; an opaque fill over them leaves exactly its colour.
-            Raylib.ClearBackground(cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background);
-            if (cover >= 0) DrawItem(items[cover], fill: false);
+            var clear = cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background;
             first = cover + 1;
+            // So does a see-through fill over the whole box straight on that colour (a screen fading out over
+            // the floor): the two blend to one colour, computed here as the GL blend would.
+            if (cover < 0 || FillsAlone(items[cover].Look))
+                for (; first < end; first++)
+                {
+                    if (!items[first].Box.Intersects(box)) continue;
+                    if (!FillsAlone(items[first].Look) || CoveredPart(items[first].Look, box, opaque: false) != box) break;
+                    clear = Blend(ToColor(items[first].Look.Image.Colour, items[first].Look.Alpha), clear);
+                }
+            Raylib.ClearBackground(clear);
+            if (cover >= 0) DrawItem(items[cover], fill: false);
         }
         for (int i = first; i < end; i++)
             if (items[i].Box.Intersects(box))
@@ -254,18 +264,32 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     /// The whole pixels of <paramref name="box"/> where the node's drawing leaves only its own opaque fill
     /// colour, whatever was under it (the larger part where its fill covers only some of the box); empty where none.
     /// </summary>
-    static PixelBox CoveredPart(in Look look, PixelBox box)
+    /// <param name="opaque">False to take a see-through fill too, and every pixel wholly inside its rectangle:
+    /// its edge ramp leaves those whole, and a screen's panel reaches the canvas's edge and no further.</param>
+    static PixelBox CoveredPart(in Look look, PixelBox box, bool opaque = true)
     {
         var place = look.Place;
-        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || ToColor(look.Image.Colour, look.Alpha).A != 255) return PixelBox.Empty;
+        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || (opaque && ToColor(look.Image.Colour, look.Alpha).A != 255)) return PixelBox.Empty;
         // Inside the shape's edge ramp (half a pixel, and a pixel more to spare); a rounded box is full
         // across its middle and its height's middle. An outline is drawn over the fill afterwards, as ever.
         var half = place.Size / 2;
         float radius = Math.Clamp(look.Image.CornerRadius * place.PixelsPerUnit, 0, MathF.Min(half.X, half.Y));
-        half -= new Vector2(1.5f);
+        if (opaque) half -= new Vector2(1.5f);
         var wide = Inside(box, place.Centre, new Vector2(half.X, half.Y - radius));
         var tall = Inside(box, place.Centre, new Vector2(half.X - radius, half.Y));
         return wide.Area >= tall.Area ? wide : tall;
+    }
+
+    /// <summary>Whether the node draws only its plain fill: no text and no outline over it.</summary>
+    static bool FillsAlone(in Look look) =>
+        look.Text.Value == null && (look.Image.OutlineWidth <= 0 || ToColor(look.Image.OutlineColour, look.Alpha).A == 0);
+
+    /// <summary><paramref name="source"/> laid over <paramref name="under"/> with the canvas's blend (colour by the source's alpha, alpha added over).</summary>
+    static Color Blend(Color source, Color under)
+    {
+        float a = source.A / 255f;
+        static byte Mix(float top, float below, float share) => (byte)MathF.Round(Math.Clamp(top * share + below * (1 - share), 0, 255));
+        return new Color(Mix(source.R, under.R, a), Mix(source.G, under.G, a), Mix(source.B, under.B, a), Mix(255, under.A, a));
     }
 
     static PixelBox Inside(PixelBox box, Vector2 centre, Vector2 half)
