@@ -46,6 +46,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
+        TakeWindowSize();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !scene.QuitRequested && !statistics.StopRequested; frame++)
         {
             // Without the window's events, every frame asks where the window is.
@@ -145,6 +146,20 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         Rlgl.DrawRenderBatchActive();
         SoftwareGl.Finish();
         return stopwatch.Elapsed;
+    }
+
+    /// <summary>
+    /// GLX learns the window's size at a swap, and the driver then makes its buffers anew and fills their
+    /// memory at the next clear: 17 ms fullscreen under software GL. A window that went fullscreen as it
+    /// opened learns it here, before the first frame, instead of in the middle of the home screen's entrance.
+    /// </summary>
+    void TakeWindowSize()
+    {
+        Raylib.ClearBackground(LetterboxColour());
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.ClearBackground(LetterboxColour());
+        Rlgl.DrawRenderBatchActive();
     }
 
     static bool AnyShown(Node layer)
