@@ -27,6 +27,9 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     ShapeShader? shapes;
     bool shapesTried;
 
+    /// <summary>How many see-through fills were blended into a box's clear instead of shaded: a test's proof that its frames went that way.</summary>
+    public int FillsBlended { get; private set; }
+
     /// <summary>Pixels shaded so far: every clear, copy and item drawn counts the pixels of its box it covers.</summary>
     public double PixelsShaded { get; private set; }
 
@@ -247,6 +250,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
                     if (!items[first].Box.Intersects(box)) continue;
                     if (!FillsAlone(items[first].Look) || CoveredPart(items[first].Look, box, opaque: false) != box) break;
                     clear = Blend(ToColor(items[first].Look.Image.Colour, items[first].Look.Alpha), clear);
+                    FillsBlended++;
                 }
             Raylib.ClearBackground(clear);
             if (cover >= 0) DrawItem(items[cover], fill: false);

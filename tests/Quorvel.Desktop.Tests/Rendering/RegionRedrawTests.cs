@@ -83,6 +83,8 @@ public sealed class RegionRedrawTests
         Assert.InRange(painted / ((frame - 1) * (double)Width * Height), 0.001, 0.6);
         // The menu's backdrop fades in over a board that stands still: those frames copy a picture of the board.
         if (name == "more menu and home") Assert.True(tracked.UnderlaysPainted > 0, "no frame painted over a picture of the drawing below");
+        // Going home, the game's panel fades out over the floor: its fill is blended into each box's clear.
+        if (name == "more menu and home") Assert.True(tracked.FillsBlended > 0, "no see-through fill was blended into a clear");
     }
 
     static IEnumerable<int> Script(string name, HeadlessHost host, GameSceneNodes? n)
