@@ -72,7 +72,18 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     // ---- the walk ----
 
     /// <summary>What a node's own drawing depends on, besides its box; equal looks draw equal pixels.</summary>
-    readonly record struct Look(Placement Place, float Alpha, ImageLook Image, TextLook Text);
+    /// <remarks>
+    /// The alpha counts only through the bytes it makes of the node's colours' alphas: a step of a fade too
+    /// small to change them (the slow end of an eased fade) changes no pixel, and paints nothing again.
+    /// </remarks>
+    readonly record struct Look(Placement Place, float Alpha, ImageLook Image, TextLook Text)
+    {
+        int Opacity => Byte(Image.Colour.A * Alpha) | Byte(Image.OutlineColour.A * Alpha) << 8 | Byte(Text.Colour.A * Alpha) << 16;
+
+        public bool Equals(Look other) => Place.Equals(other.Place) && Opacity == other.Opacity && Image.Equals(other.Image) && Text.Equals(other.Text);
+
+        public override int GetHashCode() => HashCode.Combine(Place, Opacity, Image, Text);
+    }
 
     readonly record struct ImageLook(bool Shown, Colour Colour, Sprite? Sprite, float CornerRadius, Colour OutlineColour, float OutlineWidth);
 
@@ -100,7 +111,8 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         if (!node.ActiveSelf) return;
         if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-        if (alpha <= 0f) return;
+        // Below half a step of a byte every colour of the subtree rounds to clear: nothing of it shows.
+        if (alpha * 255f < 0.5f) return;
 
         var local = node.LocalPosition;
         var world = parent.Then(new NodeTransform(new Vector2(local.X, local.Y), local.Z, new Vector2(node.Scale.X, node.Scale.Y), node.Rotation.Z));
