@@ -92,16 +92,9 @@ public sealed class RegionRedrawTests
     {
         Display.SkipIfMissing();
         using var window = HiddenWindow.Open();
-        using var host = new HeadlessHost(seed: 5);
-        using var fonts = new FontLibrary(AssetFolder.Default, host.Log);
-        using var textures = new PictureTextures(host.Log);
-        host.Load(scene =>
-        {
-            scene.TextMeasurer = new RaylibTextMeasurer(fonts);
-            BuildShapes(scene);
-        });
-        host.Scene.StartPending();
-        var renderer = new TreeRenderer(fonts, textures);
+        using var drawn = new DrawnScene(BuildShapes);
+        var host = drawn.Host;
+        var renderer = drawn.NewRenderer();
         using var canvas = new CanvasTarget();
         canvas.Ensure(Width, Height);
         var view = CanvasViewport.Fit(Vector2.Zero, new Vector2(GameScene.CanvasWidth, GameScene.CanvasHeight), Width, Height);

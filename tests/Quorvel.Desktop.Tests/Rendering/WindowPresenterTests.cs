@@ -49,17 +49,9 @@ public sealed partial class WindowPresenterTests
 
     static void Run(WindowPresenter presenter)
     {
-        using var host = new HeadlessHost(seed: 5);
-        using var fonts = new FontLibrary(AssetFolder.Default, host.Log);
-        using var textures = new PictureTextures(host.Log);
-        host.Load(scene =>
-        {
-            scene.TextMeasurer = new RaylibTextMeasurer(fonts);
-            BuildCards(scene);
-        });
-        host.Scene.StartPending();
-
-        var renderer = new TreeRenderer(fonts, textures);
+        using var drawn = new DrawnScene(BuildCards);
+        var host = drawn.Host;
+        var renderer = drawn.NewRenderer();
         using var canvas = new CanvasTarget();
         var pixels = CanvasViewport.Letterbox(WindowWidth, WindowHeight);
         canvas.Ensure((int)pixels.PixelSize.X, (int)pixels.PixelSize.Y);
@@ -92,7 +84,7 @@ public sealed partial class WindowPresenterTests
         using var whole = new CanvasTarget();
         whole.Ensure(canvas.Width, canvas.Height);
         whole.Begin();
-        new TreeRenderer(fonts, textures).DrawChanges(root, view, true, Background, new DirtyRegion());
+        drawn.NewRenderer().DrawChanges(root, view, true, Background, new DirtyRegion());
         CanvasTarget.End();
         var expected = whole.ReadPixels();
         int originX = (int)pixels.PixelOrigin.X, originY = (int)pixels.PixelOrigin.Y;
