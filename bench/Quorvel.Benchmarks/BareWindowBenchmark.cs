@@ -60,7 +60,7 @@ static class BareWindowBenchmark
         Console.WriteLine($"{title}, {Environment.ProcessorCount} cores");
         Console.WriteLine(WindowBenchmark.Header);
         long managed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        Console.WriteLine($"{"clear and swap, 120 fps",-28} {showing.Wall.TotalSeconds,8:0.0} {100 * showing.Cpu / showing.Wall,16:0.0} {statistics.FramesDrawn,7} {statistics.LateFrames,5} {statistics.MotionFrames,10} {statistics.LongestGap.TotalMilliseconds,11:0.0} {"100.0 %",15} {showing.Rss / 1e6,7:0} {managed / 1e6,11:0.0}");
-        Console.WriteLine($"{"at rest",-28} {resting.Wall.TotalSeconds,8:0.0} {100 * resting.Cpu / resting.Wall,16:0.0} {0,7} {0,5} {0,10} {0,11:0.0} {"-",15} {resting.Rss / 1e6,7:0} {managed / 1e6,11:0.0}");
+        Console.WriteLine($"{"clear and swap, 120 fps",-28} {showing.Wall.TotalSeconds,8:0.0} {100 * showing.Cpu / showing.Wall,16:0.0} {statistics.FramesDrawn,7} {statistics.LateFrames,5} {statistics.MotionFrames,10} {statistics.LongestGap.TotalMilliseconds,11:0.0} {"100.0 %",15} {"100%",8} {showing.Rss / 1e6,7:0} {managed / 1e6,11:0.0}");
+        Console.WriteLine($"{"at rest",-28} {resting.Wall.TotalSeconds,8:0.0} {100 * resting.Cpu / resting.Wall,16:0.0} {0,7} {0,5} {0,10} {0,11:0.0} {"-",15} {"-",8} {resting.Rss / 1e6,7:0} {managed / 1e6,11:0.0}");
     }
 }

@@ -16,7 +16,9 @@ namespace Quorvel.Benchmarks;
 /// one core (GL drivers' threads included), the frames drawn and the share of the canvas they painted,
 /// the frames of motion that came late (over 16.7 ms after the frame before) and the longest such gap,
 /// the resident memory and the managed heap's committed memory at each phase's end. Needs a display.
-/// <c>--fullscreen</c> starts the window fullscreen on its screen, as a player's saved window would.
+/// <c>--fullscreen</c> starts the window fullscreen on its screen, as a player's saved window would;
+/// <c>--frame-log PATH</c> writes a line for every frame shown (its gap, its turn's time, the pixels it
+/// painted and shaded) under each phase's name, to see which frames come late and what they drew.
 /// </summary>
 static class WindowBenchmark
 {
@@ -43,6 +45,9 @@ static class WindowBenchmark
         int width = Option(args, "--width", DesktopOptions.DefaultWidth);
         int height = Option(args, "--height", DesktopOptions.DefaultHeight);
         var statistics = new FrameStatistics();
+        int log = Array.IndexOf(args, "--frame-log");
+        using var frameLog = log >= 0 && log + 1 < args.Length ? new StreamWriter(args[log + 1]) : null;
+        statistics.FrameLog = frameLog;
         var marks = new List<Mark>();
         var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
         try
@@ -76,7 +81,7 @@ static class WindowBenchmark
 
     /// <summary>The columns of every table, the bare window's too; the phase takes the first 28 characters.</summary>
     internal static readonly string Header =
-        $"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"late",5} {"of motion",10} {"longest ms",11} {"canvas redrawn",15} {"RSS MB",7} {"managed MB",11}";
+        $"{"phase",-28} {"seconds",8} {"CPU % of a core",16} {"frames",7} {"late",5} {"of motion",10} {"longest ms",11} {"canvas redrawn",15} {"shaded",8} {"RSS MB",7} {"managed MB",11}";
 
     static void Print(string title, List<Mark> marks)
     {
@@ -100,8 +105,10 @@ static class WindowBenchmark
             long frames = to.Frames - from.Frames;
             double canvas = to.CanvasPixels - from.CanvasPixels;
             string share = canvas > 0 ? $"{100 * (to.PixelsRedrawn - from.PixelsRedrawn) / canvas:0.0} %" : "-";
+            // Every layer counts: a canvas shaded over twice is 200 %.
+            string shaded = canvas > 0 ? $"{100 * (to.PixelsShaded - from.PixelsShaded) / canvas:0}%" : "-";
             long late = to.LateFrames - from.LateFrames, motion = to.MotionFrames - from.MotionFrames;
-            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {late,5} {motion,10} {longest.TotalMilliseconds,11:0.0} {share,15} {to.Rss / 1e6,7:0} {to.Managed / 1e6,11:0.0}");
+            Console.WriteLine($"{from.Phase,-28} {seconds,8:0.0} {cpu,16:0.0} {frames,7} {late,5} {motion,10} {longest.TotalMilliseconds,11:0.0} {share,15} {shaded,8} {to.Rss / 1e6,7:0} {to.Managed / 1e6,11:0.0}");
         }
     }
 
@@ -113,7 +120,7 @@ static class WindowBenchmark
 
     /// <summary>The counters when a phase began; <see cref="LongestGap"/> is the longest gap of the span that ended there.</summary>
     readonly record struct Mark(string Phase, TimeSpan Wall, TimeSpan Cpu, long Frames, long MotionFrames, long LateFrames, TimeSpan LongestGap,
-        double PixelsRedrawn, double CanvasPixels, long Rss, long Managed);
+        double PixelsRedrawn, double CanvasPixels, double PixelsShaded, long Rss, long Managed);
 
     /// <summary>
     /// Runs the phases by the wall clock from its Update, which every loop turn calls, resting ones too: a
@@ -139,9 +146,10 @@ static class WindowBenchmark
             {
                 var (name, _, action) = Phases[next++];
                 marks.Add(new Mark(name, clock.Elapsed, Environment.CpuUsage.TotalTime, statistics.FramesDrawn, statistics.MotionFrames,
-                    statistics.LateFrames, statistics.LongestGap, statistics.PixelsRedrawn, statistics.CanvasPixels, Environment.WorkingSet,
+                    statistics.LateFrames, statistics.LongestGap, statistics.PixelsRedrawn, statistics.CanvasPixels, statistics.PixelsShaded, Environment.WorkingSet,
                     GC.GetGCMemoryInfo().TotalCommittedBytes));
                 statistics.ResetLongestGap();
+                statistics.FrameLog?.WriteLine($"== {name}");
                 action?.Invoke(nodes, this);
                 if (next == Phases.Length) statistics.StopRequested = true;
             }

@@ -46,6 +46,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         var frameStart = stopwatch.Elapsed;
         var lastStart = frameStart - TimeSpan.FromSeconds(1.0 / Math.Max(scene.Clock.TargetFrameRate, 1));
         Raylib.PollInputEvents();
+        TakeWindowSize();
         for (long frame = 1; !Raylib.WindowShouldClose() && !quit.Asked && !scene.QuitRequested && !statistics.StopRequested; frame++)
         {
             // Without the window's events, every frame asks where the window is.
@@ -66,7 +67,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             bool draw = schedule.NeedsRedraw(scene.Version, repaint) || (last && screenshotPath != null);
             if (draw && !Raylib.IsWindowMinimized())
             {
-                bool saved = Draw(repaint, last ? screenshotPath : null);
+                bool saved = Draw(repaint, last ? screenshotPath : null, frameStart);
                 if (last) screenshotWritten = saved;
                 schedule.Drew(scene.Version);
                 lastView = view;
@@ -92,8 +93,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     /// for and could not be written. When nothing visible changed and the window did not lose its
     /// contents, nothing is shown and the window keeps its last frame.
     /// </summary>
-    bool Draw(bool repaint, string? screenshotPath)
+    bool Draw(bool repaint, string? screenshotPath, TimeSpan turnStart)
     {
+        double shadedBefore = renderer.PixelsShaded;
         // The canvas is drawn at the framebuffer's own pixels, which a high-density screen has more of than window units.
         var pixels = CanvasViewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var size = pixels.PixelSize;
@@ -108,6 +110,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         // (a fade changes it every frame), and painting the canvas on it would make the canvas follow too, whole.
         renderer.DrawChanges(scene.Root, pixels with { PixelOrigin = Vector2.Zero }, everything, CanvasFloor, dirty, canvas);
         CanvasTarget.End();
+        var painted = Probe();
         var letterbox = LetterboxColour();
         bool overlay = AnyShown(scene.Overlay);
         presenter ??= WindowPresenter.ForCurrentWindow();
@@ -125,12 +128,38 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             renderer.Draw(scene.Overlay, CanvasViewport.Fit(Vector2.Zero, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                 framebufferWidth, framebufferHeight));
         Rlgl.DrawRenderBatchActive();
-        statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height);
+        var composed = Probe();
+        statistics.Drew(dirty.Area, (double)canvas.Width * canvas.Height, renderer.PixelsShaded - shadedBefore);
         bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         presenter.Present(framebufferHeight, overlay);
+        var presented = Probe();
+        statistics.Timed(painted - turnStart, composed - painted, presented - composed);
         shownThisTurn = true;
-        statistics.Shown(stopwatch.Elapsed, shownLastTurn);
+        statistics.Shown(stopwatch.Elapsed, shownLastTurn, turnStart);
         return saved;
+    }
+
+    // With a frame log, each step waits for the GL driver to finish it, so the log can say what took the time.
+    TimeSpan Probe()
+    {
+        if (statistics.FrameLog == null) return default;
+        Rlgl.DrawRenderBatchActive();
+        SoftwareGl.Finish();
+        return stopwatch.Elapsed;
+    }
+
+    /// <summary>
+    /// GLX learns the window's size at a swap, and the driver then makes its buffers anew and fills their
+    /// memory at the next clear: 17 ms fullscreen under software GL. A window that went fullscreen as it
+    /// opened learns it here, before the first frame, instead of in the middle of the home screen's entrance.
+    /// </summary>
+    void TakeWindowSize()
+    {
+        Raylib.ClearBackground(LetterboxColour());
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.ClearBackground(LetterboxColour());
+        Rlgl.DrawRenderBatchActive();
     }
 
     static bool AnyShown(Node layer)

@@ -23,6 +23,18 @@ public sealed class FrameStatistics
     /// <summary>The canvas's pixel area, summed over the frames drawn.</summary>
     public double CanvasPixels { get; private set; }
 
+    /// <summary>Pixels shaded (cleared, copied or drawn over, each layer counted), summed over the frames drawn: what the painting cost.</summary>
+    public double PixelsShaded { get; private set; }
+
+    /// <summary>When set, one line per frame shown: when, the gap before it, how long its turn took, what it painted and shaded.</summary>
+    public TextWriter? FrameLog { get; set; }
+
+    double frameRedrawn, frameShaded;
+    TimeSpan tickAndPaint, compose, present;
+
+    /// <summary>With a frame log: how long the frame's turn took to tick and paint the canvas, to compose the window, and to show it.</summary>
+    public void Timed(TimeSpan tickAndPaint, TimeSpan compose, TimeSpan present) => (this.tickAndPaint, this.compose, this.present) = (tickAndPaint, compose, present);
+
     /// <summary>Frames shown straight after a loop turn that showed one too: the frames of a motion, where the gap between them is the frame time.</summary>
     public long MotionFrames { get; private set; }
 
@@ -32,11 +44,13 @@ public sealed class FrameStatistics
     /// <summary>The longest gap before a motion frame.</summary>
     public TimeSpan LongestGap { get; private set; }
 
-    public void Drew(double pixelsRedrawn, double canvasPixels)
+    public void Drew(double pixelsRedrawn, double canvasPixels, double pixelsShaded = 0)
     {
         FramesDrawn++;
         PixelsRedrawn += pixelsRedrawn;
         CanvasPixels += canvasPixels;
+        PixelsShaded += pixelsShaded;
+        (frameRedrawn, frameShaded) = (pixelsRedrawn, pixelsShaded);
     }
 
     /// <summary>
@@ -44,16 +58,21 @@ public sealed class FrameStatistics
     /// turn before this one showed a frame too. A frame after turns that showed nothing (a rest, a pause
     /// in an animation) starts a new motion: its gap is not the frame time.
     /// </summary>
-    public void Shown(TimeSpan at, bool followsFrame)
+    /// <param name="turnStart">When the loop's turn that showed it began, for the frame log.</param>
+    public void Shown(TimeSpan at, bool followsFrame, TimeSpan turnStart = default)
     {
-        if (followsFrame && lastShown is { } last)
+        var gap = at - (lastShown ?? at);
+        if (followsFrame && lastShown != null)
         {
-            var gap = at - last;
             MotionFrames++;
             if (gap > LateAfter) LateFrames++;
             if (gap > LongestGap) LongestGap = gap;
         }
+        if (lastShown == null && FrameLog != null)
+            FrameLog.WriteLine(FormattableString.Invariant($"first frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started"));
         lastShown = at;
+        FrameLog?.WriteLine(FormattableString.Invariant(
+            $"{at.TotalMilliseconds:0.0} gap {gap.TotalMilliseconds:0.0}{(followsFrame ? "" : " rested")} turn {(at - turnStart).TotalMilliseconds:0.0} (tick, paint {tickAndPaint.TotalMilliseconds:0.0}, compose {compose.TotalMilliseconds:0.0}, show {present.TotalMilliseconds:0.0}) painted {frameRedrawn:0} shaded {frameShaded:0}"));
     }
 
     /// <summary>Starts the longest gap afresh, for a benchmark that reports it phase by phase.</summary>

@@ -9,6 +9,12 @@ namespace Quorvel.Desktop.Rendering;
 /// and then copies what the window needs of it. It is made again, and must then be painted whole,
 /// when the canvas's size in pixels changes.
 /// </summary>
+/// <remarks>
+/// The picture is kept top row first, as a window's framebuffer is in memory (GL's pictures are bottom row
+/// first): software GL then copies it onto the window as plain memory, where turning it over on the way
+/// would run a shader over every pixel (4.5 ms for a fullscreen canvas on one core). Drawing into it goes
+/// through a projection turned over to match; scissors are set through <see cref="Clip"/>.
+/// </remarks>
 sealed class CanvasTarget : IDisposable
 {
     RenderTexture2D texture;
@@ -34,7 +40,7 @@ sealed class CanvasTarget : IDisposable
         if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
         var colour = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = WindowOrdered(width, height) is not 0 and var id ? id : Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = width,
             Height = height,
             Mipmaps = 1,
@@ -47,25 +53,94 @@ sealed class CanvasTarget : IDisposable
         return Raylib.LoadRenderTexture(width, height);
     }
 
+    /// <summary>
+    /// A picture whose bytes lie in the order a window's do (blue, green, red, alpha), so that software GL copies
+    /// it onto the window, or into another such picture, as plain memory instead of running a shader over every pixel.
+    /// 0 where GL cannot be reached this way.
+    /// </summary>
+    static unsafe uint WindowOrdered(int width, int height)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        const int Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+        const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, Nearest = 0x2600, ClampToEdge = 0x812F;
+        try
+        {
+            uint id;
+            GenTextures(1, &id);
+            if (id == 0) return 0;
+            BindTexture(Texture2D, id);
+            // An unsized format with the bytes given as blue first: the driver keeps them in that order.
+            TexImage2D(Texture2D, 0, Rgba, width, height, 0, Bgra, UnsignedByte, null);
+            foreach (var (name, value) in (ReadOnlySpan<(int, int)>)[(MinFilter, Nearest), (MagFilter, Nearest), (WrapS, ClampToEdge), (WrapT, ClampToEdge)])
+                TexParameteri(Texture2D, name, value);
+            BindTexture(Texture2D, 0);
+            return id;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    static extern unsafe void GenTextures(int count, uint* ids);
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    static extern void BindTexture(int target, uint id);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    static extern unsafe void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    static extern void TexParameteri(int target, int name, int value);
+
     /// <summary>The GL framebuffer the picture is drawn through.</summary>
     public uint Framebuffer => texture.Id;
 
-    public void Begin() => Raylib.BeginTextureMode(texture);
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(texture);
+        // Canvas row y lands in GL row y, the picture's y-th row in memory.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, 0, Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // Turned over, raylib's counter-clockwise shapes would face away and be culled.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Limits drawing into the current picture to <paramref name="box"/> (pixels from its top-left, whole).</summary>
+    public static void Clip(PixelBox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
+    }
+
+    public static void Unclip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
 
     /// <summary>Copies <paramref name="box"/> (pixels from the top-left, whole) of a picture of the same size into the same place of this one, which stays the render target.</summary>
     public void CopyFrom(CanvasTarget source, PixelBox box)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        int left = (int)box.Left, width = (int)box.Width, height = (int)box.Height;
-        int bottom = Height - (int)box.Top - height;
+        int left = (int)box.Left, top = (int)box.Top, width = (int)box.Width, height = (int)box.Height;
         Rlgl.BindFramebuffer(ReadFramebuffer, source.texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, texture.Id);
-        BlitFramebuffer(left, bottom, left + width, bottom + height, left, bottom, left + width, bottom + height, ColourBuffer);
+        BlitFramebuffer(left, top, left + width, top + height, left, top, left + width, top + height, ColourBuffer);
         Rlgl.BindFramebuffer(Framebuffer, texture.Id);
     }
 
-    public static void End() => Raylib.EndTextureMode();
+    public static void End()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>
     /// Copies the picture onto the window's framebuffer with its top-left <paramref name="at"/> (framebuffer
@@ -79,13 +154,12 @@ sealed class CanvasTarget : IDisposable
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        int left = (int)box.Left, width = (int)box.Width, height = (int)box.Height;
-        // GL counts rows from the bottom in both framebuffers, so the picture needs no turning over.
-        int bottom = Height - (int)box.Top - height;
-        int x = (int)at.X + left, y = framebufferHeight - (int)at.Y - Height + bottom;
+        int left = (int)box.Left, top = (int)box.Top, width = (int)box.Width, height = (int)box.Height;
+        // The window's GL rows count from its bottom; the picture's from its top: the copy turns it over in GL's terms.
+        int x = (int)at.X + left, y = framebufferHeight - (int)at.Y - top;
         Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(left, bottom, left + width, bottom + height, x, y, x + width, y + height, ColourBuffer);
+        BlitFramebuffer(left, top, left + width, top + height, x, y, x + width, y - height, ColourBuffer);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -95,7 +169,6 @@ sealed class CanvasTarget : IDisposable
         var image = Raylib.LoadImageFromTexture(texture.Texture);
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             return new ReadOnlySpan<byte>(image.Data, Width * Height * 4).ToArray();
         }

@@ -31,6 +31,12 @@ static partial class SoftwareGl
         }
     }
 
+    /// <summary>Waits until GL has done everything asked of it so far: for measuring, never in play.</summary>
+    public static void Finish() => GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -27,6 +27,12 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     ShapeShader? shapes;
     bool shapesTried;
 
+    /// <summary>How many see-through fills were blended into a box's clear instead of shaded: a test's proof that its frames went that way.</summary>
+    public int FillsBlended { get; private set; }
+
+    /// <summary>Pixels shaded so far: every clear, copy and item drawn counts the pixels of its box it covers.</summary>
+    public double PixelsShaded { get; private set; }
+
     /// <summary>Draws <paramref name="root"/> and everything below it, as its ancestors place it, but as if they were all shown.</summary>
     public void Draw(Node root, CanvasViewport view)
     {
@@ -66,7 +72,18 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     // ---- the walk ----
 
     /// <summary>What a node's own drawing depends on, besides its box; equal looks draw equal pixels.</summary>
-    readonly record struct Look(Placement Place, float Alpha, ImageLook Image, TextLook Text);
+    /// <remarks>
+    /// The alpha counts only through the bytes it makes of the node's colours' alphas: a step of a fade too
+    /// small to change them (the slow end of an eased fade) changes no pixel, and paints nothing again.
+    /// </remarks>
+    readonly record struct Look(Placement Place, float Alpha, ImageLook Image, TextLook Text)
+    {
+        int Opacity => Byte(Image.Colour.A * Alpha) | Byte(Image.OutlineColour.A * Alpha) << 8 | Byte(Text.Colour.A * Alpha) << 16;
+
+        public bool Equals(Look other) => Place.Equals(other.Place) && Opacity == other.Opacity && Image.Equals(other.Image) && Text.Equals(other.Text);
+
+        public override int GetHashCode() => HashCode.Combine(Place, Opacity, Image, Text);
+    }
 
     readonly record struct ImageLook(bool Shown, Colour Colour, Sprite? Sprite, float CornerRadius, Colour OutlineColour, float OutlineWidth);
 
@@ -94,7 +111,8 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         if (!node.ActiveSelf) return;
         if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-        if (alpha <= 0f) return;
+        // Below half a step of a byte every colour of the subtree rounds to clear: nothing of it shows.
+        if (alpha * 255f < 0.5f) return;
 
         var local = node.LocalPosition;
         var world = parent.Then(new NodeTransform(new Vector2(local.X, local.Y), local.Z, new Vector2(node.Scale.X, node.Scale.Y), node.Rotation.Z));
@@ -223,8 +241,9 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     /// </summary>
     void Paint(PixelBox box, int cover, Color background, int end, bool useUnderlay)
     {
-        Raylib.BeginScissorMode((int)box.Left, (int)box.Top, (int)box.Width, (int)box.Height);
+        CanvasTarget.Clip(box);
         int first;
+        PixelsShaded += box.Area;
         if (useUnderlay && UnderlayHolds(cover + 1) is > 0 and var held)
         {
             CopyUnderlay(box);
@@ -233,31 +252,60 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
         else
         {
             // A clear costs a fraction of shading the same pixels; an opaque fill over them leaves exactly its colour.
-            Raylib.ClearBackground(cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background);
-            if (cover >= 0) DrawItem(items[cover], fill: false);
+            var clear = cover >= 0 ? ToColor(items[cover].Look.Image.Colour, items[cover].Look.Alpha) : background;
             first = cover + 1;
+            // So does a see-through fill over the whole box straight on that colour (a screen fading out over
+            // the floor): the two blend to one colour, computed here as the GL blend would.
+            if (cover < 0 || FillsAlone(items[cover].Look))
+                for (; first < end; first++)
+                {
+                    if (!items[first].Box.Intersects(box)) continue;
+                    if (!FillsAlone(items[first].Look) || CoveredPart(items[first].Look, box, opaque: false) != box) break;
+                    clear = Blend(ToColor(items[first].Look.Image.Colour, items[first].Look.Alpha), clear);
+                    FillsBlended++;
+                }
+            Raylib.ClearBackground(clear);
+            if (cover >= 0) DrawItem(items[cover], fill: false);
         }
         for (int i = first; i < end; i++)
-            if (items[i].Box.Intersects(box)) DrawItem(items[i]);
-        Raylib.EndScissorMode();
+            if (items[i].Box.Intersects(box))
+            {
+                DrawItem(items[i]);
+                PixelsShaded += items[i].Box.Intersect(box).Area;
+            }
+        CanvasTarget.Unclip();
     }
 
     /// <summary>
     /// The whole pixels of <paramref name="box"/> where the node's drawing leaves only its own opaque fill
     /// colour, whatever was under it (the larger part where its fill covers only some of the box); empty where none.
     /// </summary>
-    static PixelBox CoveredPart(in Look look, PixelBox box)
+    /// <param name="opaque">False to take a see-through fill too, and every pixel wholly inside its rectangle:
+    /// its edge ramp leaves those whole, and a screen's panel reaches the canvas's edge and no further.</param>
+    static PixelBox CoveredPart(in Look look, PixelBox box, bool opaque = true)
     {
         var place = look.Place;
-        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || ToColor(look.Image.Colour, look.Alpha).A != 255) return PixelBox.Empty;
+        if (!look.Image.Shown || look.Image.Sprite != null || place.Degrees != 0 || (opaque && ToColor(look.Image.Colour, look.Alpha).A != 255)) return PixelBox.Empty;
         // Inside the shape's edge ramp (half a pixel, and a pixel more to spare); a rounded box is full
         // across its middle and its height's middle. An outline is drawn over the fill afterwards, as ever.
         var half = place.Size / 2;
         float radius = Math.Clamp(look.Image.CornerRadius * place.PixelsPerUnit, 0, MathF.Min(half.X, half.Y));
-        half -= new Vector2(1.5f);
+        if (opaque) half -= new Vector2(1.5f);
         var wide = Inside(box, place.Centre, new Vector2(half.X, half.Y - radius));
         var tall = Inside(box, place.Centre, new Vector2(half.X - radius, half.Y));
         return wide.Area >= tall.Area ? wide : tall;
+    }
+
+    /// <summary>Whether the node draws only its plain fill: no text and no outline over it.</summary>
+    static bool FillsAlone(in Look look) =>
+        look.Text.Value == null && (look.Image.OutlineWidth <= 0 || ToColor(look.Image.OutlineColour, look.Alpha).A == 0);
+
+    /// <summary><paramref name="source"/> laid over <paramref name="under"/> with the canvas's blend (colour by the source's alpha, alpha added over).</summary>
+    static Color Blend(Color source, Color under)
+    {
+        float a = source.A / 255f;
+        static byte Mix(float top, float below, float share) => (byte)MathF.Round(Math.Clamp(top * share + below * (1 - share), 0, 255));
+        return new Color(Mix(source.R, under.R, a), Mix(source.G, under.G, a), Mix(source.B, under.B, a), Mix(255, under.A, a));
     }
 
     static PixelBox Inside(PixelBox box, Vector2 centre, Vector2 half)

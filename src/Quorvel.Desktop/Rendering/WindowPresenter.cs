@@ -11,13 +11,17 @@ namespace Quorvel.Desktop.Rendering;
 /// renderers have) the back buffer is never swapped and keeps its picture: a frame copies only its
 /// changed boxes into it and shows only those. Elsewhere, and on hardware GL where the whole frame is
 /// cheap and a swap keeps to the screen's refresh, every frame clears, copies the whole canvas and swaps.
+/// The bars beside the canvas, when their colour changes (a fade over the screen changes it every frame),
+/// are filled by the X server straight on the window: software GL would shade each of their pixels and
+/// then send them all over, which costs fullscreen twice what painting the canvas does.
 /// </summary>
 sealed partial class WindowPresenter
 {
     readonly PartialShow? partial;
     // The changed boxes, and the four bars beside the canvas when their colour changed.
     readonly PixelBox[] shown = new PixelBox[DirtyRegion.MaximumBoxes + 4];
-    int shownCount;
+    readonly PixelBox[] bars = new PixelBox[4];
+    int shownCount, barCount;
     Color barsColour;
     bool holdsPicture;
     int lastWidth, lastHeight;
@@ -47,7 +51,7 @@ sealed partial class WindowPresenter
     /// </summary>
     public void Compose(CanvasTarget canvas, Vector2 at, int framebufferWidth, int framebufferHeight, DirtyRegion changed, bool whole, Color letterbox)
     {
-        shownCount = 0;
+        shownCount = barCount = 0;
         if (framebufferWidth != lastWidth || framebufferHeight != lastHeight)
         {
             (lastWidth, lastHeight) = (framebufferWidth, framebufferHeight);
@@ -74,6 +78,18 @@ sealed partial class WindowPresenter
     {
         barsColour = colour;
         float left = at.X, top = at.Y, right = at.X + canvas.Width, bottom = at.Y + canvas.Height;
+        if (partial!.CanFill)
+        {
+            // Filled as the frame is shown; the back buffer's bars keep an older colour, which no copy shows.
+            foreach (var bar in (ReadOnlySpan<PixelBox>)[
+                new(0, 0, framebufferWidth, top), new(0, bottom, framebufferWidth, framebufferHeight),
+                new(0, top, left, bottom), new(right, top, framebufferWidth, bottom)])
+            {
+                var box = bar.Intersect(new PixelBox(0, 0, framebufferWidth, framebufferHeight)).ToWholePixels();
+                if (!box.IsEmpty) bars[barCount++] = box;
+            }
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         foreach (var bar in (ReadOnlySpan<PixelBox>)[
@@ -102,13 +118,18 @@ sealed partial class WindowPresenter
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < barCount; i++) partial.Fill(bars[i], barsColour);
         for (int i = 0; i < shownCount; i++) partial.Show(shown[i], framebufferHeight);
         holdsPicture = !overlaid;
     }
 
-    /// <summary>GLX's copy of a rectangle of the back buffer to the window, found at run time.</summary>
+    /// <summary>GLX's copy of a rectangle of the back buffer to the window, found at run time, and the X server's fill of one.</summary>
     sealed unsafe partial class PartialShow(nint display, delegate* unmanaged<nint, nuint, int, int, int, int, void> copy)
     {
+        nint fill;
+        nuint window;
+        bool fillTried;
+        ulong red, green, blue;
         const string Gl = "libGL.so.1";
         const int Renderer = 0x1F01;
 
@@ -142,6 +163,113 @@ sealed partial class WindowPresenter
             if (width <= 0 || height <= 0) return;
             copy(display, GetCurrentDrawable(), left, framebufferHeight - top - height, width, height);
         }
+
+        /// <summary>Whether the X server can fill boxes of the window in a colour: a true-colour window, as every GL window on X is today.</summary>
+        public bool CanFill
+        {
+            get
+            {
+                if (fillTried) return fill != 0;
+                fillTried = true;
+                try
+                {
+                    // GL draws through a drawable of its own; the X server fills the window itself, the one this process shows.
+                    window = OwnWindow(XDefaultRootWindow(display), Environment.ProcessId, 3);
+                    // XWindowAttributes: six ints, then the visual; Visual: a pointer, the id, the class, then the masks.
+                    var attributes = stackalloc byte[512];
+                    if (window == 0 || GetWindowAttributes(display, window, attributes) == 0) return false;
+                    var visual = *(byte**)(attributes + 24);
+                    const int TrueColour = 4;
+                    if (visual == null || *(int*)(visual + 16) != TrueColour) return false;
+                    (red, green, blue) = (*(ulong*)(visual + 24), *(ulong*)(visual + 32), *(ulong*)(visual + 40));
+                    fill = CreateGc(display, window, 0, 0);
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    fill = 0;
+                }
+                return fill != 0;
+            }
+        }
+
+        /// <summary>Fills one box of the window (framebuffer pixels, y down, as X counts them too).</summary>
+        public void Fill(PixelBox box, Color colour)
+        {
+            int left = (int)box.Left, top = (int)box.Top, width = (int)box.Width, height = (int)box.Height;
+            if (width <= 0 || height <= 0) return;
+            _ = SetForeground(display, fill, (nuint)(Channel(colour.R, red) | Channel(colour.G, green) | Channel(colour.B, blue)));
+            _ = FillRectangle(display, window, fill, left, top, (uint)width, (uint)height);
+        }
+
+        /// <summary>The window below <paramref name="parent"/> (a window manager's frame may come between) that says it is this process's, or 0.</summary>
+        nuint OwnWindow(nuint parent, int pid, int depth)
+        {
+            if (depth == 0 || QueryTree(display, parent, out _, out _, out var children, out uint count) == 0 || children == null) return 0;
+            try
+            {
+                nint pidAtom = InternAtom(display, "_NET_WM_PID", 1);
+                for (uint i = 0; i < count; i++)
+                    if (pidAtom != 0 && PidOf(children[i], pidAtom) == pid) return children[i];
+                for (uint i = 0; i < count; i++)
+                    if (OwnWindow(children[i], pid, depth - 1) is not 0 and var found) return found;
+                return 0;
+            }
+            finally
+            {
+                _ = Free(children);
+            }
+        }
+
+        long PidOf(nuint window, nint atom)
+        {
+            const int Cardinal = 6;
+            if (GetWindowProperty(display, window, atom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out var data) != 0 || data == null) return -1;
+            try
+            {
+                // Xlib hands 32-bit properties back as C longs.
+                return format == 32 && items == 1 ? *(long*)data : -1;
+            }
+            finally
+            {
+                _ = Free(data);
+            }
+        }
+
+        static ulong Channel(byte value, ulong mask)
+        {
+            if (mask == 0) return 0;
+            int shift = BitOperations.TrailingZeroCount(mask);
+            ulong most = mask >> shift;
+            return ((value * most + 127) / 255) << shift;
+        }
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XDefaultRootWindow")]
+        private static partial nuint XDefaultRootWindow(nint display);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XQueryTree")]
+        private static partial int QueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XInternAtom", StringMarshalling = StringMarshalling.Utf8)]
+        private static partial nint InternAtom(nint display, string name, int onlyIfExists);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XGetWindowProperty")]
+        private static partial int GetWindowProperty(nint display, nuint window, nint property, nint offset, nint length, int delete, nint type,
+            out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XFree")]
+        private static partial int Free(void* data);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XGetWindowAttributes")]
+        private static partial int GetWindowAttributes(nint display, nuint window, byte* attributes);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XCreateGC")]
+        private static partial nint CreateGc(nint display, nuint drawable, nuint mask, nint values);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XSetForeground")]
+        private static partial int SetForeground(nint display, nint gc, nuint pixel);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XFillRectangle")]
+        private static partial int FillRectangle(nint display, nuint drawable, nint gc, int x, int y, uint width, uint height);
 
         [LibraryImport(Gl, EntryPoint = "glXGetCurrentDisplay")]
         private static partial nint GetCurrentDisplay();

@@ -83,6 +83,33 @@ public sealed class RegionRedrawTests
         Assert.InRange(painted / ((frame - 1) * (double)Width * Height), 0.001, 0.6);
         // The menu's backdrop fades in over a board that stands still: those frames copy a picture of the board.
         if (name == "more menu and home") Assert.True(tracked.UnderlaysPainted > 0, "no frame painted over a picture of the drawing below");
+        // Going home, the game's panel fades out over the floor: its fill is blended into each box's clear.
+        if (name == "more menu and home") Assert.True(tracked.FillsBlended > 0, "no see-through fill was blended into a clear");
+    }
+
+    [SkippableFact]
+    public void A_fade_step_that_changes_no_byte_of_a_colour_paints_nothing()
+    {
+        Display.SkipIfMissing();
+        using var window = HiddenWindow.Open();
+        using var drawn = new DrawnScene(BuildShapes);
+        var host = drawn.Host;
+        var renderer = drawn.NewRenderer();
+        using var canvas = new CanvasTarget();
+        canvas.Ensure(Width, Height);
+        var view = CanvasViewport.Fit(Vector2.Zero, new Vector2(GameScene.CanvasWidth, GameScene.CanvasHeight), Width, Height);
+        var dirty = new DirtyRegion();
+        var group = host.Scene.Root.FindChild("Card1")!.Group!;
+        // Each alpha after the first, and whether that frame paints anything.
+        foreach (var (alpha, paints) in new[] { (1f, true), (0.999f, false), (0.99f, true), (0.4f, true), (0.4015f, false), (0.001f, true), (0.0005f, false), (0f, false) })
+        {
+            group.Alpha = alpha;
+            host.Step();
+            canvas.Begin();
+            renderer.DrawChanges(host.Scene.Root, view, false, Background, dirty, canvas);
+            CanvasTarget.End();
+            if (alpha < 1f) Assert.True(paints != dirty.IsEmpty, $"alpha {alpha}: {(paints ? "nothing painted" : $"{dirty.Area} pixels painted")}");
+        }
     }
 
     static IEnumerable<int> Script(string name, HeadlessHost host, GameSceneNodes? n)

@@ -49,17 +49,9 @@ public sealed partial class WindowPresenterTests
 
     static void Run(WindowPresenter presenter)
     {
-        using var host = new HeadlessHost(seed: 5);
-        using var fonts = new FontLibrary(AssetFolder.Default, host.Log);
-        using var textures = new PictureTextures(host.Log);
-        host.Load(scene =>
-        {
-            scene.TextMeasurer = new RaylibTextMeasurer(fonts);
-            BuildCards(scene);
-        });
-        host.Scene.StartPending();
-
-        var renderer = new TreeRenderer(fonts, textures);
+        using var drawn = new DrawnScene(BuildCards);
+        var host = drawn.Host;
+        var renderer = drawn.NewRenderer();
         using var canvas = new CanvasTarget();
         var pixels = CanvasViewport.Letterbox(WindowWidth, WindowHeight);
         canvas.Ensure((int)pixels.PixelSize.X, (int)pixels.PixelSize.Y);
@@ -92,7 +84,7 @@ public sealed partial class WindowPresenterTests
         using var whole = new CanvasTarget();
         whole.Ensure(canvas.Width, canvas.Height);
         whole.Begin();
-        new TreeRenderer(fonts, textures).DrawChanges(root, view, true, Background, new DirtyRegion());
+        drawn.NewRenderer().DrawChanges(root, view, true, Background, new DirtyRegion());
         CanvasTarget.End();
         var expected = whole.ReadPixels();
         int originX = (int)pixels.PixelOrigin.X, originY = (int)pixels.PixelOrigin.Y;
@@ -108,11 +100,23 @@ public sealed partial class WindowPresenterTests
                 if (differ++ == 0) (firstX, firstY) = (x, y);
             }
         Assert.True(differ == 0, $"{differ} pixels of the window differ from the frame painted whole, the first at ({firstX}, {firstY})");
+
+        // The picture the window shows stands the right way up: the marker is where the canvas puts it, not mirrored.
+        var marker = root.FindChild("Marker")!;
+        var at = pixels.ToPixel(new Vector2(marker.WorldPosition.X, marker.WorldPosition.Y));
+        int m = ((int)at.Y * WindowWidth + (int)at.X) * 3;
+        Assert.True(Math.Abs(shown![m] - MarkerColour.R) <= Tolerance && Math.Abs(shown[m + 1] - MarkerColour.G) <= Tolerance && Math.Abs(shown[m + 2] - MarkerColour.B) <= Tolerance,
+            $"the marker's pixel ({(int)at.X}, {(int)at.Y}) shows ({shown[m]}, {shown[m + 1]}, {shown[m + 2]})");
     }
+
+    static readonly Color MarkerColour = new(10, 200, 250, 255);
 
     static void BuildCards(GameScene scene)
     {
         scene.Root.AddImage().Colour = Colour.White;
+        // Well off the middle row, in a corner no card reaches.
+        var marker = scene.Root.AddChild(new Node("Marker") { LocalPosition = new Vector3(-400, 750, 0), Size = new Vector2(120, 120) });
+        marker.AddImage().Colour = new Colour(MarkerColour.R / 255f, MarkerColour.G / 255f, MarkerColour.B / 255f);
         var colours = new[] { new Colour(0.9f, 0.3f, 0.4f), new Colour(0.1f, 0.7f, 0.9f), new Colour(0.3f, 0.8f, 0.4f) };
         for (int i = 0; i < colours.Length; i++)
         {
