@@ -4,21 +4,23 @@
 # size as a floor, at 540 × 960 and fullscreen. With --against REV the same session runs from a build of
 # REV too, interleaved with this tree's run by run, so the two are measured on the same load; the
 # summary gives medians over the runs and this tree's figures as a share of REV's.
+# It measures the installed build's code (Native AOT); --jit measures builds for the dotnet runtime.
 # Runs under its own 1920 × 1080 Xvfb when there is no DISPLAY (fullscreen takes the screen's size).
-#   usage: scripts/measure-frames.sh [--against REV] [--runs N] [--sizes "540x960 fullscreen"] [--cpus LIST]
+#   usage: scripts/measure-frames.sh [--jit] [--against REV] [--runs N] [--sizes "540x960 fullscreen"] [--cpus LIST]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
 source scripts/measure-builds.sh
 
-against="" runs=1 sizes="540x960 fullscreen" cpus=""
+jit=0 against="" runs=1 sizes="540x960 fullscreen" cpus=""
 while [[ $# -gt 0 ]]; do
     case $1 in
+        --jit) jit=1; shift ;;
         --against) against=$2; shift 2 ;;
         --runs) runs=$2; shift 2 ;;
         --sizes) sizes=$2; shift 2 ;;
         --cpus) cpus=$2; shift 2 ;;
-        *) echo "unknown option $1; usage: $0 [--against REV] [--runs N] [--sizes \"540x960 fullscreen\"] [--cpus LIST]" >&2; exit 2 ;;
+        *) echo "unknown option $1; usage: $0 [--jit] [--against REV] [--runs N] [--sizes \"540x960 fullscreen\"] [--cpus LIST]" >&2; exit 2 ;;
     esac
 done
 

@@ -5,20 +5,22 @@
 # thread's run time (nanoseconds, from /proc's schedstat) and its context switches over the span.
 # With --against REV a build of REV is measured the same way, run by run in turn, and the summary gives
 # medians and this tree's CPU as a share of REV's.
-#   usage: scripts/measure-idle-cpu.sh [--against REV] [--runs N] [--settle S, default 6] [--span S, default 10]
+# It measures the installed build's code (Native AOT); --jit measures builds for the dotnet runtime.
+#   usage: scripts/measure-idle-cpu.sh [--jit] [--against REV] [--runs N] [--settle S, default 6] [--span S, default 10]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/display.sh
 source scripts/measure-builds.sh
 
-against="" runs=1 settle=6 span=10
+jit=0 against="" runs=1 settle=6 span=10
 while [[ $# -gt 0 ]]; do
     case $1 in
+        --jit) jit=1; shift ;;
         --against) against=$2; shift 2 ;;
         --runs) runs=$2; shift 2 ;;
         --settle) settle=$2; shift 2 ;;
         --span) span=$2; shift 2 ;;
-        *) echo "unknown option $1; usage: $0 [--against REV] [--runs N] [--settle S] [--span S]" >&2; exit 2 ;;
+        *) echo "unknown option $1; usage: $0 [--jit] [--against REV] [--runs N] [--settle S] [--span S]" >&2; exit 2 ;;
     esac
 done
 
