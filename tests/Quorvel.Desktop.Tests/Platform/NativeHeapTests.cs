@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+using Quorvel.Desktop.Platform;
+
+namespace Quorvel.Desktop.Tests.Platform;
+
+public sealed unsafe class NativeHeapTests
+{
+    [Fact]
+    public void On_glibc_it_counts_what_the_C_heap_holds_and_trims_it()
+    {
+        var heap = NativeHeap.Open();
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Null(heap);
+            return;
+        }
+        Assert.NotNull(heap);
+        var before = heap.Figures()!.Value;
+
+        // A block this large is mapped on its own; a wrong layout of glibc's figures would not see it.
+        const int Size = 8 << 20;
+        void* block = NativeMemory.Alloc(Size);
+        var holding = heap.Figures()!.Value;
+        NativeMemory.Free(block);
+        heap.Trim();
+        var after = heap.Figures()!.Value;
+
+        Assert.InRange(holding.MappedBytes - before.MappedBytes, Size, Size + (1 << 20));
+        Assert.Equal(before.MappedBytes, after.MappedBytes);
+        Assert.True(after.Arenas > 0 && after.InUse > 0);
+    }
+}
