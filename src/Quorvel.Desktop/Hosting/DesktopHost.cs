@@ -21,6 +21,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
         SoftwareGl.PreferOneRasteriserThread();
+        NativeHeap.Open()?.GiveBackLargeBlocks();
         string dataDirectory;
         StateDirectory state;
         try

@@ -4,13 +4,15 @@ namespace Quorvel.Desktop.Platform;
 
 /// <summary>
 /// glibc's allocator, which the GL driver, raylib and the font rasteriser allocate from. Freed memory
-/// stays with it until it is trimmed, and each thread that allocates may get an arena of its own.
+/// stays with it until it is trimmed.
 /// Only glibc on Linux has these calls; elsewhere (musl, Windows, macOS) <see cref="Open"/> gives null
 /// and the game leaves the allocator as it is.
 /// </summary>
 sealed unsafe class NativeHeap
 {
-    const int ArenaMaximumOption = -8; // M_ARENA_MAX
+    const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
+    const int MapThresholdOption = -3; // M_MMAP_THRESHOLD
+    const int LargeBlock = 128 * 1024;
 
     readonly delegate* unmanaged<nuint, int> trim;
     readonly delegate* unmanaged<int, int, int> setOption;
@@ -40,10 +42,13 @@ sealed unsafe class NativeHeap
     public void Trim() => trim(0);
 
     /// <summary>
-    /// Keeps the threads to <paramref name="arenas"/> arenas between them; asked before the threads that
-    /// allocate start, it keeps each from holding freed memory of its own. False if glibc refused.
+    /// Blocks of 128 kB and more (textures, vertex buffers, the shader compiler's work) are mapped each on
+    /// its own and given back as soon as they are freed, and so is free memory past 128 kB at the top of
+    /// the heap. By default glibc raises both thresholds each time such a block is freed, and from then on
+    /// the heap keeps what the GL driver frees between screens. Asked before the window opens; false if
+    /// glibc refused.
     /// </summary>
-    public bool LimitArenas(int arenas) => setOption(ArenaMaximumOption, arenas) == 1;
+    public bool GiveBackLargeBlocks() => setOption(MapThresholdOption, LargeBlock) == 1 & setOption(TrimThresholdOption, LargeBlock) == 1;
 
     /// <summary>What the allocator holds now, or null where glibc is too old to say.</summary>
     public NativeHeapFigures? Figures()

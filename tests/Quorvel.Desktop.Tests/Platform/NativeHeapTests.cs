@@ -29,4 +29,20 @@ public sealed unsafe class NativeHeapTests
         Assert.Equal(before.MappedBytes, after.MappedBytes);
         Assert.True(after.Arenas > 0 && after.InUse > 0);
     }
+
+    [Fact]
+    public void Once_asked_it_maps_large_blocks_alone_even_after_a_larger_one_was_freed()
+    {
+        if (NativeHeap.Open() is not { } heap) return;
+        // Freeing a mapped block raises glibc's threshold to its size: smaller blocks would come from the heap.
+        NativeMemory.Free(NativeMemory.Alloc(16 << 20));
+
+        Assert.True(heap.GiveBackLargeBlocks());
+        var before = heap.Figures()!.Value;
+        void* block = NativeMemory.Alloc(1 << 20);
+        var holding = heap.Figures()!.Value;
+        NativeMemory.Free(block);
+
+        Assert.InRange(holding.MappedBytes - before.MappedBytes, 1 << 20, (1 << 20) + (64 << 10));
+    }
 }
