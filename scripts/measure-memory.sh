@@ -119,7 +119,12 @@ echo '{"HTP_Done": 0}' >"$work/data/preferences.json"
 "$program" --data-dir "$work/data" --log "$work/quorvel.log" --log-level debug --seed "$seed" --width 540 --height 960 &
 game_pid=$!
 
+# Home rests once its entrance is over; the game then logs its figures (a build that does not, 15 s at most).
 sleep 8
+for _ in $(seq 14); do
+    [[ -n "$(reported 0)" ]] && break
+    sleep 0.5
+done
 echo "at rest: $(rss "$game_pid") MB; the game's own: $(reported 0)"
 places "$game_pid" | sort >"$work/rest"
 
