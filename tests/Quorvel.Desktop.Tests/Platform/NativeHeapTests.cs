@@ -3,8 +3,15 @@ using Quorvel.Desktop.Platform;
 
 namespace Quorvel.Desktop.Tests.Platform;
 
+/// <summary>
+/// The C heap's figures are the whole process's: these run apart from the other tests, and allow for a
+/// small block that a thread left over from them maps or frees meanwhile.
+/// </summary>
+[Collection(NativeHeapCollection.Name)]
 public sealed unsafe class NativeHeapTests
 {
+    const long Slack = 1 << 20;
+
     [Fact]
     public void On_glibc_it_counts_what_the_C_heap_holds_and_trims_it()
     {
@@ -18,15 +25,15 @@ public sealed unsafe class NativeHeapTests
         var before = heap.Figures()!.Value;
 
         // A block this large is mapped on its own; a wrong layout of glibc's figures would not see it.
-        const int Size = 8 << 20;
+        const int Size = 64 << 20;
         void* block = NativeMemory.Alloc(Size);
         var holding = heap.Figures()!.Value;
         NativeMemory.Free(block);
         heap.Trim();
         var after = heap.Figures()!.Value;
 
-        Assert.InRange(holding.MappedBytes - before.MappedBytes, Size, Size + (1 << 20));
-        Assert.Equal(before.MappedBytes, after.MappedBytes);
+        Assert.InRange(holding.MappedBytes - before.MappedBytes, Size - Slack, Size + Slack);
+        Assert.InRange(holding.MappedBytes - after.MappedBytes, Size - Slack, Size + Slack);
         Assert.True(after.Arenas > 0 && after.InUse > 0);
     }
 
@@ -38,11 +45,18 @@ public sealed unsafe class NativeHeapTests
         NativeMemory.Free(NativeMemory.Alloc(16 << 20));
 
         Assert.True(heap.GiveBackLargeBlocks());
+        const int Size = 4 << 20;
         var before = heap.Figures()!.Value;
-        void* block = NativeMemory.Alloc(1 << 20);
+        void* block = NativeMemory.Alloc(Size);
         var holding = heap.Figures()!.Value;
         NativeMemory.Free(block);
 
-        Assert.InRange(holding.MappedBytes - before.MappedBytes, 1 << 20, (1 << 20) + (64 << 10));
+        Assert.InRange(holding.MappedBytes - before.MappedBytes, Size - Slack, Size + Slack);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class NativeHeapCollection
+{
+    public const string Name = "Native heap";
 }
