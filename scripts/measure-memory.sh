@@ -9,7 +9,8 @@
 # --log-level debug, so each time it comes to rest and hands memory back it logs its own figures (the
 # managed heap, glibc's heap with the blocks it maps alone); the last such line before each reading is
 # printed beside it. With --bare, the bare window of the benchmarks (a raylib window with nothing in it,
-# published the same way) is measured at rest the same way, as the floor.
+# published the same way) is measured at rest the same way, as the floor, cleared only and drawing a
+# rectangle and a line of text.
 #   usage: scripts/measure-memory.sh [--program PATH] [--minutes N, default 10] [--seed N, default 7] [--bare]
 # Two builds side by side: run it at the same time on two displays, each with its own --program.
 set -euo pipefail
@@ -105,13 +106,16 @@ if [[ -n "$bare" ]]; then
     # warnings are not the game's, so they are let through here.
     dotnet publish bench/Quorvel.Benchmarks -c Release -r linux-x64 -o "$work/bare" -v quiet -nologo -p:PublishAot=true -p:DebugType=none \
         -p:TreatWarningsAsErrors=false '-p:NoWarn=IL3053%3BIL3051%3BIL2104%3BIL3050%3BIL2026' >/dev/null </dev/null
-    # It shows frames for 4 s, then rests 4 s: read in the middle of the rest.
-    "$work/bare/Quorvel.Benchmarks" bare-window >/dev/null &
-    bare_pid=$!
-    sleep 6
-    echo "bare window at rest: $(rss "$bare_pid") MB"
-    places "$bare_pid" | sort >"$work/bare-rest"
-    wait "$bare_pid"
+    # It shows frames for 4 s, then rests 4 s: read in the middle of the rest. Cleared only, then drawing
+    # a rectangle and a line of text (the GL driver compiles its first shaders only once something is drawn).
+    for kind in rest draw; do
+        "$work/bare/Quorvel.Benchmarks" bare-window $([[ $kind == draw ]] && echo --draw) >/dev/null &
+        bare_pid=$!
+        sleep 6
+        echo "bare window$([[ $kind == draw ]] && echo ", drawing") at rest: $(rss "$bare_pid") MB"
+        places "$bare_pid" | sort >"$work/bare-$kind"
+        wait "$bare_pid"
+    done
 fi
 
 mkdir -p "$work/data"
@@ -167,8 +171,8 @@ echo
 columns=("$work/rest" "$work/played" "$work/rested")
 header=("at rest" "played" "rested")
 if [[ -n "$bare" ]]; then
-    columns=("$work/bare-rest" "${columns[@]}")
-    header=("bare" "${header[@]}")
+    columns=("$work/bare-rest" "$work/bare-draw" "${columns[@]}")
+    header=("bare" "drawing" "${header[@]}")
 fi
 printf '%-60s' "resident memory, MB"
 printf ' %9s' "${header[@]}"
