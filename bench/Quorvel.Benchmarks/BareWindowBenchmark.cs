@@ -9,7 +9,9 @@ namespace Quorvel.Benchmarks;
 /// The floor under the window benchmark: a raylib window of the same size with nothing in it, opened
 /// the way the game opens its own. For 4 s it shows a cleared frame at 120 frames a second (the fixed
 /// cost of showing frames, whole), then rests 4 s polling input as the game does at rest. Prints both
-/// phases with the same columns as the game's.
+/// phases with the same columns as the game's. With --draw each frame also draws a rectangle and a line
+/// of raylib's own text: the floor of a window that draws anything at all, since the GL driver compiles
+/// its first shaders then (under software GL that alone touches about 10 MB more of its compiler).
 /// </summary>
 static class BareWindowBenchmark
 {
@@ -18,6 +20,7 @@ static class BareWindowBenchmark
     public static void Run(string[] args)
     {
         bool fullscreen = args.Contains("--fullscreen");
+        bool draw = args.Contains("--draw");
         int width = WindowBenchmark.Option(args, "--width", DesktopOptions.DefaultWidth);
         int height = WindowBenchmark.Option(args, "--height", DesktopOptions.DefaultHeight);
         SoftwareGl.PreferOneRasteriserThread();
@@ -36,6 +39,11 @@ static class BareWindowBenchmark
             var turn = clock.Elapsed;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 24, 24, 255));
+            if (draw)
+            {
+                Raylib.DrawRectangle(20, 20, 120, 80, new Color(200, 100, 50, 128));
+                Raylib.DrawText("bare window", 20, 120, 20, Color.White);
+            }
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
             statistics.Drew(0, 0);
@@ -54,7 +62,7 @@ static class BareWindowBenchmark
             Raylib.PollInputEvents();
         }
         var resting = (Wall: clock.Elapsed - start, Cpu: Environment.CpuUsage.TotalTime - cpu, Rss: Environment.WorkingSet);
-        string title = fullscreen ? $"bare window, fullscreen {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}" : $"bare window {width} × {height}";
+        string title = (fullscreen ? $"bare window, fullscreen {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}" : $"bare window {width} × {height}") + (draw ? ", drawing" : "");
         Raylib.CloseWindow();
 
         Console.WriteLine($"{title}, {Environment.ProcessorCount} cores");

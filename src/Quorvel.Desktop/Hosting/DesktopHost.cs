@@ -21,6 +21,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
         SoftwareGl.PreferOneRasteriserThread();
+        NativeHeap.Open()?.GiveBackLargeBlocks();
         string dataDirectory;
         StateDirectory state;
         try
@@ -131,7 +132,10 @@ public static class DesktopHost
             {
                 scene.StartPending();
                 var callbacks = WindowEvents.TryInstall(log);
-                return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics()).Run(options.Frames, options.ScreenshotPath);
+                return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics())
+                {
+                    Upkeep = RestUpkeep.ForThisProcess(log, report: options.LogLevel == LogLevel.Debug),
+                }.Run(options.Frames, options.ScreenshotPath);
             }
             finally
             {

@@ -39,6 +39,9 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     bool shownLastTurn, shownThisTurn;
     bool focused = true;
 
+    /// <summary>Hands memory back once the loop has come to rest; none where not given.</summary>
+    public RestUpkeep? Upkeep { get; init; }
+
     /// <summary>Runs until the window closes or <paramref name="frames"/> turns have run; false if the screenshot could not be written.</summary>
     public bool Run(int? frames, string? screenshotPath)
     {
@@ -74,6 +77,7 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
             }
             else draw = false;
             var interval = schedule.EndFrame(SceneActivity.Of(scene), draw, scene.Clock.TargetFrameRate);
+            Upkeep?.Turn(schedule.IsResting, stopwatch.Elapsed);
             if (last) break;
 
             WaitUntil(frameStart + interval, schedule.IsResting);

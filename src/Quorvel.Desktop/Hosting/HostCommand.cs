@@ -20,7 +20,7 @@ public static class HostCommand
         var width = new Option<int>("--width") { Description = "Window width in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--width", MinPixels, MaxPixels, " of pixels") };
         var startupScene = new Option<bool>("--startup-scene") { Description = "Show the engine's small start-up scene instead of the game" };
         var height = new Option<int>("--height") { Description = "Window height in pixels (default: fits the screen)", HelpName = "PIXELS", CustomParser = Whole("--height", MinPixels, MaxPixels, " of pixels") };
-        var logLevel = new Option<LogLevel>("--log-level") { Description = "info: the game's lines and the window system's warnings; debug: everything the window system says too", HelpName = "info|debug", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "info: the game's lines and the window system's warnings; debug: everything the window system says too, and the memory at rest", HelpName = "info|debug", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
         // For packaging: the desktop icons come from the same drawing as the window's.
         var writeIcons = new Option<string>("--write-icons") { Description = "Write the icons in every desktop size under DIR and exit", HelpName = "DIR", Hidden = true };
 

@@ -5,6 +5,6 @@ public enum LogLevel
 {
     /// <summary>raylib's warnings and errors only.</summary>
     Info,
-    /// <summary>Everything raylib says, for chasing a problem with the window, the graphics or the sound.</summary>
+    /// <summary>Everything raylib says, for chasing a problem with the window, the graphics or the sound, and where the memory lives each time the game comes to rest.</summary>
     Debug,
 }
