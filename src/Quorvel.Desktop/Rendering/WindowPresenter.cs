@@ -78,31 +78,27 @@ sealed partial class WindowPresenter
     {
         barsColour = colour;
         float left = at.X, top = at.Y, right = at.X + canvas.Width, bottom = at.Y + canvas.Height;
-        if (partial!.CanFill)
-        {
-            // Filled as the frame is shown; the back buffer's bars keep an older colour, which no copy shows.
-            foreach (var bar in (ReadOnlySpan<PixelBox>)[
-                new(0, 0, framebufferWidth, top), new(0, bottom, framebufferWidth, framebufferHeight),
-                new(0, top, left, bottom), new(right, top, framebufferWidth, bottom)])
-            {
-                var box = bar.Intersect(new PixelBox(0, 0, framebufferWidth, framebufferHeight)).ToWholePixels();
-                if (!box.IsEmpty) bars[barCount++] = box;
-            }
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
         foreach (var bar in (ReadOnlySpan<PixelBox>)[
             new(0, 0, framebufferWidth, top), new(0, bottom, framebufferWidth, framebufferHeight),
             new(0, top, left, bottom), new(right, top, framebufferWidth, bottom)])
         {
             var box = bar.Intersect(new PixelBox(0, 0, framebufferWidth, framebufferHeight)).ToWholePixels();
-            if (box.IsEmpty) continue;
+            if (!box.IsEmpty) bars[barCount++] = box;
+        }
+        // Filled by the X server as the frame is shown; the back buffer's bars keep an older colour, which no copy shows.
+        if (partial!.CanFill) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < barCount; i++)
+        {
+            var box = bars[i];
             // GL counts rows from the bottom.
             Rlgl.Scissor((int)box.Left, framebufferHeight - (int)box.Bottom, (int)box.Width, (int)box.Height);
             Raylib.ClearBackground(colour);
             shown[shownCount++] = box;
         }
+        // Cleared here: nothing is left for the X server to fill.
+        barCount = 0;
         Rlgl.DisableScissorTest();
     }
 
@@ -174,7 +170,8 @@ sealed partial class WindowPresenter
                 try
                 {
                     // GL draws through a drawable of its own; the X server fills the window itself, the one this process shows.
-                    window = OwnWindow(XDefaultRootWindow(display), Environment.ProcessId, 3);
+                    nint pidAtom = InternAtom(display, "_NET_WM_PID", 1);
+                    window = pidAtom == 0 ? 0 : OwnWindow(XDefaultRootWindow(display), Environment.ProcessId, pidAtom, 3);
                     // XWindowAttributes: six ints, then the visual; Visual: a pointer, the id, the class, then the masks.
                     var attributes = stackalloc byte[512];
                     if (window == 0 || GetWindowAttributes(display, window, attributes) == 0) return false;
@@ -202,16 +199,15 @@ sealed partial class WindowPresenter
         }
 
         /// <summary>The window below <paramref name="parent"/> (a window manager's frame may come between) that says it is this process's, or 0.</summary>
-        nuint OwnWindow(nuint parent, int pid, int depth)
+        nuint OwnWindow(nuint parent, int pid, nint pidAtom, int depth)
         {
             if (depth == 0 || QueryTree(display, parent, out _, out _, out var children, out uint count) == 0 || children == null) return 0;
             try
             {
-                nint pidAtom = InternAtom(display, "_NET_WM_PID", 1);
                 for (uint i = 0; i < count; i++)
-                    if (pidAtom != 0 && PidOf(children[i], pidAtom) == pid) return children[i];
+                    if (PidOf(children[i], pidAtom) == pid) return children[i];
                 for (uint i = 0; i < count; i++)
-                    if (OwnWindow(children[i], pid, depth - 1) is not 0 and var found) return found;
+                    if (OwnWindow(children[i], pid, pidAtom, depth - 1) is not 0 and var found) return found;
                 return 0;
             }
             finally
