@@ -20,13 +20,17 @@ sealed class RestUpkeep(Action tidy)
     bool active = true;
     TimeSpan? restingSince;
 
-    /// <summary>The upkeep of this process: the collector, glibc where the C library is glibc, and a log line when <paramref name="report"/>.</summary>
-    public static RestUpkeep ForThisProcess(ILog log, bool report)
+    /// <summary>
+    /// The upkeep of this process: <paramref name="letGo"/> drops what can be made again, then the collector,
+    /// glibc where the C library is glibc, and a log line when <paramref name="report"/>.
+    /// </summary>
+    public static RestUpkeep ForThisProcess(ILog log, bool report, Action? letGo = null)
     {
         var heap = NativeHeap.Open();
         return new RestUpkeep(() =>
         {
             long started = Stopwatch.GetTimestamp();
+            letGo?.Invoke();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             heap?.Trim();
             if (report) log.Info(Report(Stopwatch.GetElapsedTime(started), GC.GetGCMemoryInfo(), heap?.Figures(), ResidentMemory.OfThisProcess()));

@@ -20,7 +20,10 @@ sealed class FontFace : IDisposable
     static readonly int[] Always = ['?', ' '];
 
     readonly ILog log;
+    readonly string path;
     byte[]? data;
+    // Set once the file could not be read or rasterised: its text is drawn with raylib's font from then on.
+    bool broken;
     readonly Dictionary<int, (FontAtlas Atlas, long LastUsed)> atlases = [];
     readonly List<int> scratch = [];
     long frame;
@@ -28,33 +31,51 @@ sealed class FontFace : IDisposable
     public FontFace(string path, ILog log)
     {
         Name = Path.GetFileNameWithoutExtension(path);
+        this.path = path;
         this.log = log;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read font {path}: {e.Message} Drawing its text with raylib's built-in font.");
-        }
+        _ = Data;
     }
 
     public string Name { get; }
 
-    /// <summary>The font file's bytes, or null when it could not be read.</summary>
-    public byte[]? Data => data;
+    /// <summary>
+    /// The font file's bytes, read again if they were let go; null when the file could not be read.
+    /// </summary>
+    public byte[]? Data
+    {
+        get
+        {
+            if (data != null || broken) return data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                broken = true;
+                log.Error($"Could not read font {path}: {e.Message} Drawing its text with raylib's built-in font.");
+            }
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the file's bytes: the atlases made hold their glyphs, and a new size or glyph reads the
+    /// file again. Called at rest, when nothing new is drawn for a while.
+    /// </summary>
+    public void LetGoOfFile() => data = null;
 
     /// <summary>The atlas at <paramref name="pixelSize"/>, holding at least <paramref name="needed"/>.</summary>
     public FontAtlas Atlas(int pixelSize, ReadOnlySpan<int> needed)
     {
-        if (atlases.TryGetValue(pixelSize, out var kept) && (data == null || kept.Atlas.HoldsAll(needed)))
+        if (atlases.TryGetValue(pixelSize, out var kept) && (broken || kept.Atlas.HoldsAll(needed)))
         {
             atlases[pixelSize] = (kept.Atlas, frame);
             return kept.Atlas;
         }
         if (kept.Atlas == null && atlases.Count >= MaximumAtlases) Drop(LongestUnused());
 
-        var atlas = data == null ? new FontAtlas(Raylib.GetFontDefault(), ownsFont: false) : Load(pixelSize, kept.Atlas, needed);
+        var atlas = Data is { } file ? Load(file, pixelSize, kept.Atlas, needed) : new FontAtlas(Raylib.GetFontDefault(), ownsFont: false);
         if (kept.Atlas != null) Drop(pixelSize);
         atlases[pixelSize] = (atlas, frame);
         return atlas;
@@ -68,7 +89,7 @@ sealed class FontFace : IDisposable
             if (frame - kept.LastUsed > UnusedFrames) Drop(size);
     }
 
-    FontAtlas Load(int pixelSize, FontAtlas? old, ReadOnlySpan<int> needed)
+    FontAtlas Load(byte[] file, int pixelSize, FontAtlas? old, ReadOnlySpan<int> needed)
     {
         scratch.Clear();
         scratch.AddRange(Always);
@@ -76,11 +97,11 @@ sealed class FontFace : IDisposable
         foreach (var cp in needed)
             if (cp > 0) scratch.Add(cp);
         int[] codePoints = [.. scratch.Distinct().Order()];
-        var font = GlyphAtlasBuilder.Build(data!, pixelSize, codePoints);
+        var font = GlyphAtlasBuilder.Build(file, pixelSize, codePoints);
         if (font.GlyphCount == 0)
         {
             log.Error($"Font {Name} could not be rasterised at {pixelSize} px; drawing its text with raylib's built-in font.");
-            data = null;
+            (data, broken) = (null, true);
             return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -20,7 +20,7 @@ sealed class FontLibrary : IDisposable
             new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_800ExtraBold.ttf"), log),
             new FontFace(Path.Combine(assetFolder, "fonts", "Nunito_900Black.ttf"), log),
         ];
-        metrics = [.. weights.Select(w => new GlyphMetrics(w.Data))];
+        metrics = [.. weights.Select(w => new GlyphMetrics(w))];
         // Glyphs are rasterised as the scene first shows them; the icon fonts hold about 1500 each.
         outlineIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Bold.ttf"), log);
         filledIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Fill.ttf"), log);
@@ -38,6 +38,14 @@ sealed class FontLibrary : IDisposable
         foreach (var face in weights) face.EndFrame();
         outlineIcons.EndFrame();
         filledIcons.EndFrame();
+    }
+
+    /// <summary>Lets go of the font files' bytes (about 1.5 MB) until a new size or glyph needs them.</summary>
+    public void LetGoOfFiles()
+    {
+        foreach (var face in weights) face.LetGoOfFile();
+        outlineIcons.LetGoOfFile();
+        filledIcons.LetGoOfFile();
     }
 
     public void Dispose()

@@ -13,11 +13,11 @@ sealed unsafe class GlyphMetrics
     // Raylib's built-in font, used when a font file is missing, is about this wide per em.
     const float MissingFontAdvance = 0.55f;
 
-    readonly byte[]? data;
+    readonly FontFace face;
     readonly Dictionary<int, float> perUnitSize = [];
     readonly List<int> missing = [];
 
-    public GlyphMetrics(byte[]? fontData) => data = fontData;
+    public GlyphMetrics(FontFace face) => this.face = face;
 
     /// <summary>Width of one line at a font size of one unit.</summary>
     public float Width(ReadOnlySpan<char> line)
@@ -34,7 +34,7 @@ sealed unsafe class GlyphMetrics
         foreach (var rune in line.EnumerateRunes())
             if (!perUnitSize.ContainsKey(rune.Value) && !missing.Contains(rune.Value)) missing.Add(rune.Value);
         if (missing.Count == 0) return;
-        if (data == null)
+        if (face.Data is not { } data)
         {
             foreach (var cp in missing) perUnitSize[cp] = MissingFontAdvance;
             return;
