@@ -134,7 +134,11 @@ public static class DesktopHost
                 var callbacks = WindowEvents.TryInstall(log);
                 return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics())
                 {
-                    Upkeep = RestUpkeep.ForThisProcess(log, report: options.LogLevel == LogLevel.Debug, letGo: fonts.LetGoOfFiles),
+                    Upkeep = RestUpkeep.ForThisProcess(log, report: options.LogLevel == LogLevel.Debug, letGo: () =>
+                    {
+                        fonts.LetGoOfFiles();
+                        renderer.LetGoOfUnderlay();
+                    }),
                 }.Run(options.Frames, options.ScreenshotPath);
             }
             finally

@@ -84,6 +84,12 @@ sealed unsafe partial class TreeRenderer
 
     void CopyUnderlay(PixelBox box) => target!.CopyFrom(underlay!, box);
 
+    /// <summary>
+    /// Lets go of the picture of the drawing below (as large as the canvas) between frames, at rest: the
+    /// next fade over a still screen paints one again.
+    /// </summary>
+    public void LetGoOfUnderlay() => ForgetUnderlay();
+
     void ForgetUnderlay()
     {
         underlay?.Dispose();

@@ -66,6 +66,8 @@ public sealed class RegionRedrawTests
         {
             host.Step();
             frame++;
+            // The game lets the picture of the drawing below go at rest; between any two frames it must be safe.
+            if (name == "more menu and home" && frame % 25 == 0) tracked.LetGoOfUnderlay();
             kept.Begin();
             tracked.DrawChanges(host.Scene.Root, view, frame == 1, Background, dirty, kept);
             CanvasTarget.End();
