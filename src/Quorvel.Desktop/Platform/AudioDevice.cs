@@ -25,10 +25,15 @@ sealed unsafe class AudioDevice : IDisposable
 
     public static AudioDevice Open(ILog log)
     {
-        QuietAlsa();
+        var alsa = QuietAlsa();
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warn("No audio device could be opened; the game runs silently.");
+        if (!ready)
+        {
+            log.Warn("No audio device could be opened; the game runs silently.");
+            // The audio library has let go of ALSA already: without this handle too, its code leaves the process.
+            if (alsa != 0) NativeLibrary.Free(alsa);
+        }
         return new AudioDevice(ready ? new RaylibAudio(log) : null);
     }
 
@@ -43,11 +48,13 @@ sealed unsafe class AudioDevice : IDisposable
     /// ALSA prints a screenful to standard error while the audio library probes a machine without a
     /// sound card; the one line above says all that matters, so its messages are dropped.
     /// </summary>
-    static void QuietAlsa()
+    /// <returns>The handle to ALSA taken to do it, or 0 where there is no ALSA.</returns>
+    static nint QuietAlsa()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return 0;
         if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsa);
+        return alsa;
     }
 
     // ALSA's handler is variadic; the extra arguments are simply not read.
