@@ -7,7 +7,8 @@ namespace Quorvel.Desktop.Rendering;
 /// One font file and the atlases made from it, one per pixel size drawn, each holding only the glyphs
 /// drawn at that size. An atlas asked for a glyph it lacks is made again with it; one not drawn for a
 /// while is let go, as is the longest unused when there are many (a window dragged through sizes).
-/// A missing file falls back on raylib's built-in font, after one log line.
+/// The file's bytes are let go at rest and read again for the next new size or glyph. A missing file
+/// falls back on raylib's built-in font, after one log line; atlases made before it went keep drawing.
 /// </summary>
 sealed class FontFace : IDisposable
 {
@@ -75,7 +76,14 @@ sealed class FontFace : IDisposable
         }
         if (kept.Atlas == null && atlases.Count >= MaximumAtlases) Drop(LongestUnused());
 
-        var atlas = Data is { } file ? Load(file, pixelSize, kept.Atlas, needed) : new FontAtlas(Raylib.GetFontDefault(), ownsFont: false);
+        var file = Data;
+        if (file == null && kept.Atlas != null)
+        {
+            // The file went away after this atlas was made: what it holds still draws in the font.
+            atlases[pixelSize] = (kept.Atlas, frame);
+            return kept.Atlas;
+        }
+        var atlas = file != null ? Load(file, pixelSize, kept.Atlas, needed) : new FontAtlas(Raylib.GetFontDefault(), ownsFont: false);
         if (kept.Atlas != null) Drop(pixelSize);
         atlases[pixelSize] = (atlas, frame);
         return atlas;

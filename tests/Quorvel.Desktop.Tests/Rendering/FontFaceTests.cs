@@ -32,13 +32,13 @@ public sealed class FontFaceTests
         Assert.True(grown.HoldsAll([.. "ABC".EnumerateRunes().Select(r => r.Value)]));
         Assert.True(grown.Font.GlyphCount >= 5, "the grown atlas is raylib's built-in font, not the file's");
 
-        // Gone from the disk once let go: what was made still draws, and only a new glyph falls back, with one line.
+        // Gone from the disk once let go: what was made still draws in the font, a new size falls back, with one line.
         face.LetGoOfFile();
         File.Delete(path);
         Assert.Same(grown, face.Atlas(24, [.. "CAB".EnumerateRunes().Select(r => r.Value)]));
         Assert.Empty(log.Lines);
-        face.Atlas(24, ['Z']);
-        face.Atlas(30, ['Q']);
+        Assert.Same(grown, face.Atlas(24, ['Z']));
+        Assert.NotSame(grown, face.Atlas(30, ['Q']));
         Assert.Single(log.Lines, l => l.Contains("Could not read font", StringComparison.Ordinal));
     }
 
