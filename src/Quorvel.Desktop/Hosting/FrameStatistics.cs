@@ -69,7 +69,10 @@ public sealed class FrameStatistics
             if (gap > LongestGap) LongestGap = gap;
         }
         if (lastShown == null && FrameLog != null)
-            FrameLog.WriteLine(FormattableString.Invariant($"first frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started"));
+        {
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            FrameLog.WriteLine(FormattableString.Invariant($"first frame {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after the process started"));
+        }
         lastShown = at;
         FrameLog?.WriteLine(FormattableString.Invariant(
             $"{at.TotalMilliseconds:0.0} gap {gap.TotalMilliseconds:0.0}{(followsFrame ? "" : " rested")} turn {(at - turnStart).TotalMilliseconds:0.0} (tick, paint {tickAndPaint.TotalMilliseconds:0.0}, compose {compose.TotalMilliseconds:0.0}, show {present.TotalMilliseconds:0.0}) painted {frameRedrawn:0} shaded {frameShaded:0}"));

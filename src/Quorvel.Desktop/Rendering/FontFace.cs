@@ -34,6 +34,7 @@ sealed class FontFace : IDisposable
         Name = Path.GetFileNameWithoutExtension(path);
         this.path = path;
         this.log = log;
+        // Read at once, so a missing file is told at start and the first text does not wait for the disk.
         _ = Data;
     }
 
