@@ -132,14 +132,17 @@ public static class DesktopHost
             {
                 scene.StartPending();
                 var callbacks = WindowEvents.TryInstall(log);
-                return new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics())
+                FrameLoop? loop = null;
+                loop = new FrameLoop(scene, renderer, new DesktopInput(callbacks), callbacks, window, quit, log, options.Statistics ?? new FrameStatistics())
                 {
                     Upkeep = RestUpkeep.ForThisProcess(log, report: options.LogLevel == LogLevel.Debug, letGo: () =>
                     {
                         fonts.LetGoOfFiles();
                         renderer.LetGoOfUnderlay();
+                        loop?.LetGoOfCanvas();
                     }),
-                }.Run(options.Frames, options.ScreenshotPath);
+                };
+                return loop.Run(options.Frames, options.ScreenshotPath);
             }
             finally
             {

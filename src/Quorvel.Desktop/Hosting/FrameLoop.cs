@@ -38,6 +38,8 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     int framesShown;
     bool shownLastTurn, shownThisTurn;
     bool focused = true;
+    // The canvas was let go at rest while the window's back buffer kept its picture, from this place.
+    CanvasViewport? canvasLetGoAt;
 
     /// <summary>Hands memory back once the loop has come to rest; none where not given.</summary>
     public RestUpkeep? Upkeep { get; init; }
@@ -93,6 +95,18 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
     }
 
     /// <summary>
+    /// Lets go of the canvas's picture between frames, at rest, where the window's back buffer keeps the same
+    /// picture (as large as the canvas: 2 MB at 540 × 960); the next frame takes it back from there.
+    /// </summary>
+    public void LetGoOfCanvas()
+    {
+        int framebufferHeight = Raylib.GetRenderHeight();
+        if (canvas.Width == 0 || presenter?.HoldPicture(canvas, lastPixels.PixelOrigin, framebufferHeight) != true) return;
+        canvas.LetGo(lastPixels.PixelOrigin, framebufferHeight);
+        canvasLetGoAt = lastPixels;
+    }
+
+    /// <summary>
     /// Paints what changed onto the kept canvas picture, then shows it; false if a screenshot was asked
     /// for and could not be written. When nothing visible changed and the window did not lose its
     /// contents, nothing is shown and the window keeps its last frame.
@@ -106,6 +120,17 @@ sealed class FrameLoop(GameScene scene, TreeRenderer renderer, DesktopInput inpu
         // Whole pixels only: a last column the canvas covers in part is the bars', in their colour, which is the
         // colour of the panels that cover the canvas; on the canvas's own floor it would show as a faint line.
         bool fresh = canvas.Ensure((int)MathF.Floor(size.X), (int)MathF.Floor(size.Y));
+        if (canvasLetGoAt is { } letGoAt)
+        {
+            canvasLetGoAt = null;
+            // Back from a rest, the picture is copied out of the window instead of painted whole again; a window
+            // that lost its contents or changed is painted whole.
+            if (fresh && letGoAt == pixels && !repaint && presenter is { KeepsPicture: true })
+            {
+                canvas.TakeFromWindow(pixels.PixelOrigin, Raylib.GetRenderHeight());
+                fresh = false;
+            }
+        }
         bool everything = fresh || pixels != lastPixels;
         lastPixels = pixels;
 

@@ -163,6 +163,22 @@ sealed class CanvasTarget : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Fills the picture, just made, from the window's back buffer, where it stands with its top-left at
+    /// <paramref name="at"/> (framebuffer pixels from the top-left): the way back from <see cref="Show(Vector2, int)"/>,
+    /// and as plain a memory copy.
+    /// </summary>
+    public void TakeFromWindow(Vector2 at, int framebufferHeight)
+    {
+        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        int x = (int)at.X, y = framebufferHeight - (int)at.Y;
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, texture.Id);
+        BlitFramebuffer(x, y, x + Width, y - Height, 0, 0, Width, Height, ColourBuffer);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
     /// <summary>The picture's pixels, RGBA, top row first.</summary>
     public unsafe byte[] ReadPixels()
     {
@@ -181,6 +197,25 @@ sealed class CanvasTarget : IDisposable
     // Raylib-cs binds an older, argument-less form of rlgl's blit; rlgl passes these straight to glBlitFramebuffer.
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int x0, int y0, int x1, int y1, int toX0, int toY0, int toX1, int toY1, int bufferMask);
+
+    /// <summary>
+    /// Lets go of the picture between frames, with the window bound, where the window's back buffer holds it
+    /// with its top-left at <paramref name="at"/>. GL holds on to the last picture drawn into until it draws
+    /// somewhere else, so one pixel of the window's back buffer is cleared first, then copied back from the
+    /// picture. A clear is what the frames already do: any other drawing would make software GL build a shader
+    /// for it (a tenth of a second).
+    /// </summary>
+    public void LetGo(Vector2 at, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)at.X, framebufferHeight - (int)at.Y - 1, 1, 1);
+        Raylib.ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Show(at, framebufferHeight, new PixelBox(0, 0, 1, 1));
+        Dispose();
+    }
 
     public void Dispose()
     {

@@ -40,6 +40,24 @@ sealed partial class WindowPresenter
     /// <summary>True when the next frame must show the whole window even if nothing on the canvas changed: the window holds a picture not the canvas's.</summary>
     public bool MustShowWhole => partial != null && (!holdsPicture || swapsLeft > 0);
 
+    /// <summary>
+    /// True when the window's back buffer holds the canvas's last picture, as the window shows it: frames show
+    /// only what changed, nothing was drawn over the canvas, and no swap has come since.
+    /// </summary>
+    public bool KeepsPicture => partial != null && holdsPicture;
+
+    /// <summary>
+    /// Where frames show only what changed, makes the back buffer hold the canvas's picture, which the window
+    /// already shows, without showing anything; true when it then does. After a swap it holds an older frame.
+    /// </summary>
+    public bool HoldPicture(CanvasTarget canvas, Vector2 at, int framebufferHeight)
+    {
+        if (partial == null) return false;
+        if (holdsPicture) return true;
+        canvas.Show(at, framebufferHeight);
+        return holdsPicture = true;
+    }
+
     /// <summary>For the window whose GL context is current; <paramref name="changesOnly"/> false always shows whole frames.</summary>
     public static WindowPresenter ForCurrentWindow(bool changesOnly = true) => new(changesOnly ? PartialShow.TryFind() : null);
 

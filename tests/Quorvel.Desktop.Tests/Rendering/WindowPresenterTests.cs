@@ -66,6 +66,16 @@ public sealed partial class WindowPresenterTests
             root.FindChild("Card1")!.Group!.Alpha = 1 - frame / 40f;
             root.FindChild("Card2")!.SetActive(frame % 10 < 5);
             host.Step();
+            // At rest the game lets the canvas go where the window keeps its picture, and takes it back from there.
+            bool takenBack = false;
+            if (frame == 20 && presenter.KeepsPicture)
+            {
+                canvas.LetGo(pixels.PixelOrigin, WindowHeight);
+                Assert.True(canvas.Ensure((int)pixels.PixelSize.X, (int)pixels.PixelSize.Y));
+                canvas.TakeFromWindow(pixels.PixelOrigin, WindowHeight);
+                takenBack = true;
+            }
+            Assert.False(frame == 20 && presenter.ShowsChangesOnly != takenBack, "a window that shows only changes keeps the picture between them");
             canvas.Begin();
             renderer.DrawChanges(root, view, frame == 0, Background, dirty);
             CanvasTarget.End();
@@ -100,6 +110,8 @@ public sealed partial class WindowPresenterTests
                 if (differ++ == 0) (firstX, firstY) = (x, y);
             }
         Assert.True(differ == 0, $"{differ} pixels of the window differ from the frame painted whole, the first at ({firstX}, {firstY})");
+        // The canvas itself, taken back from the window halfway, must hold the same picture as the window.
+        ColourAssert.SamePictures(expected, canvas.ReadPixels(), canvas.Width, Tolerance, "the canvas after it was taken back from the window");
 
         // The picture the window shows stands the right way up: the marker is where the canvas puts it, not mirrored.
         var marker = root.FindChild("Marker")!;
