@@ -23,7 +23,7 @@ sealed partial class WindowPresenter
     readonly PixelBox[] bars = new PixelBox[4];
     int shownCount, barCount;
     Color barsColour;
-    bool holdsPicture;
+    bool holdsPicture, overlaid;
     int lastWidth, lastHeight;
 
     // GLX learns a window's new size at a swap: a part copied before that lands by the old size, outside
@@ -52,7 +52,8 @@ sealed partial class WindowPresenter
     /// </summary>
     public bool HoldPicture(CanvasTarget canvas, Vector2 at, int framebufferHeight)
     {
-        if (partial == null) return false;
+        // What was drawn over the canvas stays on the window until a frame shown whole takes it away.
+        if (partial == null || overlaid) return false;
         if (holdsPicture) return true;
         canvas.Show(at, framebufferHeight);
         return holdsPicture = true;
@@ -123,6 +124,7 @@ sealed partial class WindowPresenter
     /// <summary>Shows the composed frame; <paramref name="overlaid"/> when something was drawn over the canvas that the next frame must take away again.</summary>
     public void Present(int framebufferHeight, bool overlaid)
     {
+        this.overlaid = overlaid;
         if (partial == null || swapsLeft > 0)
         {
             Raylib.SwapScreenBuffer();
