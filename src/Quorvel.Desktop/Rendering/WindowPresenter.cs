@@ -42,7 +42,8 @@ sealed partial class WindowPresenter
 
     /// <summary>
     /// True when the window's back buffer holds the canvas's last picture, as the window shows it: frames show
-    /// only what changed, nothing was drawn over the canvas, and no swap has come since.
+    /// only what changed, nothing was drawn over the canvas, and since the last swap a frame or
+    /// <see cref="HoldPicture"/> has put the picture there.
     /// </summary>
     public bool KeepsPicture => partial != null && holdsPicture;
 
