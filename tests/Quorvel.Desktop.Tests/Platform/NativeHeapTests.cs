@@ -41,17 +41,19 @@ public sealed unsafe class NativeHeapTests
     public void Once_asked_it_maps_large_blocks_alone_even_after_a_larger_one_was_freed()
     {
         if (NativeHeap.Open() is not { } heap) return;
+        // glibc serves a block from a free chunk of its heap wherever one fits, whatever its threshold: one
+        // larger than all the heap holds free (what earlier tests left) is mapped, or taken from the heap's top.
+        int size = (int)Math.Max(4 << 20, heap.Figures()!.Value.Free + (1 << 20));
         // Freeing a mapped block raises glibc's threshold to its size: smaller blocks would come from the heap.
-        NativeMemory.Free(NativeMemory.Alloc(16 << 20));
+        NativeMemory.Free(NativeMemory.Alloc((nuint)size * 4));
 
         Assert.True(heap.GiveBackLargeBlocks());
-        const int Size = 4 << 20;
         var before = heap.Figures()!.Value;
-        void* block = NativeMemory.Alloc(Size);
+        void* block = NativeMemory.Alloc((nuint)size);
         var holding = heap.Figures()!.Value;
         NativeMemory.Free(block);
 
-        Assert.InRange(holding.MappedBytes - before.MappedBytes, Size - Slack, Size + Slack);
+        Assert.InRange(holding.MappedBytes - before.MappedBytes, size - Slack, size + Slack);
     }
 }
 

@@ -15,8 +15,6 @@ namespace Quorvel.Desktop.Tests.Rendering;
 public sealed class CanvasLetGoTests
 {
     const int WindowWidth = 500, WindowHeight = 720;
-    // Larger than the window, and than any room earlier tests left in the C heap: the picture is mapped alone.
-    const int CanvasWidth = 2048, CanvasHeight = 2048;
 
     [SkippableFact]
     public void Letting_the_canvas_go_gives_its_memory_back()
@@ -33,8 +31,11 @@ public sealed class CanvasLetGoTests
             var presenter = WindowPresenter.ForCurrentWindow();
             Skip.If(!presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
             var at = new Vector2(50, 10);
+            // Larger than the window, and than all the room earlier tests left free in the C heap: the
+            // picture can only be mapped alone, and giving it back shows.
+            int side = Math.Max(2048, (int)Math.Ceiling(Math.Sqrt((heap!.Figures()!.Value.Free + (4 << 20)) / 4.0)));
             var canvas = new CanvasTarget();
-            canvas.Ensure(CanvasWidth, CanvasHeight);
+            canvas.Ensure(side, side);
             var dirty = new DirtyRegion();
             // The first frames are swapped whole; after them the window keeps the picture between frames.
             for (int frame = 0; frame < 6; frame++)
@@ -44,7 +45,7 @@ public sealed class CanvasLetGoTests
                 // Drawn into, not only cleared: GL then holds on to it as the picture it last drew into.
                 Raylib.DrawRectangle(10, 10, 50, 50, Color.White);
                 CanvasTarget.End();
-                dirty.Reset(CanvasWidth, CanvasHeight);
+                dirty.Reset(side, side);
                 dirty.Add(new PixelBox(10, 10, 60, 60));
                 Raylib.BeginDrawing();
                 presenter.Compose(canvas, at, WindowWidth, WindowHeight, dirty, whole: frame < 4, Color.Black);
@@ -59,9 +60,9 @@ public sealed class CanvasLetGoTests
             heap.Trim();
             var after = heap.Figures()!.Value;
 
-            const long Picture = CanvasWidth * CanvasHeight * 4;
+            long picture = (long)side * side * 4;
             long given = before.MappedBytes - after.MappedBytes;
-            Assert.True(given >= Picture * 9 / 10, $"letting the canvas go gave back {given / 1024} kB of its {Picture / 1024} kB");
+            Assert.True(given >= picture * 9 / 10, $"letting the canvas go gave back {given / 1024} kB of its {picture / 1024} kB");
         }
         finally
         {
