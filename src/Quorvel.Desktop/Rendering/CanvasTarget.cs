@@ -127,13 +127,9 @@ sealed class CanvasTarget : IDisposable
     /// <summary>Copies <paramref name="box"/> (pixels from the top-left, whole) of a picture of the same size into the same place of this one, which stays the render target.</summary>
     public void CopyFrom(CanvasTarget source, PixelBox box)
     {
-        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
-        Rlgl.DrawRenderBatchActive();
         int left = (int)box.Left, top = (int)box.Top, width = (int)box.Width, height = (int)box.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, source.texture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, texture.Id);
-        BlitFramebuffer(left, top, left + width, top + height, left, top, left + width, top + height, ColourBuffer);
-        Rlgl.BindFramebuffer(Framebuffer, texture.Id);
+        var same = (left, top, left + width, top + height);
+        Blit(source.texture.Id, texture.Id, same, same, thenBind: texture.Id);
     }
 
     public static void End()
@@ -152,15 +148,10 @@ sealed class CanvasTarget : IDisposable
     /// <summary>Copies only <paramref name="box"/> of the picture (pixels from its top-left, whole) to where it belongs on the framebuffer.</summary>
     public void Show(Vector2 at, int framebufferHeight, PixelBox box)
     {
-        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
-        Rlgl.DrawRenderBatchActive();
         int left = (int)box.Left, top = (int)box.Top, width = (int)box.Width, height = (int)box.Height;
         // The window's GL rows count from its bottom; the picture's from its top: the copy turns it over in GL's terms.
         int x = (int)at.X + left, y = framebufferHeight - (int)at.Y - top;
-        Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(left, top, left + width, top + height, x, y, x + width, y - height, ColourBuffer);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Blit(texture.Id, Window, (left, top, left + width, top + height), (x, y, x + width, y - height), thenBind: Window);
     }
 
     /// <summary>
@@ -170,13 +161,8 @@ sealed class CanvasTarget : IDisposable
     /// </summary>
     public void TakeFromWindow(Vector2 at, int framebufferHeight)
     {
-        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
-        Rlgl.DrawRenderBatchActive();
         int x = (int)at.X, y = framebufferHeight - (int)at.Y;
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, texture.Id);
-        BlitFramebuffer(x, y, x + Width, y - Height, 0, 0, Width, Height, ColourBuffer);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Blit(Window, texture.Id, (x, y, x + Width, y - Height), (0, 0, Width, Height), thenBind: Window);
     }
 
     /// <summary>The picture's pixels, RGBA, top row first.</summary>
@@ -192,6 +178,19 @@ sealed class CanvasTarget : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    const uint Window = 0;
+
+    /// <summary>Copies the colour of rectangle <paramref name="from"/> of one framebuffer to <paramref name="to"/> of another (GL's corners, in GL's rows), then binds <paramref name="thenBind"/> for drawing.</summary>
+    static void Blit(uint source, uint destination, (int X0, int Y0, int X1, int Y1) from, (int X0, int Y0, int X1, int Y1) to, uint thenBind)
+    {
+        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBuffer = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source);
+        Rlgl.BindFramebuffer(DrawFramebuffer, destination);
+        BlitFramebuffer(from.X0, from.Y0, from.X1, from.Y1, to.X0, to.Y0, to.X1, to.Y1, ColourBuffer);
+        Rlgl.BindFramebuffer(Framebuffer, thenBind);
     }
 
     // Raylib-cs binds an older, argument-less form of rlgl's blit; rlgl passes these straight to glBlitFramebuffer.

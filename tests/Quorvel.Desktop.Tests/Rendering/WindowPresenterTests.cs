@@ -30,55 +30,35 @@ public sealed partial class WindowPresenterTests
     public void The_window_shows_the_last_frame_whole_after_frames_that_showed_only_what_changed(bool changesOnly)
     {
         Display.SkipIfMissing();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Quorvel presenter test");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on this display");
-            Raylib.SetWindowPosition(0, 0);
-            var presenter = WindowPresenter.ForCurrentWindow(changesOnly);
-            Skip.If(changesOnly && !presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
-            Run(presenter);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var window = HiddenWindow.Shown(WindowWidth, WindowHeight, "Quorvel presenter test");
+        var presenter = WindowPresenter.ForCurrentWindow(changesOnly);
+        Skip.If(changesOnly && !presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
+        Run(presenter);
     }
 
     [SkippableFact]
     public void The_back_buffer_is_not_taken_for_the_canvas_while_something_drawn_over_it_shows()
     {
         Display.SkipIfMissing();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Quorvel presenter test");
-        try
+        using var window = HiddenWindow.Shown(WindowWidth, WindowHeight, "Quorvel presenter test");
+        var presenter = WindowPresenter.ForCurrentWindow();
+        Skip.If(!presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
+        using var canvas = new CanvasTarget();
+        canvas.Ensure(400, 700);
+        var dirty = new DirtyRegion();
+        dirty.Reset(400, 700);
+        // The frame-rate overlay, say: the next frame shown whole takes it away, then the back buffer holds the canvas again.
+        foreach (var (overlaid, holds) in new[] { (false, true), (true, false), (false, true) })
         {
-            var presenter = WindowPresenter.ForCurrentWindow();
-            Skip.If(!presenter.ShowsChangesOnly, "this GL driver shows whole frames only");
-            using var canvas = new CanvasTarget();
-            canvas.Ensure(400, 700);
-            var dirty = new DirtyRegion();
-            dirty.Reset(400, 700);
-            // The frame-rate overlay, say: the next frame shown whole takes it away, then the back buffer holds the canvas again.
-            foreach (var (overlaid, holds) in new[] { (false, true), (true, false), (false, true) })
+            for (int frame = 0; frame < 4; frame++)
             {
-                for (int frame = 0; frame < 4; frame++)
-                {
-                    Raylib.BeginDrawing();
-                    presenter.Compose(canvas, Vector2.Zero, WindowWidth, WindowHeight, dirty, whole: true, Letterbox);
-                    Rlgl.DrawRenderBatchActive();
-                    presenter.Present(WindowHeight, overlaid);
-                }
-                Assert.Equal(holds, presenter.HoldPicture(canvas, Vector2.Zero, WindowHeight));
-                Assert.Equal(holds, presenter.KeepsPicture);
+                Raylib.BeginDrawing();
+                presenter.Compose(canvas, Vector2.Zero, WindowWidth, WindowHeight, dirty, whole: true, Letterbox);
+                Rlgl.DrawRenderBatchActive();
+                presenter.Present(WindowHeight, overlaid);
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+            Assert.Equal(holds, presenter.HoldPicture(canvas, Vector2.Zero, WindowHeight));
+            Assert.Equal(holds, presenter.KeepsPicture);
         }
     }
 
