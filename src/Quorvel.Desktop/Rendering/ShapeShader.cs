@@ -66,34 +66,98 @@ sealed class ShapeShader : IDisposable
         }
         """;
 
-    Shader shader;
+    // Only the vertex colour: software GL fills this several times faster than a shader that samples a
+    // texture or works out a distance, and for a pixel the shape covers whole both give the same colour.
+    const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
-    ShapeShader(Shader shader) => this.shader = shader;
+    // Switching shaders costs a draw call each way: a flat middle pays for it from about this many pixels.
+    const float FlatArea = 8192;
+
+    Shader shader, flat;
+
+    ShapeShader(Shader shader, Shader flat) => (this.shader, this.flat) = (shader, flat);
 
     /// <summary>The shader, or null where the GL driver could not build it (the renderer then draws raylib's shapes).</summary>
     public static ShapeShader? TryLoad()
     {
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new ShapeShader(shader);
+        var flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        if (flat.Id == Rlgl.GetShaderIdDefault()) flat = default;
+        return new ShapeShader(shader, flat);
     }
+
+    /// <summary>How many fills had their middle drawn flat: a test's proof that its shapes went that way.</summary>
+    public int FlatFills { get; private set; }
 
     public void Begin() => Raylib.BeginShaderMode(shader);
 
     public static void End() => Raylib.EndShaderMode();
 
     /// <summary>
+    /// A filled rounded rectangle, as <see cref="Rounded"/> draws it. Where the shape stands straight and
+    /// covers a large block of whole pixels, that block is drawn with the flat shader and only the rim
+    /// around it with the edge shader; the pixels are the same. Call between <see cref="Begin"/> and <see cref="End"/>.
+    /// </summary>
+    public void Fill(Vector2 centre, Vector2 size, float degrees, float radius, Color colour)
+    {
+        var middle = flat.Id != 0 && degrees == 0 ? WholeMiddle(centre, size, radius) : PixelBox.Empty;
+        if (middle.Area < FlatArea)
+        {
+            Rounded(centre, size, degrees, radius, 0, colour);
+            return;
+        }
+        FlatFills++;
+        Raylib.BeginShaderMode(flat);
+        Raylib.DrawRectangleRec(new Rectangle(middle.Left, middle.Top, middle.Width, middle.Height), colour);
+        Raylib.BeginShaderMode(shader);
+        Rounded(centre, size, 0, radius, 0, colour, middle);
+    }
+
+    /// <summary>
+    /// The largest block of whole pixels, with the shape's centre in it, where the edge shader's cover is
+    /// exactly one: the band across the middle or the band down it, whichever is larger.
+    /// </summary>
+    static PixelBox WholeMiddle(Vector2 centre, Vector2 size, float radius)
+    {
+        var half = size / 2;
+        radius = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
+        // A pixel's centre half a pixel inside the edge is covered whole; a hair more keeps rounding out of it.
+        const float Margin = 0.02f;
+        float round = MathF.Max(radius, 0.5f);
+        var wide = Block(centre, new Vector2(half.X - Margin, half.Y - round + 0.5f - Margin));
+        var tall = Block(centre, new Vector2(half.X - round + 0.5f - Margin, half.Y - Margin));
+        return wide.Area >= tall.Area ? wide : tall;
+    }
+
+    // The whole pixels whose centres lie within half - 0.5 of the centre, when the block holds the centre itself.
+    static PixelBox Block(Vector2 centre, Vector2 half)
+    {
+        var block = new PixelBox(MathF.Ceiling(centre.X - half.X), MathF.Ceiling(centre.Y - half.Y), MathF.Floor(centre.X + half.X), MathF.Floor(centre.Y + half.Y));
+        return block.Left <= centre.X && centre.X <= block.Right && block.Top <= centre.Y && centre.Y <= block.Bottom ? block : PixelBox.Empty;
+    }
+
+    /// <summary>
     /// A rounded rectangle of <paramref name="size"/> pixels about <paramref name="centre"/>, turned clockwise
     /// by <paramref name="degrees"/>; with <paramref name="outline"/> above zero, only a band that wide inside its edge.
+    /// Pixels inside <paramref name="hole"/> (a box holding the centre, on a shape not turned) are left out.
     /// </summary>
-    public static void Rounded(Vector2 centre, Vector2 size, float degrees, float radius, float outline, Color colour)
+    public static void Rounded(Vector2 centre, Vector2 size, float degrees, float radius, float outline, Color colour, PixelBox hole = default)
     {
         var half = size / 2;
         if (half.X <= 0 || half.Y <= 0) return;
         radius = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
         var (sin, cos) = degrees == 0 ? (0f, 1f) : MathF.SinCos(degrees * MathF.PI / 180f);
         var turn = new Vector4(cos, sin, -sin, cos);
-        Rlgl.CheckRenderBatchLimit(16);
+        Rlgl.CheckRenderBatchLimit(32);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
@@ -103,15 +167,34 @@ sealed class ShapeShader : IDisposable
         var reach = half + new Vector2(EdgeRoom);
         foreach (var quarter in (ReadOnlySpan<Vector2>)[new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)])
         {
-            // Counter-clockwise on screen whichever the quarter, as rlgl's quads are wound.
-            bool flip = quarter.X * quarter.Y < 0;
-            Corner(centre, turn, quarter, Vector2.Zero, inner, radius);
-            Corner(centre, turn, quarter, flip ? new Vector2(reach.X, 0) : new Vector2(0, reach.Y), inner, radius);
-            Corner(centre, turn, quarter, reach, inner, radius);
-            Corner(centre, turn, quarter, flip ? new Vector2(0, reach.Y) : new Vector2(reach.X, 0), inner, radius);
+            var shape = new Shape(centre, turn, quarter, inner, radius);
+            if (hole.IsEmpty)
+            {
+                shape.Quad(Vector2.Zero, reach);
+                continue;
+            }
+            // The hole's reach into this quarter; the quarter less that is two quads, beside it and beyond it.
+            var into = new Vector2(quarter.X > 0 ? hole.Right - centre.X : centre.X - hole.Left, quarter.Y > 0 ? hole.Bottom - centre.Y : centre.Y - hole.Top);
+            shape.Quad(new Vector2(into.X, 0), reach);
+            shape.Quad(new Vector2(0, into.Y), new Vector2(into.X, reach.Y));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quarter of a shape: where its vertices go and what distance each carries.</summary>
+    readonly record struct Shape(Vector2 Centre, Vector4 Turn, Vector2 Quarter, Vector2 Inner, float Radius)
+    {
+        /// <summary>The quad from <paramref name="from"/> to <paramref name="to"/> (pixels along each axis from the centre, towards the quarter).</summary>
+        public void Quad(Vector2 from, Vector2 to)
+        {
+            // Counter-clockwise on screen whichever the quarter, as rlgl's quads are wound.
+            bool flip = Quarter.X * Quarter.Y < 0;
+            Corner(Centre, Turn, Quarter, from, Inner, Radius);
+            Corner(Centre, Turn, Quarter, flip ? new Vector2(to.X, from.Y) : new Vector2(from.X, to.Y), Inner, Radius);
+            Corner(Centre, Turn, Quarter, to, Inner, Radius);
+            Corner(Centre, Turn, Quarter, flip ? new Vector2(from.X, to.Y) : new Vector2(to.X, from.Y), Inner, Radius);
+        }
     }
 
     /// <summary>One vertex at <paramref name="away"/> (pixels along each axis from the centre, towards <paramref name="quarter"/>).</summary>
@@ -126,6 +209,7 @@ sealed class ShapeShader : IDisposable
     public void Dispose()
     {
         if (shader.Id != 0) Raylib.UnloadShader(shader);
-        shader = default;
+        if (flat.Id != 0) Raylib.UnloadShader(flat);
+        shader = flat = default;
     }
 }

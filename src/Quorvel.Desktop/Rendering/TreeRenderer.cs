@@ -368,7 +368,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
         bool outlined = outline > 0 && outlineColour.A > 0;
         if (shapes != null)
         {
-            if (fill.A > 0) ShapeShader.Rounded(place.Centre, place.Size, place.Degrees, radius, 0, fill);
+            if (fill.A > 0) shapes.Fill(place.Centre, place.Size, place.Degrees, radius, fill);
             if (outlined) ShapeShader.Rounded(place.Centre, place.Size, place.Degrees, radius, outline, outlineColour);
             return;
         }
