@@ -105,7 +105,8 @@ sealed class ShapeShader : IDisposable
     /// <summary>
     /// A filled rounded rectangle, as <see cref="Rounded"/> draws it. Where the shape stands straight and
     /// covers a large block of whole pixels, that block is drawn with the flat shader and only the rim
-    /// around it with the edge shader; the pixels are the same. Call between <see cref="Begin"/> and <see cref="End"/>.
+    /// around it with the edge shader: the same pixels, but for a step of rounding on the rim, where a
+    /// part cover is interpolated across other triangles. Call between <see cref="Begin"/> and <see cref="End"/>.
     /// </summary>
     public void Fill(Vector2 centre, Vector2 size, float degrees, float radius, Color colour)
     {
@@ -190,20 +191,20 @@ sealed class ShapeShader : IDisposable
         {
             // Counter-clockwise on screen whichever the quarter, as rlgl's quads are wound.
             bool flip = Quarter.X * Quarter.Y < 0;
-            Corner(Centre, Turn, Quarter, from, Inner, Radius);
-            Corner(Centre, Turn, Quarter, flip ? new Vector2(to.X, from.Y) : new Vector2(from.X, to.Y), Inner, Radius);
-            Corner(Centre, Turn, Quarter, to, Inner, Radius);
-            Corner(Centre, Turn, Quarter, flip ? new Vector2(from.X, to.Y) : new Vector2(to.X, from.Y), Inner, Radius);
+            Corner(from);
+            Corner(flip ? new Vector2(to.X, from.Y) : new Vector2(from.X, to.Y));
+            Corner(to);
+            Corner(flip ? new Vector2(from.X, to.Y) : new Vector2(to.X, from.Y));
         }
-    }
 
-    /// <summary>One vertex at <paramref name="away"/> (pixels along each axis from the centre, towards <paramref name="quarter"/>).</summary>
-    static void Corner(Vector2 centre, Vector4 turn, Vector2 quarter, Vector2 away, Vector2 inner, float radius)
-    {
-        var past = away - inner;
-        Rlgl.TexCoord2f(past.X, past.Y);
-        var local = away * quarter;
-        Rlgl.Vertex3f(centre.X + local.X * turn.X + local.Y * turn.Z, centre.Y + local.X * turn.Y + local.Y * turn.W, radius + 1);
+        /// <summary>One vertex at <paramref name="away"/> (pixels along each axis from the centre, towards the quarter).</summary>
+        void Corner(Vector2 away)
+        {
+            var past = away - Inner;
+            Rlgl.TexCoord2f(past.X, past.Y);
+            var local = away * Quarter;
+            Rlgl.Vertex3f(Centre.X + local.X * Turn.X + local.Y * Turn.Z, Centre.Y + local.X * Turn.Y + local.Y * Turn.W, Radius + 1);
+        }
     }
 
     public void Dispose()
