@@ -23,7 +23,7 @@ static class BareWindowBenchmark
         bool draw = args.Contains("--draw");
         int width = WindowBenchmark.Option(args, "--width", DesktopOptions.DefaultWidth);
         int height = WindowBenchmark.Option(args, "--height", DesktopOptions.DefaultHeight);
-        SoftwareGl.PreferOneRasteriserThread();
+        SoftwareGl.RasteriseOnTheGameThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "bare window");

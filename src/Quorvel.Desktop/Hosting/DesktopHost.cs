@@ -20,7 +20,7 @@ public static class DesktopHost
     /// <param name="director">Called after the game scene is built and before it loads; tools use it to script play.</param>
     public static int Run(DesktopOptions options, Action<GameScene, GameSceneNodes>? director = null)
     {
-        SoftwareGl.PreferOneRasteriserThread();
+        SoftwareGl.RasteriseOnTheGameThread();
         NativeHeap.Open()?.GiveBackLargeBlocks();
         string dataDirectory;
         StateDirectory state;

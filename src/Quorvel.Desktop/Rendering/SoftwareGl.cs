@@ -6,7 +6,9 @@ namespace Quorvel.Desktop.Rendering;
 /// Mesa's software renderer (llvmpipe, what remote desktops and VMs draw with) starts a rasteriser
 /// thread per core. The window paints a few small boxes per frame, where handing tiles to a dozen
 /// threads and waking them costs far more than the painting: on one thread the same frames take
-/// about half the CPU. Hardware drivers ignore the setting; a value the player set is kept.
+/// about half the CPU. With none at all the game's thread rasterises each frame itself when it shows
+/// it, which it waited for anyway, so the hand-over and the wake of another thread are saved too.
+/// Hardware drivers ignore the setting; a value the player set is kept.
 /// </summary>
 static partial class SoftwareGl
 {
@@ -17,13 +19,13 @@ static partial class SoftwareGl
     /// process runs as little as it ever will: the C library's environment is not safe to change while
     /// another thread reads it.
     /// </summary>
-    public static void PreferOneRasteriserThread()
+    public static void RasteriseOnTheGameThread()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) != null) return;
         // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
         try
         {
-            _ = SetEnv(ThreadsVariable, "1", 0);
+            _ = SetEnv(ThreadsVariable, "0", 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
