@@ -96,19 +96,19 @@ public sealed class ReadableInk : Behaviour
     {
         if (!inks.TryGetValue(part, out var ink))
         {
-            if (Ratio(current, behind) >= needed) return current;
+            if (Contrast(current, behind) >= needed) return current;
             inks[part] = ink = new Ink { Given = current, Drawn = current };
         }
         // Anything but our own last choice is a new colour from the game (a theme, a switch, a fade in colour).
         if (!SameHue(current, ink.Drawn)) ink.Given = current;
-        var chosen = Ratio(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
+        var chosen = Contrast(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;
     }
 
     Colour ReadableShape(Image image, Colour behind)
     {
-        bool Reads(Colour c) => Ratio(c, behind) >= LargeRatio;
+        bool Reads(Colour c) => Contrast(c, behind) >= LargeRatio;
         var current = image.Colour;
         if (!inks.TryGetValue(image, out var ink))
         {
@@ -147,14 +147,14 @@ public sealed class ReadableInk : Behaviour
     {
         if (!text.Value.Contains("<color=#", StringComparison.Ordinal)) return;
         var runs = RichTextSpans.Parse(text.Value);
-        if (runs.All(r => r.Colour is not { } c || Ratio(c, behind) >= needed)) return;
+        if (runs.All(r => r.Colour is not { } c || Contrast(c, behind) >= needed)) return;
         var rewritten = new System.Text.StringBuilder();
         foreach (var run in runs)
         {
             if (run.Colour is not { } c) rewritten.Append(run.Text);
             else
             {
-                var ink = Ratio(c, behind) >= needed ? c : Nearest(c, behind, needed);
+                var ink = Contrast(c, behind) >= needed ? c : Nearest(c, behind, needed);
                 rewritten.Append("<color=#").Append(ink.ToHexRgb()).Append('>').Append(run.Text).Append("</color>");
             }
         }
@@ -168,7 +168,7 @@ public sealed class ReadableInk : Behaviour
         double bestDistance = double.MaxValue, bestRatio = 0;
         foreach (var c in Candidates())
         {
-            double ratio = Ratio(c, behind);
+            double ratio = Contrast(c, behind);
             if (ratio > bestRatio) (bestRatio, fallback) = (ratio, c);
             if (ratio < needed) continue;
             double d = Distance(c, wanted);
@@ -203,10 +203,23 @@ public sealed class ReadableInk : Behaviour
     }
 
     /// <summary>The contrast ratio of two colours, from 1 (the same) to 21 (black on white).</summary>
-    public static double Ratio(Colour a, Colour b)
+    public static double Ratio(Colour a, Colour b) => Ratio(Luminance(a), Luminance(b));
+
+    static double Ratio(double la, double lb) => (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+
+    // A pass asks the same few colours over and over, every frame something moves: the theme's, and what
+    // the texts stand on. Their luminance is kept, so a pass costs lookups rather than powers.
+    readonly (Colour Colour, double Luminance)[] luminances = new (Colour, double)[256];
+
+    double Contrast(Colour a, Colour b) => Ratio(KnownLuminance(a), KnownLuminance(b));
+
+    double KnownLuminance(Colour c)
     {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+        // Alpha plays no part, and 1 keeps an empty slot from matching.
+        c = c.WithAlpha(1);
+        ref var slot = ref luminances[c.GetHashCode() & (luminances.Length - 1)];
+        if (slot.Colour != c) slot = (c, Luminance(c));
+        return slot.Luminance;
     }
 
     static double Luminance(Colour c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
