@@ -35,6 +35,9 @@ public sealed class ReadableInk : Behaviour
     // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
     IReadOnlyDictionary<string, Colour>? subtreeTheme;
     Colour[] candidates = [Colour.White, Colour.Black];
+    // A pass asks the same few colours over and over, every frame something moves: the theme's, and what
+    // the texts stand on. Their luminance is kept, so a pass costs lookups rather than powers.
+    readonly (Colour Colour, double Luminance)[] luminances = new (Colour, double)[256];
 
     protected override void OnDestroy()
     {
@@ -206,10 +209,6 @@ public sealed class ReadableInk : Behaviour
     public static double Ratio(Colour a, Colour b) => Ratio(Luminance(a), Luminance(b));
 
     static double Ratio(double la, double lb) => (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-
-    // A pass asks the same few colours over and over, every frame something moves: the theme's, and what
-    // the texts stand on. Their luminance is kept, so a pass costs lookups rather than powers.
-    readonly (Colour Colour, double Luminance)[] luminances = new (Colour, double)[256];
 
     double Contrast(Colour a, Colour b) => Ratio(KnownLuminance(a), KnownLuminance(b));
 
