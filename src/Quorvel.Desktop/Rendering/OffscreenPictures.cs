@@ -22,9 +22,7 @@ sealed unsafe class OffscreenPictures(TreeRenderer renderer, ILog log) : ISubtre
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Blank);
-            // On a transparent picture the usual blend would square the alpha of everything translucent.
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            TreeRenderer.BeginBlend();
             renderer.Draw(subtree, view);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();

@@ -176,9 +176,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
             shapesTried = true;
             shapes = ShapeShader.TryLoad();
         }
-        // On a picture that may be transparent the usual blend would square the alpha of everything translucent.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginBlend();
         shapes?.Begin();
         if (background is { } floor) PaintPendingUnderlay(floor);
         foreach (var box in region.Boxes)
@@ -299,6 +297,17 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     /// <summary>Whether the node draws only its plain fill: no text and no outline over it.</summary>
     static bool FillsAlone(in Look look) =>
         look.Text.Value == null && (look.Image.OutlineWidth <= 0 || ToColor(look.Image.OutlineColour, look.Alpha).A == 0);
+
+    /// <summary>
+    /// Begins the canvas's blend: colour by the source's alpha, alpha added over. On a picture that may be
+    /// transparent the usual blend would square the alpha of everything translucent. End it with
+    /// <see cref="Raylib.EndBlendMode"/>.
+    /// </summary>
+    public static void BeginBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
 
     /// <summary><paramref name="source"/> laid over <paramref name="under"/> with the canvas's blend (colour by the source's alpha, alpha added over).</summary>
     static Color Blend(Color source, Color under)

@@ -44,8 +44,7 @@ public sealed class ShapeShaderTests
         {
             canvas.Begin();
             Raylib.ClearBackground(new Color(236, 228, 210, 255));
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            TreeRenderer.BeginBlend();
             shapes.Begin();
             // Stripes under the shape, so that a pixel blended twice or missed shows.
             for (int i = 0; i < 12; i++)
