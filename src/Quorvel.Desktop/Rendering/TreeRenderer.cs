@@ -195,9 +195,11 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
 
     // A box is cut around an opaque fill that covers part of it at most this many times over.
     const int Splits = 2;
-    // Cutting costs a pass over the items of each part: worth it only for a large box, mostly covered.
+    // Cutting costs a pass over the items of each part and a scissor each: worth it only for a large box,
+    // a tenth of it covered at least. A menu's cards over a dimmed screen are each a sixth of the canvas,
+    // and under them the kept picture's copy and the dim are then not drawn at all.
     const double SplitArea = 256 * 256;
-    const double SplitShare = 0.25;
+    const double SplitShare = 0.1;
 
     /// <summary>
     /// Paints one box: from the topmost opaque fill that covers it, which hides everything drawn before
