@@ -185,17 +185,18 @@ public sealed class Node : ITweenTarget
     }
 
     /// <summary>Where this node's local frame sits in the world: origin, scale and turn.</summary>
-    public NodeTransform WorldTransform()
-    {
-        var own = new NodeTransform(new Vector2(localPosition.X, localPosition.Y), localPosition.Z,
-            new Vector2(scale.X, scale.Y), rotation.Z);
-        return Parent == null ? own : Parent.WorldTransform().Then(own);
-    }
+    public NodeTransform WorldTransform() => Parent == null ? LocalTransform() : Parent.WorldTransform().Then(LocalTransform());
+
+    /// <summary>The node's own frame within its parent's: its position, scale and turn.</summary>
+    public NodeTransform LocalTransform() =>
+        new(new Vector2(localPosition.X, localPosition.Y), localPosition.Z, new Vector2(scale.X, scale.Y), rotation.Z);
 
     /// <summary>Whether a world point falls inside this node's rectangle, allowing for scale and rotation.</summary>
-    public bool ContainsWorldPoint(Vector2 world)
+    public bool ContainsWorldPoint(Vector2 world) => ContainsWorldPoint(world, WorldTransform());
+
+    /// <summary>The same, for a caller that already holds the node's <see cref="WorldTransform"/>.</summary>
+    public bool ContainsWorldPoint(Vector2 world, NodeTransform transform)
     {
-        var transform = WorldTransform();
         // Shrunk to nothing it covers no point (the inverse of a zero scale would map every point to the centre).
         if (transform.Scale.X == 0 || transform.Scale.Y == 0) return false;
         var local = transform.Inverse(world);

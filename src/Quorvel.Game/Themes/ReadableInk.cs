@@ -27,6 +27,11 @@ public sealed class ReadableInk : Behaviour
     {
         public Colour Given;
         public Colour Drawn;
+        // The choice for the given colour, and what it was made for: the same ground, need and theme choose the same.
+        public Colour? Chosen;
+        public Colour Behind;
+        public double Needed;
+        public Colour[]? Pool;
     }
 
     readonly Dictionary<NodePart, Ink> inks = [];
@@ -48,11 +53,12 @@ public sealed class ReadableInk : Behaviour
     {
         if (Scene.Version == seenVersion) return;
         subtreeTheme = null;
-        Walk(Scene.Root, Colour.White, 1f, 1f);
+        Walk(Scene.Root, Scene.Root.WorldTransform(), Colour.White, 1f, 1f);
         seenVersion = Scene.Version;
     }
 
-    void Walk(Node node, Colour behind, float alpha, float scale)
+    /// <param name="world">The node's world transform, carried down instead of worked out again from the root for each node.</param>
+    void Walk(Node node, NodeTransform world, Colour behind, float alpha, float scale)
     {
         if (!node.ActiveSelf) return;
         if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
@@ -76,20 +82,20 @@ public sealed class ReadableInk : Behaviour
         var children = node.Children;
         var outer = subtreeTheme;
         if (Shared<ThemeManagerScript>.Instance?.PaintedIn(node) is { } own) subtreeTheme = own;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], Under(children, i, behind, alpha), alpha, scale);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world.Then(children[i].LocalTransform()), Under(children, i, world, behind, alpha), alpha, scale);
         subtreeTheme = outer;
     }
 
     // A label may sit on an earlier sibling's fill (a badge behind a number) rather than on its parent's.
-    static Colour Under(IReadOnlyList<Node> siblings, int index, Colour behind, float alpha)
+    static Colour Under(IReadOnlyList<Node> siblings, int index, NodeTransform parent, Colour behind, float alpha)
     {
         if (index == 0) return behind;
-        var at = siblings[index].WorldPosition;
-        var centre = new System.Numerics.Vector2(at.X, at.Y);
+        var at = siblings[index].LocalPosition;
+        var centre = parent.Apply(new System.Numerics.Vector2(at.X, at.Y));
         for (int i = 0; i < index; i++)
         {
             var sibling = siblings[i];
-            if (sibling.ActiveSelf && sibling.Image is { Sprite: null } fill && sibling.ContainsWorldPoint(centre))
+            if (sibling.ActiveSelf && sibling.Image is { Sprite: null } fill && sibling.ContainsWorldPoint(centre, parent.Then(sibling.LocalTransform())))
                 behind = Over(behind, fill.Colour, alpha * (sibling.Group?.Alpha ?? 1f));
         }
         return behind;
@@ -102,36 +108,51 @@ public sealed class ReadableInk : Behaviour
             if (Contrast(current, behind) >= needed) return current;
             inks[part] = ink = new Ink { Given = current, Drawn = current };
         }
-        // Anything but our own last choice is a new colour from the game (a theme, a switch, a fade in colour).
-        if (!SameHue(current, ink.Drawn)) ink.Given = current;
-        var chosen = Contrast(ink.Given, behind) >= needed ? ink.Given : Nearest(ink.Given, behind, needed);
-        ink.Drawn = chosen.WithAlpha(current.A);
-        return ink.Drawn;
+        return Choose(ink, current, behind, needed, shape: false);
     }
 
     Colour ReadableShape(Image image, Colour behind)
     {
-        bool Reads(Colour c) => Contrast(c, behind) >= LargeRatio;
         var current = image.Colour;
         if (!inks.TryGetValue(image, out var ink))
         {
-            if (Reads(current)) return current;
+            if (Contrast(current, behind) >= LargeRatio) return current;
             inks[image] = ink = new Ink { Given = current, Drawn = current };
         }
-        if (!SameHue(current, ink.Drawn)) ink.Given = current;
-        var chosen = ink.Given;
-        if (!Reads(chosen))
+        return Choose(ink, current, behind, LargeRatio, shape: true);
+    }
+
+    /// <summary>What to draw for a part whose colour once fell short; the choice is made again only when the given colour, the ground, the need or the theme changed.</summary>
+    Colour Choose(Ink ink, Colour current, Colour behind, double needed, bool shape)
+    {
+        // Anything but our own last choice is a new colour from the game (a theme, a switch, a fade in colour).
+        if (!SameHue(current, ink.Drawn))
         {
-            // The nearest colour that reads, of the theme's or a shade of the shape's own.
-            double bestDistance = double.MaxValue;
-            foreach (var c in Candidates().Concat(Shades(ink.Given)))
-            {
-                double d = Distance(c, ink.Given);
-                if (Reads(c) && d < bestDistance) (bestDistance, chosen) = (d, c);
-            }
+            ink.Given = current;
+            ink.Chosen = null;
+        }
+        var pool = Candidates();
+        if (ink.Chosen is not { } chosen || ink.Behind != behind || ink.Needed != needed || !ReferenceEquals(ink.Pool, pool))
+        {
+            chosen = Contrast(ink.Given, behind) >= needed ? ink.Given
+                : shape ? NearestShade(ink.Given, behind) : Nearest(ink.Given, behind, needed);
+            (ink.Chosen, ink.Behind, ink.Needed, ink.Pool) = (chosen, behind, needed, pool);
         }
         ink.Drawn = chosen.WithAlpha(current.A);
         return ink.Drawn;
+    }
+
+    /// <summary>The nearest colour that reads at 3:1, of the theme's or a shade of the shape's own; the shape's own if none does.</summary>
+    Colour NearestShade(Colour given, Colour behind)
+    {
+        var chosen = given;
+        double bestDistance = double.MaxValue;
+        foreach (var c in Candidates().Concat(Shades(given)))
+        {
+            double d = Distance(c, given);
+            if (Contrast(c, behind) >= LargeRatio && d < bestDistance) (bestDistance, chosen) = (d, c);
+        }
+        return chosen;
     }
 
     // A shape keeps its hue where it can: its colour darkened or lightened in tenths.
