@@ -196,10 +196,12 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     // A box is cut around an opaque fill that covers part of it at most this many times over.
     const int Splits = 2;
     // Cutting costs a pass over the items of each part and a scissor each: worth it only for a large box,
-    // a tenth of it covered at least. A menu's cards over a dimmed screen are each a sixth of the canvas,
-    // and under them the kept picture's copy and the dim are then not drawn at all.
+    // a quarter of it covered at least. Over the kept picture of a still screen a tenth is enough: what the
+    // fill hides there is the picture's copy and the dim over it, each as large as the box (a menu's cards
+    // are each a sixth of the canvas).
     const double SplitArea = 256 * 256;
-    const double SplitShare = 0.1;
+    const double SplitShare = 0.25;
+    const double SplitShareOverPicture = 0.1;
 
     /// <summary>
     /// Paints one box: from the topmost opaque fill that covers it, which hides everything drawn before
@@ -210,6 +212,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         int cover = -1;
         var covered = PixelBox.Empty;
+        double share = useUnderlay && UnderlayHolds(0) > 0 ? SplitShareOverPicture : SplitShare;
         if (shapes != null)
             for (int i = end - 1; i >= 0; i--)
             {
@@ -219,7 +222,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
                     (cover, covered) = (i, box);
                     break;
                 }
-                if (splits > 0 && box.Area >= SplitArea && inside.Area >= box.Area * SplitShare)
+                if (splits > 0 && box.Area >= SplitArea && inside.Area >= box.Area * share)
                 {
                     (cover, covered) = (i, inside);
                     break;

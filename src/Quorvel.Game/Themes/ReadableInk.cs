@@ -40,6 +40,8 @@ public sealed class ReadableInk : Behaviour
     // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
     IReadOnlyDictionary<string, Colour>? subtreeTheme;
     Colour[] candidates = [Colour.White, Colour.Black];
+    // The scene's theme manager, looked up once a pass.
+    ThemeManagerScript? themes;
     // A pass asks the same few colours over and over, every frame something moves: the theme's, and what
     // the texts stand on. Their luminance is kept, so a pass costs lookups rather than powers.
     readonly (Colour Colour, double Luminance)[] luminances = new (Colour, double)[256];
@@ -53,14 +55,17 @@ public sealed class ReadableInk : Behaviour
     {
         if (Scene.Version == seenVersion) return;
         subtreeTheme = null;
-        Walk(Scene.Root, Scene.Root.WorldTransform(), Colour.White, 1f, 1f);
+        themes = Shared<ThemeManagerScript>.Instance;
+        var root = Scene.Root;
+        Walk(root, root.Parent?.WorldTransform() ?? NodeTransform.Identity, Colour.White, 1f, 1f);
         seenVersion = Scene.Version;
     }
 
-    /// <param name="world">The node's world transform, carried down instead of worked out again from the root for each node.</param>
-    void Walk(Node node, NodeTransform world, Colour behind, float alpha, float scale)
+    /// <param name="parent">The parent's world transform, carried down instead of worked out again from the root for each node.</param>
+    void Walk(Node node, NodeTransform parent, Colour behind, float alpha, float scale)
     {
         if (!node.ActiveSelf) return;
+        var world = parent.Then(node.LocalTransform());
         if (node.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
         if (alpha <= 0f) return;
         scale *= MathF.Abs(node.Scale.Y);
@@ -81,21 +86,25 @@ public sealed class ReadableInk : Behaviour
         }
         var children = node.Children;
         var outer = subtreeTheme;
-        if (Shared<ThemeManagerScript>.Instance?.PaintedIn(node) is { } own) subtreeTheme = own;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], world.Then(children[i].LocalTransform()), Under(children, i, world, behind, alpha), alpha, scale);
+        if (themes?.PaintedIn(node) is { } own) subtreeTheme = own;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, Under(children, i, world, behind, alpha), alpha, scale);
         subtreeTheme = outer;
     }
 
     // A label may sit on an earlier sibling's fill (a badge behind a number) rather than on its parent's.
     static Colour Under(IReadOnlyList<Node> siblings, int index, NodeTransform parent, Colour behind, float alpha)
     {
-        if (index == 0) return behind;
-        var at = siblings[index].LocalPosition;
-        var centre = parent.Apply(new System.Numerics.Vector2(at.X, at.Y));
+        System.Numerics.Vector2? centre = null;
         for (int i = 0; i < index; i++)
         {
             var sibling = siblings[i];
-            if (sibling.ActiveSelf && sibling.Image is { Sprite: null } fill && sibling.ContainsWorldPoint(centre, parent.Then(sibling.LocalTransform())))
+            if (!sibling.ActiveSelf || sibling.Image is not { Sprite: null } fill) continue;
+            if (centre == null)
+            {
+                var at = siblings[index].LocalPosition;
+                centre = parent.Apply(new System.Numerics.Vector2(at.X, at.Y));
+            }
+            if (sibling.ContainsWorldPoint(centre.Value, parent.Then(sibling.LocalTransform())))
                 behind = Over(behind, fill.Colour, alpha * (sibling.Group?.Alpha ?? 1f));
         }
         return behind;
@@ -203,7 +212,7 @@ public sealed class ReadableInk : Behaviour
 
     Colour[] Candidates()
     {
-        var theme = subtreeTheme ?? Shared<ThemeManagerScript>.Instance?.currentTheme;
+        var theme = subtreeTheme ?? themes?.currentTheme;
         if (!ReferenceEquals(theme, candidatesOf))
         {
             candidatesOf = theme;
