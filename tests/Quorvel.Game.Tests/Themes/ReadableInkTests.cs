@@ -17,14 +17,10 @@ public sealed class ReadableInkTests
     [Fact]
     public void A_label_is_inked_for_each_ground_it_stands_on_and_gets_its_own_colour_back()
     {
-        using var host = new HeadlessHost();
         Node card = null!, label = null!;
-        host.Load(scene =>
+        using var host = Inked(root =>
         {
-            var managers = scene.Root.AddChild(new Node("Managers"));
-            var ink = managers.AddBehaviour(new ReadableInk());
-            scene.Settled += ink.Pass;
-            card = scene.Root.AddChild(new Node("Card") { Size = new Vector2(600, 300) });
+            card = root.AddChild(new Node("Card") { Size = new Vector2(600, 300) });
             card.AddImage().Colour = Navy;
             label = card.AddChild(new Node("Label") { Size = new Vector2(500, 100) });
             var text = label.AddText();
@@ -47,14 +43,10 @@ public sealed class ReadableInkTests
     [Fact]
     public void A_label_on_an_earlier_siblings_fill_is_inked_for_that_fill_under_a_moved_and_scaled_parent()
     {
-        using var host = new HeadlessHost();
         Node onBadge = null!, beside = null!;
-        host.Load(scene =>
+        using var host = Inked(root =>
         {
-            var managers = scene.Root.AddChild(new Node("Managers"));
-            var ink = managers.AddBehaviour(new ReadableInk());
-            scene.Settled += ink.Pass;
-            var card = scene.Root.AddChild(new Node("Card") { Size = new Vector2(800, 400) });
+            var card = root.AddChild(new Node("Card") { Size = new Vector2(800, 400) });
             card.AddImage().Colour = Colour.White;
             var row = card.AddChild(new Node("Row") { LocalPosition = new Vector3(-200, 50, 0), Scale = new Vector3(2, 2, 1) });
             var badge = row.AddChild(new Node("Badge") { LocalPosition = new Vector3(20, 0, 0), Size = new Vector2(60, 60) });
@@ -68,6 +60,19 @@ public sealed class ReadableInkTests
         Assert.NotEqual(Colour.Black, onBadge.Text!.Colour);
         Assert.True(ReadableInk.Ratio(onBadge.Text.Colour, Colour.Black) >= ReadableInk.TextRatio);
         Assert.Equal(Colour.Black, beside.Text!.Colour);
+    }
+
+    /// <summary>A scene of <paramref name="build"/>'s nodes with the ink's pass run at each frame's end, as the game wires it.</summary>
+    static HeadlessHost Inked(Action<Node> build)
+    {
+        var host = new HeadlessHost();
+        host.Load(scene =>
+        {
+            var ink = scene.Root.AddChild(new Node("Managers")).AddBehaviour(new ReadableInk());
+            scene.Settled += ink.Pass;
+            build(scene.Root);
+        });
+        return host;
     }
 
     static Node Label(Node parent, string name, float x)
