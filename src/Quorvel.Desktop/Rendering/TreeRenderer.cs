@@ -196,9 +196,9 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     // A box is cut around an opaque fill that covers part of it at most this many times over.
     const int Splits = 2;
     // Cutting costs a pass over the items of each part and a scissor each: worth it only for a large box,
-    // a quarter of it covered at least. Over the kept picture of a still screen a tenth is enough: what the
-    // fill hides there is the picture's copy and the dim over it, each as large as the box (a menu's cards
-    // are each a sixth of the canvas).
+    // a quarter of it covered at least. A fill drawn over the kept picture of a still screen needs only a
+    // tenth: what it hides there is the picture's copy and the dim over it, each as large as the box (a
+    // menu's cards are each a sixth of the canvas).
     const double SplitArea = 256 * 256;
     const double SplitShare = 0.25;
     const double SplitShareOverPicture = 0.1;
@@ -212,7 +212,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         int cover = -1;
         var covered = PixelBox.Empty;
-        double share = useUnderlay && UnderlayHolds(0) > 0 ? SplitShareOverPicture : SplitShare;
+        int held = useUnderlay ? UnderlayHolds(0) : 0;
         if (shapes != null)
             for (int i = end - 1; i >= 0; i--)
             {
@@ -222,6 +222,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
                     (cover, covered) = (i, box);
                     break;
                 }
+                double share = held > 0 && i >= held ? SplitShareOverPicture : SplitShare;
                 if (splits > 0 && box.Area >= SplitArea && inside.Area >= box.Area * share)
                 {
                     (cover, covered) = (i, inside);
