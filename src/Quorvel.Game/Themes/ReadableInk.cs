@@ -39,7 +39,9 @@ public sealed class ReadableInk : Behaviour
     IReadOnlyDictionary<string, Colour>? candidatesOf;
     // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
     IReadOnlyDictionary<string, Colour>? subtreeTheme;
-    Colour[] candidates = [Colour.White, Colour.Black];
+    static readonly Colour[] Plain = [Colour.White, Colour.Black];
+    Colour[] candidates = Plain;
+    readonly Dictionary<IReadOnlyDictionary<string, Colour>, Colour[]> pools = new(ReferenceEqualityComparer.Instance);
     // The scene's theme manager, looked up once a pass.
     ThemeManagerScript? themes;
     // A pass asks the same few colours over and over, every frame something moves: the theme's, and what
@@ -216,7 +218,10 @@ public sealed class ReadableInk : Behaviour
         if (!ReferenceEquals(theme, candidatesOf))
         {
             candidatesOf = theme;
-            candidates = [.. (theme?.Values ?? []).Select(c => c.WithAlpha(1)), Colour.White, Colour.Black];
+            // One pool a theme: a pass that goes in and out of a card painted in its own theme makes none anew.
+            if (theme == null) candidates = Plain;
+            else if (!pools.TryGetValue(theme, out candidates!))
+                pools[theme] = candidates = [.. theme.Values.Select(c => c.WithAlpha(1)), Colour.White, Colour.Black];
         }
         return candidates;
     }
