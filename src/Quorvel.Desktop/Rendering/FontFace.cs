@@ -12,7 +12,9 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 sealed class FontFace : IDisposable
 {
-    const int MaximumAtlases = 16;
+    // Text that grows from nothing or bounces passes through a ladder of about 35 sizes, several texts at
+    // once and each at its own step: with fewer, a size let go is needed again a few frames on.
+    const int MaximumAtlases = 48;
 
     /// <summary>Atlases not used for this many frames are let go: text that was moving or has gone.</summary>
     public const int UnusedFrames = 600;
@@ -66,6 +68,16 @@ sealed class FontFace : IDisposable
     /// file again. Called at rest, when nothing new is drawn for a while.
     /// </summary>
     public void LetGoOfFile() => data = null;
+
+    /// <summary>
+    /// Lets go of every atlas the last frame drawn did not use: the sizes text passed through in motion.
+    /// Called at rest, where no frame is drawn to count them out.
+    /// </summary>
+    public void LetGoOfUnusedAtlases()
+    {
+        foreach (var (size, kept) in atlases)
+            if (kept.LastUsed < frame - 1) Drop(size);
+    }
 
     /// <summary>The atlas at <paramref name="pixelSize"/>, holding at least <paramref name="needed"/>.</summary>
     public FontAtlas Atlas(int pixelSize, ReadOnlySpan<int> needed)

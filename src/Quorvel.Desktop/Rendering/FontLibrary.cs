@@ -40,12 +40,17 @@ sealed class FontLibrary : IDisposable
         filledIcons.EndFrame();
     }
 
-    /// <summary>Lets go of the font files' bytes (about 1.5 MB) until a new size or glyph needs them.</summary>
+    /// <summary>
+    /// Lets go of the font files' bytes (about 1.5 MB) until a new size or glyph needs them, and of the
+    /// atlases the last frame did not draw.
+    /// </summary>
     public void LetGoOfFiles()
     {
-        foreach (var face in weights) face.LetGoOfFile();
-        outlineIcons.LetGoOfFile();
-        filledIcons.LetGoOfFile();
+        foreach (var face in (ReadOnlySpan<FontFace>)[.. weights, outlineIcons, filledIcons])
+        {
+            face.LetGoOfFile();
+            face.LetGoOfUnusedAtlases();
+        }
     }
 
     public void Dispose()

@@ -42,6 +42,42 @@ public sealed class FontFaceTests
         Assert.Single(log.Lines, l => l.Contains("Could not read font", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    public void Sizes_text_passes_through_in_motion_are_each_made_once_and_at_rest_only_the_last_frames_are_kept()
+    {
+        Display.SkipIfMissing();
+        using var window = HiddenWindow.Open();
+        using var face = new FontFace(Path.Combine(AssetFolder.Default, "fonts", "Nunito_900Black.ttf"), new MemoryLog());
+        int[] digits = [.. "0123456789".EnumerateRunes().Select(r => r.Value)];
+        // Three numbers grow from nothing to 117 px and shrink back, each a few frames after the one before.
+        int Size(int text, int frame)
+        {
+            int step = Math.Clamp(frame - 8 * text, 0, 60);
+            return AtlasSize.For(117f * (step <= 30 ? step : 60 - step) / 30, settled: false);
+        }
+        var made = new Dictionary<int, FontAtlas>();
+        const int Frames = 80;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            for (int text = 0; text < 3; text++)
+            {
+                int size = Size(text, frame);
+                var atlas = face.Atlas(size, digits);
+                if (made.TryGetValue(size, out var before)) Assert.Same(before, atlas);
+                else made[size] = atlas;
+            }
+            face.EndFrame();
+        }
+        Assert.True(made.Count > 20, $"only {made.Count} sizes were passed through");
+
+        // The last frame drew only the smallest size; at rest every other size is let go.
+        face.LetGoOfUnusedAtlases();
+        int last = Size(0, Frames - 1);
+        Assert.Same(made[last], face.Atlas(last, digits));
+        int passed = made.Keys.First(size => size != last);
+        Assert.NotSame(made[passed], face.Atlas(passed, digits));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference WeaklyHeld(FontFace face) => new(face.Data);
 }
