@@ -137,9 +137,13 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     {
         var place = look.Place;
         var half = place.Size / 2 + Vector2.One;
-        if (look.Image.Sprite is { Kind: SpriteKind.Icon })
+        if (look.Image.Sprite is { Kind: SpriteKind.Icon } icon)
+        {
             // Icon glyphs are drawn a square of the shorter side and may spill past their advance.
             half = Vector2.Max(half, new Vector2(MathF.Min(place.Size.X, place.Size.Y) * 0.75f + 2));
+            // Every icon on screen counts as drawn, as every text does, so a rest does not let its atlas go.
+            _ = IconAtlas(icon, place, ToColor(look.Image.Colour, look.Alpha));
+        }
         var min = -half;
         var max = half;
         TextLayout? layout = null;
@@ -412,13 +416,19 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
     static float Roundness(Rectangle rect, float radius) =>
         Math.Clamp(2 * radius / MathF.Max(MathF.Min(rect.Width, rect.Height), 1e-6f), 0f, 1f);
 
-    void DrawIcon(Sprite icon, Placement place, Color colour)
+    /// <summary>The atlas an icon is drawn from; null where nothing of it shows.</summary>
+    FontAtlas? IconAtlas(Sprite icon, Placement place, Color colour)
     {
         float size = MathF.Min(place.Size.X, place.Size.Y);
-        if (icon.CodePoint <= 0 || colour.A == 0 || size < 1) return;
-        var face = fonts.Icons(icon.Filled);
+        if (icon.CodePoint <= 0 || colour.A == 0 || size < 1) return null;
         int codePoint = icon.CodePoint;
-        var atlas = face.Atlas(AtlasSize.For(size, place.Settled), new ReadOnlySpan<int>(in codePoint));
+        return fonts.Icons(icon.Filled).Atlas(AtlasSize.For(size, place.Settled), new ReadOnlySpan<int>(in codePoint));
+    }
+
+    void DrawIcon(Sprite icon, Placement place, Color colour)
+    {
+        if (IconAtlas(icon, place, colour) is not { } atlas) return;
+        float size = MathF.Min(place.Size.X, place.Size.Y);
         var centre = place.Enter();
         float advance = atlas.Advance(icon.CodePoint, size);
         Raylib.DrawTextCodepoint(atlas.Font, icon.CodePoint, Snap(new Vector2(centre.X - advance / 2, centre.Y - size / 2), place), size, colour);

@@ -114,6 +114,44 @@ public sealed class RegionRedrawTests
         }
     }
 
+    [SkippableFact]
+    public void An_icon_on_screen_that_frames_do_not_repaint_keeps_its_atlas_through_a_rest()
+    {
+        Display.SkipIfMissing();
+        using var window = HiddenWindow.Open();
+        Node dot = null!, icon = null!;
+        using var drawn = new DrawnScene(scene =>
+        {
+            icon = scene.Root.AddChild(new Node("Icon") { LocalPosition = new(300, 1500, 0), Size = new(120, 120) });
+            var image = icon.AddImage();
+            image.Sprite = Sprite.Icon("house", 0xE2C2, filled: true);
+            image.Colour = Colour.White;
+            dot = scene.Root.AddChild(new Node("Dot") { LocalPosition = new(700, 400, 0), Size = new(80, 80) });
+            dot.AddImage().Colour = Colour.White;
+        });
+        var renderer = drawn.NewRenderer();
+        using var canvas = new CanvasTarget();
+        canvas.Ensure(Width, Height);
+        var view = CanvasViewport.Fit(Vector2.Zero, new Vector2(GameScene.CanvasWidth, GameScene.CanvasHeight), Width, Height);
+        var dirty = new DirtyRegion();
+        var face = drawn.Fonts.Icons(filled: true);
+        int size = AtlasSize.For(120 * view.Scale, settled: true);
+        FontAtlas? kept = null;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            // Only the dot moves after the first frame; the icon's box is never painted again.
+            dot.LocalPosition = new(700 + 40 * frame, 400, 0);
+            drawn.Host.Step();
+            canvas.Begin();
+            renderer.DrawChanges(drawn.Host.Scene.Root, view, frame == 0, Background, dirty, canvas);
+            CanvasTarget.End();
+            kept ??= face.Atlas(size, [0xE2C2]);
+        }
+
+        drawn.Fonts.LetGoOfFiles();
+        Assert.Same(kept, face.Atlas(size, [0xE2C2]));
+    }
+
     static IEnumerable<int> Script(string name, HeadlessHost host, GameSceneNodes? n)
     {
         IEnumerable<int> Frames(float seconds) => Enumerable.Range(0, (int)(seconds * 60));
