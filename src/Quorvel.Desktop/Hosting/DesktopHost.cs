@@ -137,7 +137,7 @@ public static class DesktopHost
                 {
                     Upkeep = RestUpkeep.ForThisProcess(log, report: options.LogLevel == LogLevel.Debug, letGo: () =>
                     {
-                        fonts.LetGoOfFiles();
+                        fonts.LetGoAtRest();
                         renderer.LetGoOfUnderlay();
                         loop?.LetGoOfCanvas();
                     }),

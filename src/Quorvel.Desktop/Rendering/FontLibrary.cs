@@ -10,6 +10,7 @@ sealed class FontLibrary : IDisposable
     readonly GlyphMetrics[] metrics;
     readonly FontFace outlineIcons;
     readonly FontFace filledIcons;
+    readonly FontFace[] faces;
 
     public FontLibrary(string assetFolder, ILog log)
     {
@@ -24,6 +25,7 @@ sealed class FontLibrary : IDisposable
         // Glyphs are rasterised as the scene first shows them; the icon fonts hold about 1500 each.
         outlineIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Bold.ttf"), log);
         filledIcons = new FontFace(Path.Combine(assetFolder, "icons", "Phosphor-Fill.ttf"), log);
+        faces = [.. weights, outlineIcons, filledIcons];
     }
 
     public FontFace Text(FontWeight weight) => weights[Index(weight)];
@@ -35,18 +37,16 @@ sealed class FontLibrary : IDisposable
     /// <summary>Counts a drawn frame, letting go of atlases no longer drawn.</summary>
     public void EndFrame()
     {
-        foreach (var face in weights) face.EndFrame();
-        outlineIcons.EndFrame();
-        filledIcons.EndFrame();
+        foreach (var face in faces) face.EndFrame();
     }
 
     /// <summary>
-    /// Lets go of the font files' bytes (about 1.5 MB) until a new size or glyph needs them, and of the
-    /// atlases the last frame did not draw.
+    /// At rest: lets go of the font files' bytes (about 1.5 MB) until a new size or glyph needs them, and of
+    /// the atlases the last frame did not draw.
     /// </summary>
-    public void LetGoOfFiles()
+    public void LetGoAtRest()
     {
-        foreach (var face in (ReadOnlySpan<FontFace>)[.. weights, outlineIcons, filledIcons])
+        foreach (var face in faces)
         {
             face.LetGoOfFile();
             face.LetGoOfUnusedAtlases();
@@ -55,9 +55,7 @@ sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in weights) face.Dispose();
-        outlineIcons.Dispose();
-        filledIcons.Dispose();
+        foreach (var face in faces) face.Dispose();
     }
 
     static int Index(FontWeight weight) => Math.Clamp((int)weight, 0, 3);

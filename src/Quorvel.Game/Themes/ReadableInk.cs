@@ -36,11 +36,9 @@ public sealed class ReadableInk : Behaviour
 
     readonly Dictionary<NodePart, Ink> inks = [];
     long seenVersion = -1;
-    IReadOnlyDictionary<string, Colour>? candidatesOf;
     // The theme a subtree was painted in when it is not the applied one (a card in its own theme, a preview).
     IReadOnlyDictionary<string, Colour>? subtreeTheme;
     static readonly Colour[] Plain = [Colour.White, Colour.Black];
-    Colour[] candidates = Plain;
     readonly Dictionary<IReadOnlyDictionary<string, Colour>, Colour[]> pools = new(ReferenceEqualityComparer.Instance);
     // The scene's theme manager, looked up once a pass.
     ThemeManagerScript? themes;
@@ -212,18 +210,13 @@ public sealed class ReadableInk : Behaviour
         return bestDistance < double.MaxValue ? best : fallback;
     }
 
+    /// <summary>The colours a replaced ink chooses among: the theme's, white and black; one pool a theme, made once.</summary>
     Colour[] Candidates()
     {
-        var theme = subtreeTheme ?? themes?.currentTheme;
-        if (!ReferenceEquals(theme, candidatesOf))
-        {
-            candidatesOf = theme;
-            // One pool a theme: a pass that goes in and out of a card painted in its own theme makes none anew.
-            if (theme == null) candidates = Plain;
-            else if (!pools.TryGetValue(theme, out candidates!))
-                pools[theme] = candidates = [.. theme.Values.Select(c => c.WithAlpha(1)), Colour.White, Colour.Black];
-        }
-        return candidates;
+        if ((subtreeTheme ?? themes?.currentTheme) is not { } theme) return Plain;
+        if (!pools.TryGetValue(theme, out var pool))
+            pools[theme] = pool = [.. theme.Values.Select(c => c.WithAlpha(1)), Colour.White, Colour.Black];
+        return pool;
     }
 
     static bool SameHue(Colour a, Colour b) => a.R == b.R && a.G == b.G && a.B == b.B;

@@ -50,7 +50,7 @@ public sealed class RaylibTextMeasurerTests : IDisposable
     public void Glyphs_first_measured_after_the_fonts_let_go_of_their_files_measure_as_before()
     {
         using var fresh = new FontLibrary(AssetFolder.Default, log);
-        fonts.LetGoOfFiles();
+        fonts.LetGoAtRest();
 
         Assert.Equal(new RaylibTextMeasurer(fresh).Measure("Ωж×", 80, FontWeight.Bold), measurer.Measure("Ωж×", 80, FontWeight.Bold), 3);
         Assert.Empty(log.Lines);

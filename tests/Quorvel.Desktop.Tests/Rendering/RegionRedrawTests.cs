@@ -148,7 +148,7 @@ public sealed class RegionRedrawTests
             kept ??= face.Atlas(size, [0xE2C2]);
         }
 
-        drawn.Fonts.LetGoOfFiles();
+        drawn.Fonts.LetGoAtRest();
         Assert.Same(kept, face.Atlas(size, [0xE2C2]));
     }
 
