@@ -86,11 +86,43 @@ sealed partial class WindowPresenter
             return;
         }
         if (!letterbox.Equals(barsColour)) PaintBars(canvas, at, framebufferWidth, framebufferHeight, letterbox);
+        int first = shownCount;
         foreach (var box in changed.Boxes)
         {
             canvas.Show(at, framebufferHeight, box);
             shown[shownCount++] = new PixelBox(at.X + box.Left, at.Y + box.Top, at.X + box.Right, at.Y + box.Bottom);
         }
+        // Outside the changed boxes the back buffer holds what the window already shows, so a box
+        // shown larger shows nothing new there.
+        shownCount = first + JoinForShowing(shown.AsSpan(first, shownCount - first));
+    }
+
+    // Each box shown is a round trip to the X server, which the copy waits out: that costs the game
+    // more than the server's copy of a few more rows. This many pixels more is about the same.
+    const double ShowJoinGrowth = 256 * 256;
+
+    /// <summary>
+    /// Joins boxes that are shown more cheaply as one, the pair that grows least first, and returns
+    /// how many are left at the start of <paramref name="boxes"/>; together they cover every box given.
+    /// </summary>
+    internal static int JoinForShowing(Span<PixelBox> boxes)
+    {
+        int count = boxes.Length;
+        while (count > 1)
+        {
+            int bestA = -1, bestB = -1;
+            double least = double.MaxValue;
+            for (int a = 0; a < count; a++)
+                for (int b = a + 1; b < count; b++)
+                {
+                    double growth = boxes[a].Union(boxes[b]).Area - boxes[a].Area - boxes[b].Area + boxes[a].Intersect(boxes[b]).Area;
+                    if (growth <= ShowJoinGrowth && growth < least) (least, bestA, bestB) = (growth, a, b);
+                }
+            if (bestA < 0) break;
+            boxes[bestA] = boxes[bestA].Union(boxes[bestB]);
+            boxes[bestB] = boxes[--count];
+        }
+        return count;
     }
 
     /// <summary>Clears the window around the canvas to <paramref name="colour"/>: the bands above and below it, and beside it between them.</summary>
