@@ -22,6 +22,9 @@ public sealed class GameScene
     readonly List<HorizontalLayout> layoutScratch = [];
     readonly Dictionary<Type, Behaviour> shared = [];
     bool inEndOfFrame;
+    // What waits on a node being shown, or a row on what it lays out, is looked at again only after
+    // something could have changed it; most frames nothing did.
+    bool startsDue, layoutsDue = true;
 
     static readonly AsyncLocal<GameScene?> current = new();
 
@@ -94,6 +97,7 @@ public sealed class GameScene
     {
         if (IsLoaded) throw new InvalidOperationException("The scene is already loaded.");
         IsLoaded = true;
+        startsDue = layoutsDue = true;
         MakeCurrent();
         SetScene(Root);
         SetScene(Overlay);
@@ -181,6 +185,7 @@ public sealed class GameScene
         b.Awoken = true;
         behaviours.Add(b);
         pendingStart.Add(b);
+        startsDue = true;
         b.RunAwake();
     }
 
@@ -201,7 +206,8 @@ public sealed class GameScene
     {
         // Start hooks may instantiate more behaviours; those start next frame. Behaviours on hidden
         // nodes wait here until they are shown; the batch list is reused so waiting costs nothing.
-        if (pendingStart.Count == 0) return;
+        if (pendingStart.Count == 0 || !startsDue) return;
+        startsDue = false;
         startBatch.Clear();
         startBatch.AddRange(pendingStart);
         pendingStart.Clear();
@@ -239,8 +245,17 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>A node was shown, moved or joined the scene: what waited on it being shown may go on now.</summary>
+    internal void ShownOrMoved() => startsDue = layoutsDue = true;
+
+    /// <summary>A row layout was marked to be laid out again.</summary>
+    internal void LayoutDue() => layoutsDue = true;
+
     void RunLayout()
     {
+        // Cleared first: a row laid out may mark another, which the next pass then takes.
+        if (!layoutsDue) return;
+        layoutsDue = false;
         layoutScratch.Clear();
         CollectLayouts(Root);
         foreach (var layout in layoutScratch)

@@ -18,7 +18,12 @@ public sealed class HorizontalLayout : NodePart
 
     internal bool Dirty { get; private set; } = true;
 
-    internal void MarkDirty() => Dirty = true;
+    internal void MarkDirty()
+    {
+        Dirty = true;
+        Node?.Scene?.LayoutDue();
+    }
+
     /// <summary>Whether a child's height is set to its preferred height as well.</summary>
     public bool ControlChildHeight { get; set; } = true;
 

@@ -61,6 +61,7 @@ public sealed class Node : ITweenTarget
         activeSelf = active;
         MarkChanged();
         LayoutChanged();
+        if (active) Scene?.ShownOrMoved();
         if (active && Scene != null && ActiveInHierarchy) Scene.AwakeSubtree(this);
     }
 
@@ -89,6 +90,7 @@ public sealed class Node : ITweenTarget
         }
         var scene = parent?.Scene;
         if (scene != Scene) SetSceneRecursive(scene);
+        scene?.ShownOrMoved();
         if (scene != null && ActiveInHierarchy) scene.AwakeSubtree(this);
     }
 
@@ -215,7 +217,11 @@ public sealed class Node : ITweenTarget
     public Text AddText() => text ??= Attach(new Text());
     public Group AddGroup() => group ??= Attach(new Group());
     public LayoutElement AddLayout() => layout ??= Attach(new LayoutElement());
-    public HorizontalLayout AddHorizontalLayout() => horizontalLayout ??= Attach(new HorizontalLayout());
+    public HorizontalLayout AddHorizontalLayout()
+    {
+        if (horizontalLayout == null) Scene?.LayoutDue();
+        return horizontalLayout ??= Attach(new HorizontalLayout());
+    }
 
     T Attach<T>(T part) where T : NodePart
     {

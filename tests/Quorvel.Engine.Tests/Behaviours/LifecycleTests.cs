@@ -63,6 +63,30 @@ public sealed class LifecycleTests
         Assert.Equal(["awake", "start", "update"], hooks.Calls);
     }
 
+    [Theory]
+    [InlineData("shown itself")]
+    [InlineData("its parent shown")]
+    [InlineData("moved under a shown node")]
+    public void A_behaviour_waiting_on_a_hidden_node_starts_the_frame_it_can_after_quiet_frames(string how)
+    {
+        using var host = new HeadlessHost();
+        var shelf = host.Scene.Root.AddChild(new Node("shelf"));
+        var node = shelf.AddChild(new Node("waiting"));
+        host.Load();
+        // Woken while shown, hidden before its first frame: its start waits.
+        var hooks = node.AddBehaviour(new Hooks());
+        var hidden = how == "shown itself" ? node : shelf;
+        hidden.SetActive(false);
+        host.Step(5);
+        Assert.Equal(["awake"], hooks.Calls);
+
+        if (how == "moved under a shown node") node.SetParent(host.Scene.Root);
+        else hidden.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["awake", "start", "update"], hooks.Calls);
+    }
+
     [Fact]
     public void A_template_copy_gets_its_own_behaviours_pointing_into_the_copy()
     {

@@ -142,6 +142,46 @@ public sealed class RowLayoutTests
         Assert.Equal(-100, a.LocalPosition.X, 3);
         Assert.Equal(0, a.LocalPosition.Y, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_row_changed_while_hidden_is_laid_out_the_frame_it_shows(bool moved)
+    {
+        using var host = new Quorvel.Engine.Hosting.HeadlessHost();
+        var shelf = host.Scene.Root.AddChild(new Node("shelf"));
+        shelf.SetActive(false);
+        var row = shelf.AddChild(new Node("row") { Size = new(600, 100) });
+        row.AddHorizontalLayout();
+        var a = row.AddChild(new Node("a") { Size = new(100, 100) });
+        host.Load();
+        host.Step(3);
+        Assert.Equal(0, a.LocalPosition.X, 3);
+
+        row.AddChild(new Node("b") { Size = new(100, 100) });
+        host.Step(3);
+        if (moved) row.SetParent(host.Scene.Root);
+        else shelf.SetActive(true);
+        host.Step();
+
+        Assert.Equal(-50, a.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_row_added_after_quiet_frames_is_laid_out_at_once()
+    {
+        using var host = new Quorvel.Engine.Hosting.HeadlessHost();
+        var parent = host.Scene.Root.AddChild(new Node("parent") { Size = new(600, 100) });
+        var a = parent.AddChild(new Node("a") { Size = new(100, 100) });
+        parent.AddChild(new Node("b") { Size = new(100, 100) });
+        host.Load();
+        host.Step(3);
+
+        parent.AddHorizontalLayout();
+        host.Step();
+
+        Assert.Equal(-50, a.LocalPosition.X, 3);
+    }
 }
 
 static class NodeTestExtensions
