@@ -114,8 +114,7 @@ sealed unsafe partial class TreeRenderer(FontLibrary fonts, PictureTextures pict
         // Below half a step of a byte every colour of the subtree rounds to clear: nothing of it shows.
         if (alpha * 255f < 0.5f) return;
 
-        var local = node.LocalPosition;
-        var world = parent.Then(new NodeTransform(new Vector2(local.X, local.Y), local.Z, new Vector2(node.Scale.X, node.Scale.Y), node.Rotation.Z));
+        var world = parent.Then(node.LocalTransform());
         var scale = Vector2.Abs(world.Scale);
         var place = new Placement(view.ToPixel(world.Origin), node.Size * scale * view.Scale,
             CanvasViewport.ToScreenDegrees(world.RotationDegrees), view.Scale * MathF.Min(scale.X, scale.Y), Settled: scale == Vector2.One);
